@@ -1,0 +1,54 @@
+namespace Swipeblade.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The game's log. Lines go to the console (unless muted), to an optional file and to an in-memory
+/// list that tests read. Everything runs on the main thread, so there is no locking.
+/// </summary>
+public static class Log
+{
+    private static readonly List<LogEntry> captured = new();
+    private static StreamWriter? file;
+
+    /// <summary>Every line written since the last <see cref="Clear"/>.</summary>
+    public static IReadOnlyList<LogEntry> Entries => captured;
+
+    /// <summary>When false, lines are only captured (and written to the file, if any).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        captured.Add(new LogEntry(level, message));
+        if (captured.Count > 10_000) captured.RemoveRange(0, 5_000);
+        if (WriteToConsole)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+        }
+        file?.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+    }
+
+    /// <summary>True when a captured line equals <paramref name="message"/>.</summary>
+    public static bool Contains(string message) => captured.Exists(e => e.Message == message);
+
+    /// <summary>The number of captured lines that equal <paramref name="message"/>.</summary>
+    public static int Count(string message) => captured.Count(e => e.Message == message);
+
+    public static void Clear() => captured.Clear();
+
+    /// <summary>Also appends every line to <paramref name="path"/>; null closes the file.</summary>
+    public static void OpenFile(string? path)
+    {
+        file?.Dispose();
+        file = null;
+        if (path == null) return;
+        file = new StreamWriter(path, append: true) { AutoFlush = true };
+    }
+}

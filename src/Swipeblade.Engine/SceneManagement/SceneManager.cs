@@ -1,0 +1,117 @@
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+
+namespace Swipeblade.Engine.SceneManagement;
+
+/// <summary>
+/// The build table of scenes and the loads between them. A load requested during a frame takes effect
+/// at the end of that frame; outside a frame (at boot, in a test's setup) it happens at once.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private readonly SortedDictionary<int, (string Name, Action Build)> table = new();
+    private SceneInfo? pendingLoad;
+    private BackgroundLoad? backgroundLoad;
+
+    internal SceneManager(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The scene that is loaded now; <see cref="SceneInfo.None"/> before the first load.</summary>
+    public SceneInfo ActiveScene { get; private set; } = SceneInfo.None;
+
+    /// <summary>Raised after a scene's objects have been created and enabled.</summary>
+    public event Action<SceneInfo, SceneLoadMode>? Loaded;
+
+    public int SceneCount => table.Count;
+
+    /// <summary>Adds a scene to the build table; <paramref name="build"/> creates its objects.</summary>
+    public void Register(int buildIndex, string name, Action build)
+    {
+        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        foreach (var (index, entry) in table)
+            if (entry.Name == name && index != buildIndex)
+                throw new ArgumentException($"scene name \"{name}\" is already used by build index {index}");
+        table[buildIndex] = (name, build);
+    }
+
+    public SceneInfo Find(string name)
+    {
+        foreach (var (index, entry) in table)
+            if (entry.Name == name) return new SceneInfo(entry.Name, index);
+        return SceneInfo.None;
+    }
+
+    public SceneInfo Find(int buildIndex) =>
+        table.TryGetValue(buildIndex, out var entry) ? new SceneInfo(entry.Name, buildIndex) : SceneInfo.None;
+
+    /// <summary>The loaded scene with this name, or <see cref="SceneInfo.None"/> when it is not the loaded one.</summary>
+    public SceneInfo GetLoaded(string name) => ActiveScene.Name == name ? ActiveScene : SceneInfo.None;
+
+    public bool LoadNow(int buildIndex) => Request(Find(buildIndex), $"build index {buildIndex}");
+
+    public bool LoadNow(string name) => Request(Find(name), $"name \"{name}\"");
+
+    /// <summary>Starts a background load, or returns null (and logs) when no scene has the name.</summary>
+    public BackgroundLoad? LoadInBackground(string name)
+    {
+        var scene = Find(name);
+        if (!scene.IsValid)
+        {
+            Log.Error($"No scene with name \"{name}\" in the build table; the current scene stays");
+            return null;
+        }
+        backgroundLoad = new BackgroundLoad(scene);
+        return backgroundLoad;
+    }
+
+    private bool Request(SceneInfo scene, string what)
+    {
+        if (!scene.IsValid)
+        {
+            Log.Error($"No scene with {what} in the build table; the current scene stays");
+            return false;
+        }
+        if (runtime.InFrame) pendingLoad = scene;
+        else Switch(scene);
+        return true;
+    }
+
+    /// <summary>Called each frame before the end-of-frame step: background loads make progress.</summary>
+    internal void AdvanceBackgroundLoad()
+    {
+        var load = backgroundLoad;
+        if (load == null) return;
+        load.framesLoading++;
+        if (load.framesLoading < BackgroundLoad.FramesToReady)
+            load.Progress = BackgroundLoad.ReadyMark * load.framesLoading / BackgroundLoad.FramesToReady;
+        else
+            load.Progress = BackgroundLoad.ReadyMark;
+    }
+
+    /// <summary>The end-of-frame step: carries out a requested or activated load.</summary>
+    internal void ApplyPending()
+    {
+        if (pendingLoad is { } scene)
+        {
+            pendingLoad = null;
+            Switch(scene);
+            return;
+        }
+        var load = backgroundLoad;
+        if (load != null && load.AllowActivation && load.Progress >= BackgroundLoad.ReadyMark)
+        {
+            backgroundLoad = null;
+            Switch(load.Scene);
+            load.Progress = 1;
+            load.IsDone = true;
+        }
+    }
+
+    private void Switch(SceneInfo scene)
+    {
+        runtime.ClearScene();
+        ActiveScene = scene;
+        runtime.BuildScene(table[scene.BuildIndex].Build);
+        Loaded?.Invoke(scene, SceneLoadMode.Single);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+
+namespace Swipeblade.Engine.Storage;
+
+/// <summary>
+/// The stored form of records with public fields: members in declaration order, no whitespace, read by
+/// member name; a member the text lacks keeps the fresh value, one the record lacks is ignored, and a
+/// 32-bit float reads back bit-exactly (the writer prints the shortest text that round-trips).
+/// </summary>
+public static class JsonRecord
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        PropertyNamingPolicy = null,
+        PropertyNameCaseInsensitive = false,
+    };
+
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, options);
+
+    /// <summary>Parses <paramref name="json"/> into a fresh record; false (and the fresh record) when the text is not valid.</summary>
+    public static bool TryRead<T>(string json, out T record, out string error) where T : new()
+    {
+        try
+        {
+            record = JsonSerializer.Deserialize<T>(json, options) ?? new T();
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            record = new T();
+            error = e.Message;
+            return false;
+        }
+    }
+}

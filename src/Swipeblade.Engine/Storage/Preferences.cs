@@ -1,0 +1,19 @@
+using Swipeblade.Engine.Hosting;
+
+namespace Swipeblade.Engine.Storage;
+
+/// <summary>The running runtime's preference store, for components.</summary>
+public static class Preferences
+{
+    private static PreferenceStore Store => Runtime.Current?.Preferences ?? throw new InvalidOperationException("no runtime is running");
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Flush() => Store.Flush();
+}

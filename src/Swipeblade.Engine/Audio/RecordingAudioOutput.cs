@@ -42,7 +42,5 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void Update() { }
 
-    public void Clear() => plays.Clear();
-
     private static double Now => Runtime.Current?.Clock.Time ?? 0;
 }

@@ -111,7 +111,9 @@ public sealed class Runtime : IDisposable
         {
             var c = firstFrameQueue[i];
             if (c.firstFrameCalled || c.destroyedCalled) continue;
-            if (!c.IsActiveAndEnabled || !c.createdCalled) continue;
+            // An object destroyed before its first frame (a second singleton removing itself at creation)
+            // never starts.
+            if (!c.IsActiveAndEnabled || !c.createdCalled || c.owner!.IsDestroyPending) continue;
             c.firstFrameCalled = true;
             Call(c, static x => x.FirstFrame());
         }

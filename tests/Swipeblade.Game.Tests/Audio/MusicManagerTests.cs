@@ -115,4 +115,17 @@ public class MusicManagerTests : IDisposable
         runtime.Step(5);
         Assert.Equal(2, output.Plays.Count);
     }
+
+    [Fact]
+    public void ACopyOfTheAudioObjectInALaterSceneLeavesTheMusicAlone()
+    {
+        runtime.Scenes.Register(0, "Preloader", () => CreateAudioObject());
+        runtime.Scenes.Register(1, "MainMenu", () => CreateAudioObject());
+        runtime.Scenes.LoadNow(0);
+        runtime.Step(10);
+        runtime.Scenes.LoadNow(1);
+        runtime.Step(10);
+        Assert.Single(output.Plays);
+        Assert.Single(SceneObject.FindAll<MusicManager>());
+    }
 }

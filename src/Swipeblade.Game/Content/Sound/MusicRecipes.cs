@@ -237,7 +237,7 @@ internal static class MusicRecipes
     }
 
     /// <summary>Seconds of the last bar's ring that open each loop.</summary>
-    public const double LeadIn = 0.03;
+    private const double LeadIn = 0.03;
 
     /// <summary>Night wind: noise through a band that drifts up and down twice a loop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

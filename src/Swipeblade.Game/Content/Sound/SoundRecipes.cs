@@ -28,8 +28,6 @@ public static class SoundRecipes
     private static readonly ConcurrentDictionary<(string Recipe, int Variant), Lazy<float[]>> baked = new();
     private static readonly ConcurrentDictionary<(string Recipe, int Variant, float Volume, string Name), AudioClip> clips = new();
 
-    public static IEnumerable<string> Ids => recipes.Keys;
-
     public static bool Exists(string recipe) => recipes.ContainsKey(recipe);
 
     /// <summary>A clip of the recipe's variant at the given volume; the same arguments give the same

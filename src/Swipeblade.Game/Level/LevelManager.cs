@@ -66,7 +66,8 @@ public sealed class LevelManager : Component
     public ObjectPool? GroundEnemyBehindPool { get; set; }
     public ObjectPool? CoinPickupPool { get; set; }
 
-    /// <summary>Raises <see cref="OnLevelStart"/> with the level to build; called once the scene "level" has loaded.</summary>
+    /// <summary>Called by the session once the level scene has loaded. The per-attempt values are reset
+    /// only when a level manager is there to build the level; the stone flag is set either way.</summary>
     public static void StartLevel(LevelData? levelData)
     {
         var session = PlaySessionManager.Instance;

@@ -6,7 +6,6 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
@@ -465,13 +464,22 @@ public sealed class PhysicsModule : RuntimeModule
         return true;
     }
 
+    // The library's own overlap test, run on the cached proxies (its shortcut builds new ones per call).
     private static bool OverlapAfterStep(Collider a, Collider b)
     {
-        a.link!.Aether.GetTransform(out ATransform ta);
-        b.link!.Aether.GetTransform(out ATransform tb);
+        var input = new DistanceInput { UseRadii = true };
+        a.link!.Aether.GetTransform(out input.TransformA);
+        b.link!.Aether.GetTransform(out input.TransformB);
         foreach (var pa in a.parts)
+        {
             foreach (var pb in b.parts)
-                if (AetherCollision.TestOverlap(pa.Shape, 0, pb.Shape, 0, ref ta, ref tb)) return true;
+            {
+                input.ProxyA = pa.Proxy;
+                input.ProxyB = pb.Proxy;
+                Distance.ComputeDistance(out DistanceOutput output, out _, input);
+                if (output.Distance < 10 * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+            }
+        }
         return false;
     }
 

@@ -42,6 +42,7 @@ public sealed class PhysicsModule : RuntimeModule
     private readonly HashSet<long> visited = new();
     private readonly List<Shape> shapeScratch = new();
     private readonly List<PhysicsObject> refreshScratch = new();
+    private readonly List<Collider> changedShapes = new();
     private TOIInput sweepInput = new() { TMax = 1 };
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate pointQuery;
@@ -291,6 +292,10 @@ public sealed class PhysicsModule : RuntimeModule
         }
     }
 
+    // Rebuilt at the next step, also for a collider whose object is out of the world for want of a
+    // shape (a radius that grows from 0).
+    internal void ShapeChanged(Collider c) => changedShapes.Add(c);
+
     internal void LayerPairChanged(int a, int b)
     {
         foreach (var c in live)
@@ -311,6 +316,13 @@ public sealed class PhysicsModule : RuntimeModule
 
     private void TakeTransforms(float deltaTime)
     {
+        foreach (var c in changedShapes)
+        {
+            if (c.module != this || !c.shapeDirty) continue;
+            Build(c);
+            Refresh(c.link!);
+        }
+        changedShapes.Clear();
         refreshScratch.Clear();
         foreach (var po in active)
         {
@@ -327,7 +339,7 @@ public sealed class PhysicsModule : RuntimeModule
             foreach (var c in po.Colliders)
             {
                 c.bodyRoot = BodyRoot(po.Owner);
-                if (c.shapeDirty || c.builtScale != t.LossyScale)
+                if (c.builtScale != t.LossyScale)
                 {
                     Build(c);
                     refreshScratch.Add(po);

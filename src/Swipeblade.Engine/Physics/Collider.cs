@@ -58,7 +58,12 @@ public abstract class Collider : Component
 
     internal void Ignore(Collider other) => (ignored ??= new HashSet<Collider>()).Add(other);
 
-    internal void MarkShapeDirty() => shapeDirty = true;
+    internal void MarkShapeDirty()
+    {
+        if (shapeDirty) return;
+        shapeDirty = true;
+        module?.ShapeChanged(this);
+    }
 
     /// <summary>Adds the library shapes for this collider in body-local space, for a transform with
     /// world scale <paramref name="scale"/>; adds none when the scaled size is too small.</summary>

@@ -6,7 +6,6 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
@@ -43,6 +42,7 @@ public sealed class PhysicsModule : RuntimeModule
     private readonly HashSet<long> visited = new();
     private readonly List<Shape> shapeScratch = new();
     private readonly List<PhysicsObject> refreshScratch = new();
+    private readonly List<Collider> changedShapes = new();
     private TOIInput sweepInput = new() { TMax = 1 };
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate pointQuery;
@@ -292,6 +292,10 @@ public sealed class PhysicsModule : RuntimeModule
         }
     }
 
+    // Rebuilt at the next step, also for a collider whose object is out of the world for want of a
+    // shape (a radius that grows from 0).
+    internal void ShapeChanged(Collider c) => changedShapes.Add(c);
+
     internal void LayerPairChanged(int a, int b)
     {
         foreach (var c in live)
@@ -312,6 +316,13 @@ public sealed class PhysicsModule : RuntimeModule
 
     private void TakeTransforms(float deltaTime)
     {
+        foreach (var c in changedShapes)
+        {
+            if (c.module != this || !c.shapeDirty) continue;
+            Build(c);
+            Refresh(c.link!);
+        }
+        changedShapes.Clear();
         refreshScratch.Clear();
         foreach (var po in active)
         {
@@ -328,7 +339,7 @@ public sealed class PhysicsModule : RuntimeModule
             foreach (var c in po.Colliders)
             {
                 c.bodyRoot = BodyRoot(po.Owner);
-                if (c.shapeDirty || c.builtScale != t.LossyScale)
+                if (c.builtScale != t.LossyScale)
                 {
                     Build(c);
                     refreshScratch.Add(po);
@@ -465,13 +476,22 @@ public sealed class PhysicsModule : RuntimeModule
         return true;
     }
 
+    // The library's own overlap test, run on the cached proxies (its shortcut builds new ones per call).
     private static bool OverlapAfterStep(Collider a, Collider b)
     {
-        a.link!.Aether.GetTransform(out ATransform ta);
-        b.link!.Aether.GetTransform(out ATransform tb);
+        var input = new DistanceInput { UseRadii = true };
+        a.link!.Aether.GetTransform(out input.TransformA);
+        b.link!.Aether.GetTransform(out input.TransformB);
         foreach (var pa in a.parts)
+        {
             foreach (var pb in b.parts)
-                if (AetherCollision.TestOverlap(pa.Shape, 0, pb.Shape, 0, ref ta, ref tb)) return true;
+            {
+                input.ProxyA = pa.Proxy;
+                input.ProxyB = pb.Proxy;
+                Distance.ComputeDistance(out DistanceOutput output, out _, input);
+                if (output.Distance < 10 * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+            }
+        }
         return false;
     }
 

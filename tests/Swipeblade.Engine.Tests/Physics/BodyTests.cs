@@ -101,6 +101,21 @@ public class BodyTests
         Assert.NotEqual(30, free.Transform.Rotation, 1f);
     }
 
+    [Fact]
+    public void AColliderGivenASizeLaterJoinsTheWorld()
+    {
+        using var runtime = Start();
+        var zone = Circle("zone", Vector2.Zero, 0, trigger: true);
+        var hero = Circle("hero", new Vector2(0.8f, 0), 0.5f, trigger: false);
+        runtime.Step(2);
+        Assert.Empty(hero.Heard().Heard);
+
+        zone.GetComponent<CircleCollider>()!.Radius = 0.5f;
+        runtime.Step(2);
+
+        Assert.Equal(new[] { "trigger:zone" }, hero.Heard().Heard);
+    }
+
     public static TheoryData<Func<SceneObject, Collider>> BadShapes => new()
     {
         o => o.AddComponent<CircleCollider>().With(c => c.Radius = 0),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
@@ -26,6 +27,19 @@ public class ContactTests
 
         Assert.Equal(new[] { "trigger:coin" }, blade.Heard().Heard);
         Assert.Equal(new[] { "trigger:blade" }, coin.Heard().Heard);
+    }
+
+    [Fact]
+    public void ThingsMadeBeforeThePhysicsModuleWasAddedJoinItsWorld()
+    {
+        using var runtime = new Runtime();
+        var blade = Circle("blade", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic);
+        Circle("coin", new Vector2(0.6f, 0), 0.5f, trigger: true);
+
+        runtime.AddModule(new PhysicsModule());
+        runtime.Step(1);
+
+        Assert.Equal(new[] { "trigger:coin" }, blade.Heard().Heard);
     }
 
     [Fact]

@@ -13,6 +13,10 @@ public sealed class ObjectPool : Component
     private readonly List<PooledObject> copies = new();
     private readonly Queue<PooledObject> free = new();
 
+    // Copies ever made, the destroyed ones included: a copy destroyed instead of returned is lost,
+    // and a pool that may not grow does not make a replacement.
+    private int made;
+
     public Template Template { get; private set; } = null!;
     public int Size { get; private set; }
     public bool CanGrow { get; private set; }
@@ -38,6 +42,7 @@ public sealed class ObjectPool : Component
     /// <summary>A new inactive copy that belongs to the pool (not yet on the free list).</summary>
     private PooledObject AddCopy()
     {
+        made++;
         var copy = Template.Create(SceneObject, Vector2.Zero);
         var pooled = copy.GetComponent<PooledObject>() ?? copy.AddComponent<PooledObject>();
         pooled.Pool = this;
@@ -50,7 +55,7 @@ public sealed class ObjectPool : Component
 
     private void Fill()
     {
-        for (int i = copies.Count; i < Size; i++) free.Enqueue(AddCopy());
+        while (made < Size) free.Enqueue(AddCopy());
     }
 
     /// <summary>The next free copy, placed, rotated and active; null when every copy is in use.</summary>
@@ -65,7 +70,7 @@ public sealed class ObjectPool : Component
         }
         if (pooled == null)
         {
-            if (!CanGrow && copies.Count >= Size) return null;
+            if (!CanGrow && made >= Size) return null;
             pooled = AddCopy();
         }
         pooled.inPool = false;

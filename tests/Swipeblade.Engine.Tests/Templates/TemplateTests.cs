@@ -35,6 +35,28 @@ public class TemplateTests
         Assert.NotNull(copy.FindChild("glow"));
     }
 
+    private sealed class Configured : Component
+    {
+        public int speed;
+        public int SpeedWhenCreated = -1;
+        protected internal override void Created() => SpeedWhenCreated = speed;
+    }
+
+    [Fact]
+    public void ACopyMadeWhileASceneIsBuiltIsCreatedAfterTheBuilderSetItsFields()
+    {
+        using var runtime = new Runtime();
+        var hero = new Template("hero", root => root.AddComponent<Configured>());
+        Configured? made = null;
+        runtime.Scenes.Register(0, "level", () =>
+        {
+            made = hero.Create().GetComponent<Configured>()!;
+            made.speed = 150;
+        });
+        runtime.Scenes.LoadNow(0);
+        Assert.Equal(150, made!.SpeedWhenCreated);
+    }
+
     [Fact]
     public void AMissingTemplateIsAClearErrorNamingIt()
     {

@@ -289,11 +289,13 @@ public class PlaySessionManagerTests
         Assert.Equal((coinsAfter, stonesAfter), (session.playerData.coinAmount, session.playerData.stoneAmount));
     }
 
-    [Fact]
-    public void UnreadableStoredTextIsKeptAsideAndTheInMemoryRecordStays()
+    [Theory]
+    [InlineData("{\"furThestLevelAchieved\":12,\"coinAm")]
+    [InlineData("null")]
+    [InlineData("[1,2,3]")]
+    public void UnreadableStoredTextIsKeptAsideAndTheInMemoryRecordStays(string bad)
     {
         using var runtime = new Runtime();
-        const string bad = "{\"furThestLevelAchieved\":12,\"coinAm";
         runtime.Preferences.SetString(PlaySessionManager.SaveKey, bad);
         Log.Clear();
         var record = Record(furthest: 1);

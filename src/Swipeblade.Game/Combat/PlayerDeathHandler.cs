@@ -1,0 +1,3 @@
+namespace Swipeblade.Game.Combat;
+
+public delegate void PlayerDeathHandler();

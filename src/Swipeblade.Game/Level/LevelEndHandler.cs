@@ -1,0 +1,3 @@
+namespace Swipeblade.Game.Level;
+
+public delegate void LevelEndHandler(bool levelCompleted);

@@ -1,0 +1,38 @@
+using Swipeblade.Engine.Templates;
+
+namespace Swipeblade.Game.Session;
+
+/// <summary>
+/// Everything that makes one level differ from another. Loaded once per run from the level catalog;
+/// <see cref="starCount"/> and <see cref="coinCount"/> double as run-time counters and never go back to
+/// the file.
+/// </summary>
+public sealed class LevelData
+{
+    public float playerDetectionRange;
+    public float airSpawnRate;
+    public float mushroomSpawnRate = 3;
+    public float goalPosition;
+    public Template? airEnemyTypeOne;
+    public Template? airEnemyTypeTwo;
+    public Template? airEnemyTypeThree;
+    public Template? airEnemyTypeFour;
+    public Template? groundEnemyTypeOne;
+    public Template? groundEnemyTypeTwo;
+    public Template? mushroomClusterOne;
+    public Template? mushroomClusterTwo;
+    public bool allowAirSpawn;
+    public bool allowGroundSpawn;
+    public Template? airEnemy;
+    public Template? groundEnemy;
+    public int playerSpeed;
+    public int enemyMinSpeed;
+    public int enemyMaxSpeed;
+    public int enemyAttackSpeed;
+    public float airEnemyHealth;
+    public float speedMultiplier = 1;
+    public float groundEnemyHealth;
+    public int starCount;
+    public int coinCount;
+    public int stoneCount;
+}

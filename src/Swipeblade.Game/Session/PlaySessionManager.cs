@@ -1,0 +1,247 @@
+using System.Collections;
+using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Routines;
+using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Engine.Storage;
+using Swipeblade.Engine.Timing;
+using Swipeblade.Game.Level;
+
+namespace Swipeblade.Game.Session;
+
+/// <summary>
+/// The one component that lives for the whole run: it owns the save record and the level catalog,
+/// knows the current card and level, starts a level when the level scene has loaded and applies the
+/// outcome when the level ends.
+/// </summary>
+public sealed class PlaySessionManager : Component
+{
+    public const string SaveKey = "playerSave";
+    public const float LevelEndDelay = 2.5f;
+
+    /// <summary>Where unreadable text under <see cref="SaveKey"/> is kept, so that no save ever overwrites it.</summary>
+    public const string UnreadableSaveKey = "playerSaveUnreadable";
+
+    public static PlaySessionManager? Instance;
+
+    public LevelCatalog levelCatalog = new();
+    public int playerHealth = 1;
+    public bool mostRecentEndSuccess;
+    public bool gameComplete;
+    public PlayerData playerData = new();
+    private bool canSpawnStone;
+    private int currentCard = 1;
+    private int currentLevel = 1;
+    private int furthestLevel = 1;
+    private bool isPaused;
+
+    static PlaySessionManager() => StaticState.OnReset(static () => Instance = null);
+
+    public int CurrentLevel
+    {
+        get => currentLevel;
+        set => currentLevel = value;
+    }
+
+    public int FurthestLevel
+    {
+        get => furthestLevel;
+        set => furthestLevel = value;
+    }
+
+    public int CurrentCard
+    {
+        get => currentCard;
+        set => currentCard = value;
+    }
+
+    public bool CanSpawnStone
+    {
+        get => canSpawnStone;
+        set => canSpawnStone = value;
+    }
+
+    public bool IsPaused
+    {
+        get => isPaused;
+        set => isPaused = value;
+    }
+
+    public bool SingletonCheck() => ReferenceEquals(Instance, this);
+
+    protected override void Created()
+    {
+        if (Instance == null)
+        {
+            Instance = this;
+            SceneObject.KeepAcrossLoads(SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+        furthestLevel = playerData.furThestLevelAchieved;
+        SceneObject.Runtime.Scenes.Loaded += OnSceneLoad;
+        LevelManager.OnLevelEnd.Add(HandleLevelEnd);
+    }
+
+    protected override void Enabled()
+    {
+        GameTime.TargetFrameRate = 60;
+        LoadGame();
+        if (!Preferences.HasKey(SaveKey))
+        {
+            InitialSaveGame();
+            LoadGame();
+        }
+        currentLevel = furthestLevel = playerData.furThestLevelAchieved;
+    }
+
+    protected override void EachFrame()
+    {
+        // Each amount is clamped on its own: a coin debt must not wipe a valid stone stock.
+        if (playerData.coinAmount < 0) playerData.coinAmount = 0;
+        if (playerData.stoneAmount < 0) playerData.stoneAmount = 0;
+    }
+
+    protected override void Disabled()
+    {
+        SaveGame();
+        LevelManager.OnLevelEnd.Remove(HandleLevelEnd);
+    }
+
+    protected override void Destroyed() => SceneObject.Runtime.Scenes.Loaded -= OnSceneLoad;
+
+    protected override void ApplicationPaused(bool paused)
+    {
+        if (paused) SaveGame();
+    }
+
+    protected override void FocusChanged(bool hasFocus)
+    {
+        // Saving on the way out makes the reload on the way back read what was in memory, so shop
+        // trades, spent powers and collected stones since the last save survive a focus change.
+        if (hasFocus) LoadGame();
+        else SaveGame();
+    }
+
+    protected override void ApplicationQuitting() => SaveGame();
+
+    /// <summary>Copies the stored record into <see cref="playerData"/>; the record and its star table stay the same objects.</summary>
+    public void LoadGame()
+    {
+        if (!Preferences.HasKey(SaveKey)) return;
+        var text = Preferences.GetString(SaveKey);
+        if (!JsonRecord.TryRead(text, out PlayerData stored, out var error))
+        {
+            SetAsideUnreadableSave(text, error);
+            return;
+        }
+        playerData.furThestLevelAchieved = stored.furThestLevelAchieved;
+        playerData.coinAmount = stored.coinAmount;
+        playerData.stoneAmount = stored.stoneAmount;
+        playerData.potionAmount = stored.potionAmount;
+        playerData.bladeDamage = stored.bladeDamage;
+        playerData.shieldHp = stored.shieldHp;
+        playerData.tornadoCount = stored.tornadoCount;
+        playerData.hasShared = stored.hasShared;
+        var from = stored.data?.starCount ?? [];
+        var into = playerData.data.starCount;
+        for (int i = 0; i < into.Length && i < from.Length; i++) into[i] = from[i];
+    }
+
+    /// <summary>Moves text that is not a record out of the save key: the in-memory record stays, the
+    /// text is kept for a look later, and the next save writes a good record without touching it.</summary>
+    private void SetAsideUnreadableSave(string text, string error)
+    {
+        var key = UnreadableSaveKey;
+        var store = SceneObject.Runtime.Preferences;
+        for (int n = 2; store.HasKey(key); n++) key = UnreadableSaveKey + n;
+        store.SetString(key, text);
+        store.DeleteKey(SaveKey);
+        Log.Error($"Stored save record could not be read ({error}); kept under \"{key}\", the record in memory stays");
+    }
+
+    public void SaveGame()
+    {
+        Preferences.SetString(SaveKey, JsonRecord.Write(playerData));
+        Preferences.Flush();
+    }
+
+    /// <summary>Writes the first-run record; its empty star table leaves the in-memory stars as they are on the load that follows.</summary>
+    public void InitialSaveGame()
+    {
+        var first = new PlayerData
+        {
+            furThestLevelAchieved = 1,
+            coinAmount = 0,
+            stoneAmount = 0,
+            bladeDamage = 1,
+            shieldHp = 5,
+            tornadoCount = 3,
+            potionAmount = 0,
+            hasShared = false,
+            data = new Data { starCount = [] },
+        };
+        Preferences.SetString(SaveKey, JsonRecord.Write(first));
+        Preferences.Flush();
+    }
+
+    public void ClearAllSave()
+    {
+        Preferences.DeleteAll();
+        Log.Info("DELETING ALL Save Data..");
+        if (!Preferences.HasKey(SaveKey)) Log.Info("Key Deleted");
+    }
+
+    public void OnSceneLoad(SceneInfo scene, SceneLoadMode mode)
+    {
+        if (SingletonCheck() && scene.Name == "level")
+            LevelManager.StartLevel(levelCatalog.GetLevel(currentLevel));
+    }
+
+    public void HandleLevelEnd(bool levelCompleted)
+    {
+        if (!SingletonCheck()) return;
+        mostRecentEndSuccess = levelCompleted;
+        SaveGame();
+        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level) ApplyCompletion(level);
+        StartRoutine(FadeToLevelEnd(LevelEndDelay));
+    }
+
+    private void ApplyCompletion(LevelData level)
+    {
+        var stars = playerData.data.starCount;
+        if (stars[currentLevel] <= 2) stars[currentLevel] += level.starCount;
+        if (stars[currentLevel] >= 3) stars[currentLevel] = 3;
+        if (level.starCount > 3) level.starCount = 3;
+        playerData.coinAmount += level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 };
+        if (currentLevel == furthestLevel)
+        {
+            if (level.starCount == 3) playerData.stoneAmount += 1;
+            playerData.potionAmount += 0.01f;
+        }
+        playerData.stoneAmount += level.stoneCount;
+        playerData.coinAmount += level.coinCount;
+
+        currentLevel += 1;
+        if (currentLevel >= levelCatalog.Length)
+        {
+            currentLevel = 0;
+            gameComplete = true;
+        }
+        if (furthestLevel < currentLevel)
+        {
+            furthestLevel = currentLevel;
+            playerData.furThestLevelAchieved = currentLevel;
+            SaveGame();
+        }
+    }
+
+    private IEnumerator FadeToLevelEnd(float fadeTime)
+    {
+        yield return Wait.Seconds(fadeTime);
+        SceneLoader.LoadScene(SceneName.LevelEnd);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Swipeblade.Game.Session;
+
+/// <summary>
+/// The save record. The field order is the stored member order, so it must not change; one instance
+/// lives in the session for the whole run and loading copies into it.
+/// </summary>
+public sealed class PlayerData
+{
+    public int furThestLevelAchieved;
+    public int coinAmount;
+    public int stoneAmount;
+    public float potionAmount;
+    public int bladeDamage;
+    public int shieldHp;
+    public int tornadoCount;
+    public bool hasShared;
+    public Data data = new();
+}

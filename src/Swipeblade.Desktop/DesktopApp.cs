@@ -1,8 +1,10 @@
-using System.Numerics;
 using Raylib_cs;
 using Swipeblade.Desktop.Rendering;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
@@ -51,6 +53,9 @@ public sealed class DesktopApp(Options options)
     {
         var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
         using var runtime = new Runtime(preferences);
+        runtime.AddModule(new InputModule(new RaylibInput()));
+        runtime.AddModule(new PhysicsModule());
+        runtime.AddModule(new VisibilityModule());
         GameTime.TargetFrameRate = 60;
         GameHost.Boot(runtime, options);
         using var renderer = new FrameRenderer();
@@ -68,10 +73,9 @@ public sealed class DesktopApp(Options options)
             }
             WatchWindow(runtime);
             SyncFrameRate();
-            RoutePointer(renderer.Letterbox);
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
-            renderer.Draw(new WorldView(Vector2.Zero, 5.4f));
+            renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
             foreach (var path in shots[frame]) FrameRenderer.SaveScreenshot(path);
             FrameRenderer.Present();
             if (runtime.QuitRequested) break;
@@ -84,9 +88,13 @@ public sealed class DesktopApp(Options options)
         return 0;
     }
 
+    /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {
@@ -107,12 +115,5 @@ public sealed class DesktopApp(Options options)
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
-    }
-
-    private static void RoutePointer(Letterbox box)
-    {
-        var v = box.WindowToVirtual(Raylib.GetMousePosition());
-        UiInput.Process(new Vector2(v.X, Letterbox.VirtualHeight - v.Y),
-            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
     }
 }

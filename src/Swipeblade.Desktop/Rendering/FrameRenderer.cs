@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Logging;
 using EColor = Swipeblade.Engine.Rendering.Color;
 
@@ -20,7 +22,7 @@ public sealed class FrameRenderer : IDisposable
 
     public FrameRenderer()
     {
-        target = Raylib.LoadRenderTexture(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+        target = Raylib.LoadRenderTexture((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         flash = new FlashShader();
         var soft = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
@@ -35,8 +37,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The colour behind everything in the world.</summary>
     public EColor Background { get; set; } = EColor.FromHex("#0B0E1A");
 
-    public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
     /// <summary>Bakes every registered image now, so the first frames do not stall on it.</summary>
     public void BakeImages()
     {
@@ -44,8 +44,9 @@ public sealed class FrameRenderer : IDisposable
         Log.Info($"Baked {textures.Count} images into textures");
     }
 
-    /// <summary>Draws the frame into the back buffer; <see cref="Present"/> shows it.</summary>
-    public void Draw(WorldView view)
+    /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
+    /// <paramref name="viewport"/>; <see cref="Present"/> shows it.</summary>
+    public void Draw(WorldView view, ViewRect viewport)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Background.ToRaylib());
@@ -54,11 +55,10 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var box = Letterbox;
-        var source = new Rectangle(0, 0, Letterbox.VirtualWidth, -Letterbox.VirtualHeight);
-        var dest = new Rectangle(box.OffsetX, box.OffsetY, Letterbox.VirtualWidth * box.Scale, Letterbox.VirtualHeight * box.Scale);
+        var source = new Rectangle(0, 0, Canvas.ReferenceWidth, -Canvas.ReferenceHeight);
+        var dest = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        ui.Draw(box);
+        ui.Draw(viewport);
     }
 
     /// <summary>Saves what has been drawn so far (call between <see cref="Draw"/> and <see cref="Present"/>).</summary>

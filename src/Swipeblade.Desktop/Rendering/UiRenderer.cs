@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Effects;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
@@ -24,7 +25,7 @@ internal sealed unsafe class UiRenderer
     private readonly ParticleDrawer particles;
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
-    private readonly Func<Vector2, Vector2> canvasToVirtual = p => new Vector2(p.X, Letterbox.VirtualHeight - p.Y);
+    private readonly Func<Vector2, Vector2> canvasToVirtual = p => new Vector2(p.X, Canvas.ReferenceHeight - p.Y);
     private readonly Font font;
 
     private sealed class TextLayout
@@ -42,15 +43,16 @@ internal sealed unsafe class UiRenderer
         font = Raylib.GetFontDefault();
     }
 
-    public void Draw(Letterbox box)
+    /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen.</summary>
+    public void Draw(ViewRect view)
     {
         RenderRegistry.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
         if (layouts.Count > 4096) layouts.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
-        Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
-        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        Rlgl.Translatef(view.X, view.Y, 0);
+        Rlgl.Scalef(view.Width / Canvas.ReferenceWidth, view.Height / Canvas.ReferenceHeight, 1);
         foreach (var canvas in canvases)
             if (canvas.IsActiveAndEnabled) Visit(canvas.SceneObject);
         Rlgl.DrawRenderBatchActive();
@@ -86,7 +88,7 @@ internal sealed unsafe class UiRenderer
         if (g.RectTransform is not { } rect) return null;
         var r = rect.ShownRect;
         if (r.Width <= 0 || r.Height <= 0) return null;
-        return new Rectangle(r.X, Letterbox.VirtualHeight - (r.Y + r.Height), r.Width, r.Height);
+        return new Rectangle(r.X, Canvas.ReferenceHeight - (r.Y + r.Height), r.Width, r.Height);
     }
 
     private void DrawImage(Image image)

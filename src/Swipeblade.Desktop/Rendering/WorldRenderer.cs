@@ -58,7 +58,7 @@ internal sealed class WorldRenderer
         float w = sprite.Size.X * MathF.Abs(scale.X) * ppu, h = sprite.Size.Y * MathF.Abs(scale.Y) * ppu;
         var at = view.ToVirtual(t.Position);
         float reach = MathF.Max(w, h);
-        if (at.X + reach < 0 || at.X - reach > Letterbox.VirtualWidth || at.Y + reach < 0 || at.Y - reach > Letterbox.VirtualHeight) return;
+        if (at.X + reach < 0 || at.X - reach > Canvas.ReferenceWidth || at.Y + reach < 0 || at.Y - reach > Canvas.ReferenceHeight) return;
         bool flipX = r.FlipX ^ (scale.X < 0), flipY = r.FlipY ^ (scale.Y < 0);
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
         var origin = new Vector2((flipX ? 1 - sprite.Pivot.X : sprite.Pivot.X) * w, (flipY ? sprite.Pivot.Y : 1 - sprite.Pivot.Y) * h);

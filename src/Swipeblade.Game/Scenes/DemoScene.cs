@@ -1,7 +1,9 @@
 using System.Numerics;
 using Swipeblade.Engine.Animation;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Effects;
 using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Timing;
@@ -47,6 +49,7 @@ public static class DemoScene
 
     private static void Build()
     {
+        new SceneObject("camera").AddComponent<Camera>().OrthographicSize = 5.4f;
         Sprite(null, "sky", Sky, Vector2.Zero, -100);
         Sprite(null, "moon", Moon, new Vector2(5.5f, 2.8f), -90);
         Sprite(null, "hills", Hills, new Vector2(0, -5.4f), -80);
@@ -63,7 +66,7 @@ public static class DemoScene
         trail.StartWidth = 0.35f;
         trail.Lifetime = 0.35f;
         trail.Additive = true;
-        blade.AddComponent<FigureEight>();
+        blade.AddComponent<PointerFollower>();
         BuildUi();
     }
 
@@ -185,15 +188,19 @@ public static class DemoScene
         }
     }
 
-    /// <summary>Draws a figure eight, so the trail shows without anyone at the mouse.</summary>
-    private sealed class FigureEight : Component
+    /// <summary>Follows the pointer while it is held away from the widgets; otherwise draws a figure
+    /// eight, so the trail shows without anyone at the mouse.</summary>
+    private sealed class PointerFollower : Component
     {
         private float clock;
 
         protected override void EachFrame()
         {
             clock += GameTime.DeltaTime;
-            Transform.Position = new Vector2(1.5f + 3.2f * MathF.Sin(clock * 1.7f), 1.2f + 1.6f * MathF.Sin(clock * 3.4f));
+            if (Pointer.IsHeld && !UiInput.PointerCapturedThisPress && Camera.Main is { } camera)
+                Transform.Position = camera.ScreenToWorld(Pointer.ScreenPosition);
+            else
+                Transform.Position = new Vector2(1.5f + 3.2f * MathF.Sin(clock * 1.7f), 1.2f + 1.6f * MathF.Sin(clock * 3.4f));
         }
     }
 

@@ -171,7 +171,7 @@ public static class LevelScene
         rect.Anchor(new Vector2(0.5f, 1));
         rect.AnchoredPosition = new Vector2(0, -56);
         rect.Size = new Vector2(720, 18);
-        map.AddComponent<Image>().Color = Color.FromHex("#0B0F1E");
+        map.AddComponent<Image>().Color = Color.FromHex("#5A6690");
         // Shown, not dragged: the bar follows the hero.
         var slider = map.AddComponent<Slider>();
         slider.Interactable = false;

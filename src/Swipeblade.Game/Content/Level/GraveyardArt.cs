@@ -13,7 +13,7 @@ public static class GraveyardArt
     public static readonly Sprite Moon = new("level/graveyard/moon", new Vector2(7, 7));
     public static readonly Sprite Far = Standing("level/graveyard/far", TileWidth, 6);
     public static readonly Sprite Mid = Standing("level/graveyard/mid", TileWidth, 4.5f);
-    public static readonly Sprite Fog = new("level/graveyard/fog", new Vector2(TileWidth, 3));
+    public static readonly Sprite Fog = new("level/graveyard/fog", new Vector2(TileWidth, 4.5f));
     public static readonly Sprite Ground = new("level/graveyard/ground", new Vector2(TileWidth, 1.6f)) { Pivot = new Vector2(0.5f, 1f) };
     public static readonly Sprite Tombstone = Standing("level/graveyard/tombstone", 1.3f, 1.6f);
     public static readonly Sprite GraveCross = Standing("level/graveyard/cross", 1.1f, 2f);
@@ -108,10 +108,10 @@ public static class GraveyardArt
         for (int i = 0; i < 26; i++)
         {
             float x = i * w / 26f + Hash(i) * 20;
-            float y = h * (0.45f + Wave(x, w, 3, 2, 3) * 0.18f);
+            float y = h * (0.6f + Wave(x, w, 3, 2, 3) * 0.1f);
             // Puffs near the ends repeat across the seam so that the band stays seamless.
             foreach (float dx in new[] { -w, 0, w })
-                c.Glow(new Vector2(x + dx, y), 48 + Hash(i + 9) * 30, Color.FromHex("#B9A8E8").WithAlpha(0.22f));
+                c.Glow(new Vector2(x + dx, y), 45 + Hash(i + 9) * 25, Color.FromHex("#B9A8E8").WithAlpha(0.22f));
         }
         return c.ToImage();
     }
@@ -191,7 +191,7 @@ public static class GraveyardArt
         {
             c.FillRect(px - w * 0.08f, h * 0.22f, w * 0.16f, h * 0.78f, Paint.Vertical(StoneLit, Stone, h * 0.2f, h));
             c.FillRect(px - w * 0.1f, h * 0.18f, w * 0.2f, h * 0.06f, StoneLit);
-            c.Glow(new Vector2(px, h * 0.1f), w * 0.16f, Color.FromHex("#FFC46B").WithAlpha(0.8f));
+            c.Glow(new Vector2(px, h * 0.1f), h * 0.1f, Color.FromHex("#FFC46B").WithAlpha(0.9f));
             c.FillRoundedRect(px - 9, h * 0.06f, 18, 24, 5, Color.FromHex("#FFE3A0"));
             c.StrokeRoundedRect(px - 9, h * 0.06f, 18, 24, 5, 3, iron);
         }

@@ -11,7 +11,7 @@ public static class TunnelArt
 {
     public static readonly Sprite Wall = new("level/tunnel/wall", new Vector2(TileWidth, 12.6f));
     public static readonly Sprite Pipes = new("level/tunnel/pipes", new Vector2(TileWidth, 3.5f));
-    public static readonly Sprite Mist = new("level/tunnel/mist", new Vector2(TileWidth, 3));
+    public static readonly Sprite Mist = new("level/tunnel/mist", new Vector2(TileWidth, 4.5f));
     public static readonly Sprite Ground = new("level/tunnel/ground", new Vector2(TileWidth, 1.6f)) { Pivot = new Vector2(0.5f, 1f) };
     public static readonly Sprite Lamp = Standing("level/tunnel/lamp", 4f, 11f);
     public static readonly Sprite Pillar = Standing("level/tunnel/pillar", 1.6f, 5.5f);
@@ -55,8 +55,9 @@ public static class TunnelArt
             float cx = (i + 0.5f) * w / 3, half = w / 9, spring = h * 0.42f;
             c.FillCircle(new Vector2(cx, spring), half + 10, BrickTeal);
             c.FillRect(cx - half - 10, spring, (half + 10) * 2, h - spring, BrickTeal);
-            c.FillCircle(new Vector2(cx, spring), half, Paint.Vertical(Color.FromHex("#010809"), Color.FromHex("#04191B"), spring - half, h));
-            c.FillRect(cx - half, spring, half * 2, h - spring, Paint.Vertical(Color.FromHex("#04191B"), Color.FromHex("#072326"), spring, h));
+            var opening = Paint.Vertical(Color.FromHex("#010809"), Color.FromHex("#072326"), spring - half, h);
+            c.FillCircle(new Vector2(cx, spring), half, opening);
+            c.FillRect(cx - half, spring, half * 2, h - spring, opening);
             for (int k = 0; k <= 8; k++)
             {
                 float a = MathF.PI + k * MathF.PI / 8;
@@ -95,7 +96,7 @@ public static class TunnelArt
         {
             float x = i * w / 20f;
             foreach (float dx in new[] { -w, 0, w })
-                c.Glow(new Vector2(x + dx, h * (0.55f + Wave(x, w, 9, 2, 4) * 0.15f)), 55, Color.FromHex("#58B5AE").WithAlpha(0.14f));
+                c.Glow(new Vector2(x + dx, h * (0.6f + Wave(x, w, 9, 2, 4) * 0.1f)), 60, Color.FromHex("#58B5AE").WithAlpha(0.14f));
         }
         return c.ToImage();
     }

@@ -11,9 +11,9 @@ public static class WarZoneArt
 {
     public static readonly Sprite Sky = new("level/warzone/sky", new Vector2(22, 12.6f));
     public static readonly Sprite Sun = new("level/warzone/sun", new Vector2(6, 6));
-    public static readonly Sprite Far = Standing("level/warzone/far", TileWidth, 8);
+    public static readonly Sprite Far = Standing("level/warzone/far", TileWidth, 11);
     public static readonly Sprite Mid = Standing("level/warzone/mid", TileWidth, 4.5f);
-    public static readonly Sprite Haze = new("level/warzone/haze", new Vector2(TileWidth, 3));
+    public static readonly Sprite Haze = new("level/warzone/haze", new Vector2(TileWidth, 4.5f));
     public static readonly Sprite Ground = new("level/warzone/ground", new Vector2(TileWidth, 1.6f)) { Pivot = new Vector2(0.5f, 1f) };
     public static readonly Sprite RuinedWall = Standing("level/warzone/wall", 3.2f, 3f);
     public static readonly Sprite Sandbags = Standing("level/warzone/sandbags", 2.6f, 1.2f);
@@ -71,15 +71,17 @@ public static class WarZoneArt
             for (int i = 0; i < 22; i++)
             {
                 float t = i / 21f;
-                var p = new Vector2(baseX + t * t * 120 + MathF.Sin(t * 9 + s) * 12, h * 0.75f - t * h * 0.78f);
-                c.Glow(p, 26 + t * 60, Color.FromHex("#3B2A2C").WithAlpha(0.30f * (1 - t * 0.6f)));
+                var p = new Vector2(baseX + t * t * 120 + MathF.Sin(t * 9 + s) * 12, h * 0.82f - t * h * 0.8f);
+                // Columns near an edge of the tile continue on the neighbouring tile.
+                foreach (float dx in new[] { -w, 0, w })
+                    c.Glow(p + new Vector2(dx, 0), 26 + t * 60, Color.FromHex("#3B2A2C").WithAlpha(0.30f * (1 - t * 0.6f)));
             }
         }
         var skyline = Color.FromHex("#3A1E22");
         Silhouette(c, x =>
         {
             int block = (int)(x / 48);
-            float height = 0.2f + Hash(block % 20 + 3) * 0.35f;
+            float height = (0.2f + Hash(block % 20 + 3) * 0.35f) * 8 / 11;
             // Broken tops: a jagged notch in every other block.
             float notch = block % 2 == 0 ? MathF.Abs(MathF.Sin(x * 0.25f)) * 10 : 0;
             return h * (1 - height) + notch;
@@ -87,7 +89,7 @@ public static class WarZoneArt
         for (int i = 0; i < 24; i++)
         {
             if (Hash(i + 70) < 0.5f) continue;
-            float x = Hash(i + 90) * w, y = h * (0.75f + Hash(i + 91) * 0.2f);
+            float x = Hash(i + 90) * w, y = h * (0.82f + Hash(i + 91) * 0.15f);
             c.FillRect(x, y, 5, 7, Fire.WithAlpha(0.7f));
         }
         return c.ToImage();
@@ -122,7 +124,7 @@ public static class WarZoneArt
         {
             float x = i * w / 22f;
             foreach (float dx in new[] { -w, 0, w })
-                c.Glow(new Vector2(x + dx, h * (0.5f + Wave(x, w, 5, 2, 5) * 0.15f)), 60, Color.FromHex("#B9745A").WithAlpha(0.18f));
+                c.Glow(new Vector2(x + dx, h * (0.6f + Wave(x, w, 5, 2, 5) * 0.1f)), 62, Color.FromHex("#B9745A").WithAlpha(0.18f));
         }
         return c.ToImage();
     }

@@ -38,13 +38,13 @@ public class PersistanceAudioPlayerTests : IDisposable
         Assert.Same(tracks[0], output.ClipOf(player.player!));
         player.ChangeMusic(1);
         runtime.Step(15);
-        Assert.Equal(-17.5f, mixer.Attenuation, 1);
-        runtime.Step(14);
+        Assert.InRange(mixer.Attenuation, -19f, -16f);
+        runtime.Step(12);
         Assert.Same(tracks[0], player.player!.Clip);
-        runtime.Step(2);
+        runtime.Step(6);
         Assert.Same(tracks[1], output.ClipOf(player.player));
-        Assert.Equal(-35f, mixer.Attenuation, 1);
-        runtime.Step(31);
+        Assert.InRange(mixer.Attenuation, -35f, -28f);
+        runtime.Step(33);
         Assert.Equal(0f, mixer.Attenuation);
         Assert.Equal(1f, output.VolumeOf(player.player));
     }

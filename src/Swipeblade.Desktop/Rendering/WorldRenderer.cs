@@ -84,7 +84,7 @@ internal sealed class WorldRenderer
         if (n < 2) return;
         float ppu = view.PixelsPerUnit;
         if (trail.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        RawTriangles.Begin(textures.White.Texture.Id);
+        RawTriangles.Begin(Rlgl.GetTextureIdDefault());
         var previous = trail.GetPoint(0);
         Side(trail, previous, trail.GetPoint(1).Position - previous.Position, ppu, out var leftA, out var rightA, out var colourA);
         for (int i = 1; i < n; i++)

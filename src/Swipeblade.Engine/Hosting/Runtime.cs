@@ -77,14 +77,19 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
-            foreach (var m in modules) Guard(m.PollInput, m);
+            // By index: a module may be added during a stage (a click that starts the first tween).
+            for (int i = 0; i < modules.Count; i++) Guard(modules[i].PollInput, modules[i]);
             Clock.Advance(unscaledDeltaTime);
-            foreach (var m in modules) Guard(() => m.Step(Clock.DeltaTime), m);
+            for (int i = 0; i < modules.Count; i++)
+            {
+                var m = modules[i];
+                Guard(() => m.Step(Clock.DeltaTime), m);
+            }
             RunFirstFrames();
             RunList(eachFrame, static c => c.EachFrame());
             Routines.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
             RunList(afterFrame, static c => c.AfterFrame());
-            foreach (var m in modules) Guard(m.LateStage, m);
+            for (int i = 0; i < modules.Count; i++) Guard(modules[i].LateStage, modules[i]);
             Scenes.AdvanceBackgroundLoad();
             ProcessDestroyQueue();
             Scenes.ApplyPending();
@@ -280,7 +285,7 @@ public sealed class Runtime : IDisposable
         }
         obj.destroyed = true;
         anyDestroyed = true;
-        foreach (var m in modules) m.ObjectDestroyed(obj);
+        for (int i = 0; i < modules.Count; i++) modules[i].ObjectDestroyed(obj);
     }
 
     private void Compact()
@@ -297,7 +302,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every object that is not kept across loads (a scene switch).</summary>
     internal void ClearScene()
     {
-        foreach (var m in modules) Guard(m.SceneClearing, m);
+        for (int i = 0; i < modules.Count; i++) Guard(modules[i].SceneClearing, modules[i]);
         foreach (var obj in objects.ToArray())
             if (obj.Parent == null && !obj.kept && !obj.IsDestroyed) DestroyNow(obj);
         destroyQueue.RemoveAll(d => d.Obj.IsDestroyed);

@@ -1,0 +1,22 @@
+using Swipeblade.Engine.Templates;
+
+namespace Swipeblade.Game.Content;
+
+/// <summary>
+/// Every template the data assets can name. Each subsystem registers its own; the placeholders come last
+/// and only fill names that nothing real has claimed yet.
+/// </summary>
+public static class GameTemplates
+{
+    private static TemplateRegistry? registry;
+
+    /// <summary>Templates are recipes without state, so one registry serves the whole process.</summary>
+    public static TemplateRegistry Registry => registry ??= Build();
+
+    public static TemplateRegistry Build()
+    {
+        var templates = new TemplateRegistry();
+        PlaceholderTemplates.Register(templates);
+        return templates;
+    }
+}

@@ -1,0 +1,54 @@
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Scenes;
+
+/// <summary>The build table of the nine scenes and the start of the game.</summary>
+public static class GameScenes
+{
+    /// <summary>Build index, scene name (matched exactly) and builder of every scene, in build order.</summary>
+    private static readonly (SceneName Index, string Name, Action Build)[] table =
+    [
+        (SceneName.Preloader, "Preloader", PreloaderScene.Build),
+        (SceneName.MenuMain, "MainMenu", Empty),
+        (SceneName.Level, "level", Empty),
+        (SceneName.LevelEnd, "LevelEnd", Empty),
+        (SceneName.MenuLevelSelect, "LevelSelectMenu", Empty),
+        (SceneName.MenuSettings, "SettingsMenu", Empty),
+        (SceneName.MenuCardSelect, "CardSelectMenu", Empty),
+        (SceneName.MenuShop, "ShopMenu", Empty),
+        (SceneName.TutorialLevel, "TutorialLevel", Empty),
+    ];
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var (index, name, build) in table) scenes.Register((int)index, name, build);
+    }
+
+    /// <summary>
+    /// Reads the data assets, fills the build table and loads the preloader (the long-lived objects),
+    /// then <paramref name="startScene"/> when given. False, with the reason logged, when the data assets
+    /// are unusable: the game does not start on a catalog that would fail in the middle of a level.
+    /// </summary>
+    public static bool Boot(Runtime runtime, string? startScene)
+    {
+        try
+        {
+            GameAssets.LoadLevels();
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+        Register(runtime.Scenes);
+        runtime.Scenes.LoadNow((int)SceneName.Preloader);
+        if (startScene != null) runtime.Scenes.LoadNow(startScene);
+        return true;
+    }
+
+    /// <summary>The builder of a screen whose own builder has not been written yet: an empty scene.</summary>
+    private static void Empty() { }
+}

@@ -1,0 +1,25 @@
+using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Scenes;
+
+/// <summary>The first scene: the objects that live for the whole run.</summary>
+public static class PreloaderScene
+{
+    public static void Build()
+    {
+        var session = new SceneObject("PlaySessionManager").AddComponent<PlaySessionManager>();
+        session.levelCatalog = GameAssets.Levels ?? GameAssets.LoadLevels();
+        session.playerData = FirstRunRecord();
+    }
+
+    /// <summary>The record the session holds before anything is loaded: the first-run values with a full
+    /// star table, so that a store whose record cannot be read still plays as a first start.</summary>
+    private static PlayerData FirstRunRecord() => new()
+    {
+        furThestLevelAchieved = 1,
+        bladeDamage = 1,
+        shieldHp = 5,
+        tornadoCount = 3,
+    };
+}

@@ -1,0 +1,144 @@
+using System.Reflection;
+using System.Text.Json;
+using Swipeblade.Engine.Templates;
+
+namespace Swipeblade.Game.Session;
+
+/// <summary>
+/// Reads the level catalog file and checks it whole before the first level starts: every member of the
+/// catalog and of each level present and of the right kind, templates known by name, no negative rate and
+/// every goal beyond the course start. A fault is an <see cref="InvalidDataException"/> naming the level
+/// and the field, so a bad edit shows at boot rather than in the middle of a level.
+/// </summary>
+public static class LevelCatalogLoader
+{
+    /// <summary>World x where every course starts; a goal must lie beyond it.</summary>
+    public const float CourseStart = 0;
+
+    private static readonly FieldInfo[] catalogFields = typeof(LevelCatalog).GetFields(BindingFlags.Public | BindingFlags.Instance);
+    private static readonly FieldInfo[] levelFields = typeof(LevelData).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    public static LevelCatalog Load(string path, TemplateRegistry templates)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"Level catalog {path} could not be read: {e.Message}", e);
+        }
+        return Parse(text, templates, path);
+    }
+
+    /// <summary>Builds a catalog from its JSON text; <paramref name="source"/> names it in errors.</summary>
+    public static LevelCatalog Parse(string json, TemplateRegistry templates, string source)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Level catalog {source} is not valid JSON: {e.Message}", e);
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"Level catalog {source}: the file must hold one JSON object");
+            var reader = new Reader(source, templates);
+
+            reader.CheckMembers(root, catalogFields.Select(f => f.Name).Append("levels"), "the catalog");
+            if (!root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+                throw new InvalidDataException($"Level catalog {source}: \"levels\" must be an array of levels");
+            if (list.GetArrayLength() != Data.LevelCount)
+                throw new InvalidDataException($"Level catalog {source}: \"levels\" holds {list.GetArrayLength()} levels; it must hold {Data.LevelCount}, one per star entry (levels 0 to {Data.LevelCount - 1})");
+
+            var levels = new LevelData[Data.LevelCount];
+            int index = 0;
+            foreach (var entry in list.EnumerateArray())
+            {
+                levels[index] = ReadLevel(reader, entry, index);
+                index++;
+            }
+            var catalog = new LevelCatalog(levels);
+            foreach (var field in catalogFields) reader.Fill(catalog, field, root, "the catalog");
+            return catalog;
+        }
+    }
+
+    private static LevelData ReadLevel(Reader reader, JsonElement entry, int index)
+    {
+        var where = $"level {index}";
+        if (entry.ValueKind != JsonValueKind.Object)
+            throw reader.Fault(where, null, "must be a JSON object");
+        reader.CheckMembers(entry, levelFields.Select(f => f.Name), where);
+        var level = new LevelData();
+        foreach (var field in levelFields) reader.Fill(level, field, entry, where);
+
+        if (level.airSpawnRate < 0)
+            throw reader.Fault(where, nameof(LevelData.airSpawnRate), $"is {level.airSpawnRate}; a rate must not be negative");
+        if (level.mushroomSpawnRate < 0)
+            throw reader.Fault(where, nameof(LevelData.mushroomSpawnRate), $"is {level.mushroomSpawnRate}; a rate must not be negative");
+        if (level.goalPosition <= CourseStart)
+            throw reader.Fault(where, nameof(LevelData.goalPosition), $"is {level.goalPosition}; the goal must lie beyond the course start at x {CourseStart}");
+        return level;
+    }
+
+    private sealed class Reader(string source, TemplateRegistry templates)
+    {
+        public InvalidDataException Fault(string where, string? field, string problem) =>
+            new(field == null
+                ? $"Level catalog {source}: {where} {problem}"
+                : $"Level catalog {source}: {where}, field \"{field}\" {problem}");
+
+        /// <summary>Unknown members are refused: a misspelt field would otherwise be silently ignored.</summary>
+        public void CheckMembers(JsonElement obj, IEnumerable<string> known, string where)
+        {
+            var names = known.ToHashSet(StringComparer.Ordinal);
+            foreach (var member in obj.EnumerateObject())
+                if (!names.Contains(member.Name))
+                    throw Fault(where, member.Name, "is not a known field");
+        }
+
+        public void Fill(object target, FieldInfo field, JsonElement obj, string where)
+        {
+            if (!obj.TryGetProperty(field.Name, out var value))
+                throw Fault(where, field.Name, "is missing");
+            field.SetValue(target, Convert(value, field.FieldType, where, field.Name));
+        }
+
+        private object? Convert(JsonElement value, Type type, string where, string field)
+        {
+            if (type == typeof(float))
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+                throw Fault(where, field, $"must be a number, not {value.GetRawText()}");
+            }
+            if (type == typeof(int))
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) return i;
+                throw Fault(where, field, $"must be a whole number, not {value.GetRawText()}");
+            }
+            if (type == typeof(bool))
+            {
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+                throw Fault(where, field, $"must be true or false, not {value.GetRawText()}");
+            }
+            if (type == typeof(Template))
+            {
+                if (value.ValueKind == JsonValueKind.Null) return null;
+                if (value.ValueKind != JsonValueKind.String)
+                    throw Fault(where, field, $"must name a template or be null, not {value.GetRawText()}");
+                var name = value.GetString()!;
+                if (!templates.TryGet(name, out var template))
+                    throw Fault(where, field, $"names the unknown template \"{name}\"");
+                return template;
+            }
+            throw new InvalidOperationException($"{type.Name} fields cannot be read from the level catalog");
+        }
+    }
+}

@@ -56,7 +56,7 @@ public sealed class FrameRenderer : IDisposable
     public void BakeImages()
     {
         textures.BakeAll();
-        Log.Info($"Baked {textures.Count} images into textures");
+        Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle

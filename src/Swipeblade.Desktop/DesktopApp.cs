@@ -29,6 +29,13 @@ public sealed class DesktopApp(Options options)
     /// returns the process exit code.</summary>
     public int Run()
     {
+        // Without a display raylib's window setup crashes instead of failing: say so and stop first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Content;
 
@@ -16,6 +17,7 @@ public static class GameTemplates
     public static TemplateRegistry Build()
     {
         var templates = new TemplateRegistry();
+        LevelTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;
     }

@@ -64,7 +64,7 @@ public sealed class DesktopApp(Options options)
         runtime.AddModule(new PhysicsModule());
         runtime.AddModule(new VisibilityModule());
         GameTime.TargetFrameRate = 60;
-        GameHost.Boot(runtime, options);
+        if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
         renderer.BakeImages();
         minimised = Raylib.IsWindowMinimized();

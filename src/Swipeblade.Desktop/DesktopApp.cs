@@ -29,6 +29,13 @@ public sealed class DesktopApp(Options options)
     /// returns the process exit code.</summary>
     public int Run()
     {
+        // Without a display raylib's window setup crashes instead of failing: say so and stop first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
@@ -57,7 +64,7 @@ public sealed class DesktopApp(Options options)
         runtime.AddModule(new PhysicsModule());
         runtime.AddModule(new VisibilityModule());
         GameTime.TargetFrameRate = 60;
-        GameHost.Boot(runtime, options);
+        if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
         renderer.BakeImages();
         minimised = Raylib.IsWindowMinimized();
@@ -91,6 +98,7 @@ public sealed class DesktopApp(Options options)
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)
     {
+        // Borderless full screen keeps the desktop's video mode: no flicker, no resolution switch.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();

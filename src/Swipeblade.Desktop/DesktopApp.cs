@@ -1,13 +1,15 @@
 using Raylib_cs;
+using Swipeblade.Desktop.Audio;
 using Swipeblade.Desktop.Rendering;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game;
 
 namespace Swipeblade.Desktop;
 
@@ -59,10 +61,9 @@ public sealed class DesktopApp(Options options)
     private int Loop()
     {
         var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
-        using var runtime = new Runtime(preferences);
-        runtime.AddModule(new InputModule(new RaylibInput()));
-        runtime.AddModule(new PhysicsModule());
-        runtime.AddModule(new VisibilityModule());
+        using var sound = RaylibAudioOutput.TryOpen();
+        if (sound == null) Log.Warning("No audio device could be opened: the game runs silent");
+        using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
         if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();

@@ -10,11 +10,14 @@ namespace Swipeblade.Desktop;
 /// </summary>
 public static class GameHost
 {
+    public const string DefaultScene = "level";
+
     /// <summary>False when the game cannot start (the reason is in the log).</summary>
     public static bool Boot(Runtime runtime, Options options)
     {
         DemoScene.Register(runtime);
         if (options.Autoplay) Log.Warning("--autoplay: this build has no autoplay bot yet; the game waits for the player");
-        return GameScenes.Boot(runtime, options.Scene);
+        // Until the menus are built the game opens straight into the current level.
+        return GameScenes.Boot(runtime, options.Scene ?? DefaultScene);
     }
 }

@@ -14,7 +14,7 @@ public static class GameScenes
         (SceneName.Preloader, "Preloader", PreloaderScene.Build),
         (SceneName.MenuMain, "MainMenu", Empty),
         (SceneName.Level, "level", LevelScene.Build),
-        (SceneName.LevelEnd, "LevelEnd", Empty),
+        (SceneName.LevelEnd, "LevelEnd", InterimLevelEndScene.Build),
         (SceneName.MenuLevelSelect, "LevelSelectMenu", Empty),
         (SceneName.MenuSettings, "SettingsMenu", Empty),
         (SceneName.MenuCardSelect, "CardSelectMenu", Empty),

@@ -1,10 +1,77 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Physics;
 
-/// <summary>A shape of a scene object that takes part in contacts.</summary>
+/// <summary>
+/// A shape of a scene object that takes part in contacts. The shape is local to the object: it moves,
+/// turns and scales with the object's transform. A collider that is switched off, whose object is
+/// inactive, or whose size is below <see cref="MinimumSize"/> (zero, negative) takes part in nothing.
+/// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>World size (radius, width or height) below which a shape is not built.</summary>
+    public const float MinimumSize = 0.001f;
+
+    private bool isTrigger;
+    private Vector2 offset;
+    private HashSet<Collider>? ignored;
+
+    // Kept by the physics module.
+    internal PhysicsModule? module;
+    internal PhysicsObject? link;
+    internal readonly List<ShapePart> parts = new();
+    internal int contactId;
+    internal bool shapeDirty;
+    internal bool fresh;
+    internal Vector2 builtScale;
+    internal int builtLayer;
+    internal SceneObject? bodyRoot;
+
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset == value) return;
+            offset = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>True when this collider and <paramref name="other"/> were told never to meet.</summary>
+    public bool Ignores(Collider other) => ignored != null && ignored.Contains(other);
+
+    internal void Ignore(Collider other) => (ignored ??= new HashSet<Collider>()).Add(other);
+
+    internal void MarkShapeDirty()
+    {
+        if (shapeDirty) return;
+        shapeDirty = true;
+        module?.ShapeChanged(this);
+    }
+
+    /// <summary>Adds the library shapes for this collider in body-local space, for a transform with
+    /// world scale <paramref name="scale"/>; adds none when the scaled size is too small.</summary>
+    internal abstract void BuildShapes(List<Shape> into, Vector2 scale);
+
+    protected Vector2 ScaledOffset(Vector2 scale) => offset * scale;
+
+    protected internal override void Enabled() => PhysicsModule.Of(SceneObject)?.AttachCollider(this);
+
+    protected internal override void Disabled() => module?.DetachCollider(this);
 }

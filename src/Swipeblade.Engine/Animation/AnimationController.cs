@@ -1,0 +1,289 @@
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Timing;
+
+namespace Swipeblade.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimationGraph"/> on its object. Each frame, after the per-frame calls and the
+/// routines, every layer takes the first transition whose conditions hold, advances its state's clip
+/// by the scaled frame time (unless <see cref="UseUnscaledTime"/>), calls the events the clip passed,
+/// and the layers' poses are written to the object. Parameters can be set before a graph is given and
+/// keep their values while the object is switched off; switching it on again restarts every layer in
+/// its first state.
+/// </summary>
+public sealed class AnimationController : Component
+{
+    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    private readonly List<float> weights = new();
+    private readonly Dictionary<string, Action> handlers = new(StringComparer.Ordinal);
+    private readonly Dictionary<ClipEvent, Action[]> receivers = new();
+    private HashSet<string>? warned;
+    private AnimationGraph? graph;
+    private LayerPlay[] play = [];
+    private List<PropertyBinding> bindings = new();
+    private (ClipTrack Track, PropertyBinding Binding)[][][] stateTracks = [];
+    private bool bound;
+
+    private struct LayerPlay
+    {
+        public AnimationState? State;
+        public float Time;
+        public bool Entered;
+    }
+
+    public AnimationGraph? Graph
+    {
+        get => graph;
+        set
+        {
+            graph = value;
+            bound = false;
+            play = [];
+            if (value == null) return;
+            foreach (var (name, _, initial) in value.Parameters)
+                values.TryAdd(name, initial);
+        }
+    }
+
+    /// <summary>Multiplies the playing speed of every layer.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Plays on real time, so the clips go on while the game is paused.</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);
+    public bool GetBool(string name) => Get(name) != 0f;
+    public void SetFloat(string name, float value) => Set(name, value);
+    public float GetFloat(string name) => Get(name);
+
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
+    public void SetTrigger(string name) => Set(name, 1f);
+
+    public void ResetTrigger(string name) => Set(name, 0f);
+
+    public bool IsTriggerSet(string name) => Get(name) != 0f;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        while (weights.Count <= layer) weights.Add(DefaultWeight(weights.Count));
+        weights[layer] = weight;
+    }
+
+    public float GetLayerWeight(int layer) => layer < weights.Count ? weights[layer] : DefaultWeight(layer);
+
+    /// <summary>The name of the state layer <paramref name="layer"/> plays, or null before the first frame.</summary>
+    public string? CurrentState(int layer = 0)
+    {
+        EnsureBound();
+        return layer < play.Length ? play[layer].State?.Name : null;
+    }
+
+    public bool IsInState(string name, int layer = 0) => CurrentState(layer) == name;
+
+    /// <summary>How many clip lengths the layer's current state has played.</summary>
+    public float NormalizedTime(int layer = 0)
+    {
+        EnsureBound();
+        if (layer >= play.Length || play[layer].State?.Clip is not { } clip) return 0;
+        return play[layer].Time / clip.Length;
+    }
+
+    /// <summary>Also calls <paramref name="handler"/> whenever a clip passes an event named <paramref name="eventName"/>.</summary>
+    public void On(string eventName, Action handler) =>
+        handlers[eventName] = handlers.TryGetValue(eventName, out var h) ? h + handler : handler;
+
+    protected internal override void Enabled()
+    {
+        for (int i = 0; i < play.Length; i++) Enter(i, graph!.Layers[i].DefaultState);
+    }
+
+    protected internal override void AfterFrame()
+    {
+        if (graph == null) return;
+        EnsureBound();
+        float dt = (UseUnscaledTime ? GameTime.UnscaledDeltaTime : GameTime.DeltaTime) * Speed;
+        for (int i = 0; i < play.Length; i++)
+        {
+            TakeTransition(i);
+            Advance(i, dt);
+        }
+        Pose();
+    }
+
+    private float DefaultWeight(int layer) =>
+        layer == 0 ? 1f : graph != null && layer < graph.Layers.Count ? graph.Layers[layer].DefaultWeight : 0f;
+
+    private void Set(string name, float value)
+    {
+        if (graph != null && graph.IndexOf(name) < 0) Warn(name);
+        values[name] = value;
+    }
+
+    private float Get(string name)
+    {
+        if (values.TryGetValue(name, out var v)) return v;
+        if (graph != null) Warn(name);
+        return 0f;
+    }
+
+    private void Warn(string name)
+    {
+        warned ??= new HashSet<string>();
+        if (warned.Add(name)) Log.Warning($"Animation graph {graph!.Name} of {Name} has no parameter \"{name}\"");
+    }
+
+    private void EnsureBound()
+    {
+        if (bound || graph == null) return;
+        bound = true;
+        var byKey = new Dictionary<(string, AnimatedProperty), PropertyBinding?>();
+        bindings = new List<PropertyBinding>();
+        stateTracks = new (ClipTrack, PropertyBinding)[graph.Layers.Count][][];
+        for (int l = 0; l < graph.Layers.Count; l++)
+        {
+            var layer = graph.Layers[l];
+            stateTracks[l] = new (ClipTrack, PropertyBinding)[layer.States.Count][];
+            foreach (var state in layer.States)
+            {
+                var list = new List<(ClipTrack, PropertyBinding)>();
+                foreach (var track in state.Clip?.Tracks ?? [])
+                {
+                    var key = (track.Path, track.Property);
+                    if (!byKey.TryGetValue(key, out var binding))
+                    {
+                        binding = BindTrack(track);
+                        byKey[key] = binding;
+                        if (binding != null) bindings.Add(binding);
+                    }
+                    if (binding != null) list.Add((track, binding));
+                }
+                stateTracks[l][state.Index] = list.ToArray();
+            }
+        }
+        play = new LayerPlay[graph.Layers.Count];
+        for (int i = 0; i < play.Length; i++) Enter(i, graph.Layers[i].DefaultState);
+    }
+
+    private PropertyBinding? BindTrack(ClipTrack track)
+    {
+        var target = track.Path.Length == 0 ? SceneObject : SceneObject.FindChild(track.Path);
+        var binding = target == null ? null : track.Bind(target);
+        if (binding == null)
+            Log.Warning($"Animation graph {graph!.Name} of {Name}: nothing at \"{track.Path}\" has a {track.Property} to animate");
+        return binding;
+    }
+
+    private void Enter(int layer, AnimationState? state)
+    {
+        play[layer].State = state;
+        play[layer].Time = 0;
+        play[layer].Entered = true;
+    }
+
+    private void TakeTransition(int layer)
+    {
+        ref var p = ref play[layer];
+        foreach (var t in graph!.Layers[layer].Transitions)
+        {
+            if (t.From == null ? p.State == t.To : t.From != p.State) continue;
+            if (t.ExitTime is float exit && (p.State?.Clip is not { } clip || p.Time / clip.Length < exit)) continue;
+            if (!ConditionsHold(t)) continue;
+            foreach (var c in t.Conditions)
+                if (c.Mode == ConditionMode.Triggered) values[c.Parameter] = 0f;
+            Enter(layer, t.To);
+            return;
+        }
+    }
+
+    private bool ConditionsHold(AnimationTransition t)
+    {
+        foreach (var c in t.Conditions)
+        {
+            float v = values.TryGetValue(c.Parameter, out var x) ? x : 0f;
+            bool holds = c.Mode switch
+            {
+                ConditionMode.IsTrue or ConditionMode.Triggered => v != 0f,
+                ConditionMode.IsFalse => v == 0f,
+                ConditionMode.Greater => v > c.Threshold,
+                ConditionMode.Less => v < c.Threshold,
+                _ => false,
+            };
+            if (!holds) return false;
+        }
+        return true;
+    }
+
+    private void Advance(int layer, float dt)
+    {
+        ref var p = ref play[layer];
+        if (p.State == null) return;
+        float from = p.Time;
+        bool inclusive = p.Entered;
+        p.Entered = false;
+        p.Time += Math.Max(0f, dt * p.State.Speed);
+        if (p.State.Clip is { } clip) FireEvents(clip, from, p.Time, inclusive);
+    }
+
+    /// <summary>Calls each event whose time lies in (from, to] — [from, to] just after a state began —
+    /// once per pass of a looping clip.</summary>
+    private void FireEvents(AnimationClip clip, float from, float to, bool inclusive)
+    {
+        if (clip.Events.Count == 0) return;
+        int firstPass = 0, lastPass = 0;
+        if (clip.Loop)
+        {
+            firstPass = (int)MathF.Floor(from / clip.Length);
+            lastPass = Math.Min((int)MathF.Floor(to / clip.Length), firstPass + 100);
+        }
+        for (int pass = firstPass; pass <= lastPass; pass++)
+        {
+            foreach (var e in clip.Events)
+            {
+                float at = pass * clip.Length + e.Time;
+                if ((at > from || (inclusive && at >= from)) && at <= to) Fire(e);
+            }
+        }
+    }
+
+    private void Fire(ClipEvent e)
+    {
+        if (!receivers.TryGetValue(e, out var calls))
+        {
+            calls = EventReceivers.Resolve(SceneObject, e);
+            receivers[e] = calls;
+            if (calls.Length == 0 && !handlers.ContainsKey(e.Method))
+                Log.Warning($"Animation event {e.Method} of {Name} has no receiver");
+        }
+        foreach (var call in calls) Guard(call, e.Method);
+        if (handlers.TryGetValue(e.Method, out var handler)) Guard(handler, e.Method);
+    }
+
+    private void Guard(Action call, string method)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : ex;
+            Log.Error($"Animation event {method} of {Name} failed: {inner.GetType().Name}: {inner.Message}");
+        }
+    }
+
+    private void Pose()
+    {
+        if (bindings.Count == 0) return;
+        foreach (var b in bindings) b.Reset();
+        for (int l = 0; l < play.Length; l++)
+        {
+            float weight = GetLayerWeight(l);
+            if (weight <= 0f || play[l].State is not { } state || state.Clip is not { } clip) continue;
+            float time = clip.Loop ? play[l].Time % clip.Length : Math.Min(play[l].Time, clip.Length);
+            foreach (var (track, binding) in stateTracks[l][state.Index]) track.Apply(binding, time, Math.Min(weight, 1f));
+        }
+        foreach (var b in bindings) b.Write();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Swipeblade.Engine.Animation;
+
+public enum ConditionMode
+{
+    IsTrue,
+    IsFalse,
+    Greater,
+    Less,
+    Triggered,
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+
+namespace Swipeblade.Engine.Cameras;
+
+/// <summary>
+/// An orthographic camera looking at the world from its transform's position. It shows
+/// 2 × <see cref="OrthographicSize"/> world units of height; the width follows the aspect of
+/// <see cref="Viewport"/>, the part of the window where the frame is drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> enabledCameras = new();
+    private static ViewRect? viewport;
+
+    static Camera() => StaticState.OnReset(() =>
+    {
+        enabledCameras.Clear();
+        viewport = null;
+    });
+
+    /// <summary>Half the view height in world units.</summary>
+    public float OrthographicSize { get; set; } = 5;
+
+    /// <summary>The camera enabled first among those enabled now, or null.</summary>
+    public static Camera? Main => enabledCameras.Count > 0 ? enabledCameras[0] : null;
+
+    /// <summary>Where in the window the frame is drawn. The desktop letterboxes its virtual frame and sets
+    /// this; until it is set it is the whole window.</summary>
+    public static ViewRect Viewport
+    {
+        get => viewport ?? new ViewRect(0, 0, Screen.Width, Screen.Height);
+        set => viewport = value;
+    }
+
+    public float Aspect => Viewport.Height > 0 ? Viewport.Width / Viewport.Height : 1;
+
+    /// <summary>The world rectangle the camera shows.</summary>
+    public void GetWorldView(out Vector2 min, out Vector2 max)
+    {
+        var half = new Vector2(OrthographicSize * Aspect, OrthographicSize);
+        var centre = Transform.Position;
+        min = centre - half;
+        max = centre + half;
+    }
+
+    /// <summary>A window pixel position to the world point under it; positions outside the view (or the
+    /// window) map to points outside the view.</summary>
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var view = Viewport;
+        float u = view.Width > 0 ? (screen.X - view.X) / view.Width : 0.5f;
+        float v = view.Height > 0 ? (screen.Y - view.Y) / view.Height : 0.5f;
+        var centre = Transform.Position;
+        return new Vector2(
+            centre.X + (u - 0.5f) * 2 * OrthographicSize * Aspect,
+            centre.Y + (0.5f - v) * 2 * OrthographicSize);
+    }
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var view = Viewport;
+        var centre = Transform.Position;
+        float u = OrthographicSize > 0 ? (world.X - centre.X) / (2 * OrthographicSize * Aspect) + 0.5f : 0.5f;
+        float v = OrthographicSize > 0 ? 0.5f - (world.Y - centre.Y) / (2 * OrthographicSize) : 0.5f;
+        return new Vector2(view.X + u * view.Width, view.Y + v * view.Height);
+    }
+
+    protected internal override void Enabled() => enabledCameras.Add(this);
+
+    protected internal override void Disabled() => enabledCameras.Remove(this);
+}

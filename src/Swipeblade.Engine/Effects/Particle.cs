@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Swipeblade.Engine.Effects;
+
+/// <summary>One live particle. Positions are in the world (or, for an effect that does not simulate in
+/// the world, relative to the effect's object).</summary>
+public struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float StartSize;
+
+    /// <summary>0 when born, 1 at the end of its life.</summary>
+    public readonly float LifeFraction => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}

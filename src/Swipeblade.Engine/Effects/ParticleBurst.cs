@@ -1,0 +1,4 @@
+namespace Swipeblade.Engine.Effects;
+
+/// <summary><see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle of the effect.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

@@ -1,0 +1,7 @@
+namespace Swipeblade.Engine.Input;
+
+public static class Keyboard
+{
+    /// <summary>The key was pressed during this frame.</summary>
+    public static bool WentDown(Key key) => InputModule.Current?.DidKeyGoDown(key) ?? false;
+}

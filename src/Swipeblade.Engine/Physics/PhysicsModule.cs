@@ -1,0 +1,589 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Objects;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Swipeblade.Engine.Physics;
+
+/// <summary>
+/// The physics world of a runtime. Each frame it takes teleports from the transforms, steps the world by
+/// the scaled frame time, writes dynamic bodies back to their transforms, finds the contacts that began,
+/// and then calls <see cref="Component.CollisionBegan"/> and <see cref="Component.TriggerBegan"/> on every
+/// component of both objects.
+/// </summary>
+/// <remarks>
+/// Solid contacts come from the library's solver (it pushes, so it must know them). Trigger contacts are
+/// found here with the library's broad phase and shape tests, because the solver makes no contact between
+/// two bodies that are not dynamic, and a blade moved by position must meet a pickup that has no body.
+/// A trigger pair counts as touching when the shapes overlap after the step or, for a body that moved by
+/// velocity or <see cref="Body.MovePosition"/>, when they touch anywhere along the step's path (a time of
+/// impact test), so a fast small blade cannot jump over what it passes. Teleports do not sweep.
+/// Contacts go to the collider's own object, not to the object of a parent's body.
+/// </remarks>
+public sealed class PhysicsModule : RuntimeModule
+{
+    // Long frames are split so fast bodies keep meeting what they should.
+    private const float LongestSubstep = 1f / 50f;
+    private const int MostSubsteps = 20;
+
+    private readonly World world = new(AVector2.Zero);
+    private readonly Dictionary<SceneObject, PhysicsObject> objects = new();
+    private readonly List<PhysicsObject> active = new();
+    private readonly List<Collider> live = new();
+    private readonly List<ContactEvent> events = new();
+    private readonly Dictionary<long, int> solidContacts = new();
+    private readonly HashSet<long> visited = new();
+    private readonly List<Shape> shapeScratch = new();
+    private readonly List<PhysicsObject> refreshScratch = new();
+    private readonly List<Collider> changedShapes = new();
+    private TOIInput sweepInput = new() { TMax = 1 };
+    private readonly QueryReportFixtureDelegate triggerQuery;
+    private readonly QueryReportFixtureDelegate pointQuery;
+    private readonly RayCastReportFixtureDelegate rayReport;
+    private HashSet<long> touching = new();
+    private HashSet<long> touchingNext = new();
+    private int nextContactId = 1;
+    private bool adopted;
+
+    private Collider? queryCollider;
+    private AVector2 queryPoint;
+    private int queryMask;
+    private RayHit? queryHit;
+    private float rayLength;
+
+    public PhysicsModule()
+    {
+        world.ContactManager.ContactFilter = MayTouch;
+        world.ContactManager.BeginContact = SolidContactBegan;
+        world.ContactManager.EndContact = SolidContactEnded;
+        triggerQuery = TestTriggerCandidate;
+        pointQuery = TestPointCandidate;
+        rayReport = ReportRayHit;
+    }
+
+    /// <summary>Acceleration of dynamic bodies, scaled by each body's <see cref="Body.GravityScale"/>.</summary>
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>Number of library bodies taking part in the world now (a diagnostic for benchmarks).</summary>
+    public int ActiveBodyCount => active.Count;
+
+    internal static PhysicsModule? Of(SceneObject obj) => obj.Runtime.GetModule<PhysicsModule>();
+
+    public override void Step(float deltaTime)
+    {
+        if (!adopted) Adopt();
+        if (!(deltaTime > 0)) return;
+        TakeTransforms(deltaTime);
+        int substeps = Math.Clamp((int)MathF.Ceiling(deltaTime / LongestSubstep - 1e-4f), 1, MostSubsteps);
+        float h = deltaTime / substeps;
+        for (int i = 0; i < substeps; i++)
+        {
+            ApplyGravity(h);
+            world.Step(h);
+        }
+        WriteTransforms();
+        FindTriggerContacts();
+        foreach (var c in live) c.fresh = false;
+        foreach (var po in active) po.Teleported = false;
+        Dispatch();
+    }
+
+    public override void ObjectDestroyed(SceneObject obj)
+    {
+        if (!objects.Remove(obj, out var po)) return;
+        foreach (var c in po.Colliders)
+        {
+            RemoveFixtures(c);
+            c.link = null;
+            c.module = null;
+        }
+        if (po.Body != null)
+        {
+            po.Body.link = null;
+            po.Body.module = null;
+        }
+        SetInWorld(po, false);
+        world.Remove(po.Aether);
+    }
+
+    // ---- membership ----
+
+    // Components enabled before the module was added join at its first step.
+    private void Adopt()
+    {
+        adopted = true;
+        foreach (var obj in Runtime.Objects.ToArray())
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components.ToArray())
+            {
+                if (!c.IsActiveAndEnabled || !c.enabledCalled) continue;
+                if (c is Body b && b.module == null) AttachBody(b);
+                else if (c is Collider col && col.module == null) AttachCollider(col);
+            }
+        }
+    }
+
+    internal void AttachCollider(Collider c)
+    {
+        if (c.module != null) return;
+        var po = Link(c.SceneObject);
+        c.module = this;
+        c.link = po;
+        c.contactId = nextContactId++;
+        c.fresh = true;
+        po.Colliders.Add(c);
+        Build(c);
+        Refresh(po);
+    }
+
+    internal void DetachCollider(Collider c)
+    {
+        if (c.module != this || c.link == null) return;
+        var po = c.link;
+        RemoveFixtures(c);
+        po.Colliders.Remove(c);
+        c.module = null;
+        c.link = null;
+        Refresh(po);
+    }
+
+    internal void AttachBody(Body b)
+    {
+        if (b.module != null) return;
+        var po = Link(b.SceneObject);
+        b.module = this;
+        b.link = po;
+        po.Body = b;
+        po.Aether.FixedRotation = b.FreezeRotation;
+        Refresh(po);
+        po.Aether.LinearVelocity = b.StoredVelocity.ToAether();
+    }
+
+    internal void DetachBody(Body b)
+    {
+        if (b.module != this || b.link == null) return;
+        var po = b.link;
+        b.StoredVelocity = po.Aether.LinearVelocity.ToNumerics();
+        b.link = null;
+        b.module = null;
+        b.pendingMove = null;
+        po.Body = null;
+        po.Moving = false;
+        po.Aether.LinearVelocity = AVector2.Zero;
+        po.Aether.AngularVelocity = 0;
+        po.Aether.FixedRotation = false;
+        Refresh(po);
+    }
+
+    internal void BodyTypeChanged(Body b)
+    {
+        if (b.link != null) Refresh(b.link);
+    }
+
+    internal void Teleported(Body b)
+    {
+        var po = b.link;
+        if (po == null || po.ActiveIndex < 0) return;
+        var t = b.Transform;
+        po.Aether.SetTransform(t.Position.ToAether(), AetherConvert.ToRadians(t.Rotation));
+        po.SyncedPosition = t.Position;
+        po.SyncedRotation = t.Rotation;
+        po.Teleported = true;
+    }
+
+    private PhysicsObject Link(SceneObject obj)
+    {
+        if (objects.TryGetValue(obj, out var po)) return po;
+        var t = obj.Transform;
+        var aether = world.CreateBody(t.Position.ToAether(), AetherConvert.ToRadians(t.Rotation), BodyType.Kinematic);
+        aether.Enabled = false;
+        aether.IgnoreGravity = true;
+        aether.SleepingAllowed = false;
+        po = new PhysicsObject(obj, aether);
+        aether.Tag = po;
+        objects.Add(obj, po);
+        return po;
+    }
+
+    /// <summary>Puts the body type in line with the components and the body in or out of the world.</summary>
+    private void Refresh(PhysicsObject po)
+    {
+        var type = po.Body == null || po.Body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        if (po.Aether.BodyType != type) po.Aether.BodyType = type;
+        bool wanted = po.Body != null;
+        foreach (var c in po.Colliders) wanted |= c.parts.Count > 0;
+        SetInWorld(po, wanted);
+    }
+
+    private void SetInWorld(PhysicsObject po, bool inWorld)
+    {
+        if (inWorld == po.ActiveIndex >= 0) return;
+        if (inWorld)
+        {
+            var t = po.Owner.Transform;
+            po.SyncedPosition = t.Position;
+            po.SyncedRotation = t.Rotation;
+            po.Aether.SetTransform(po.SyncedPosition.ToAether(), AetherConvert.ToRadians(po.SyncedRotation));
+            po.Aether.Enabled = true;
+            po.Teleported = true;
+            po.ActiveIndex = active.Count;
+            active.Add(po);
+        }
+        else
+        {
+            po.Aether.Enabled = false;
+            var last = active[^1];
+            active[po.ActiveIndex] = last;
+            last.ActiveIndex = po.ActiveIndex;
+            active.RemoveAt(active.Count - 1);
+            po.ActiveIndex = -1;
+        }
+    }
+
+    // ---- shapes and filters ----
+
+    private void Build(Collider c)
+    {
+        var po = c.link!;
+        RemoveFixtures(c);
+        c.shapeDirty = false;
+        c.builtScale = po.Owner.Transform.LossyScale;
+        shapeScratch.Clear();
+        c.BuildShapes(shapeScratch, c.builtScale);
+        foreach (var shape in shapeScratch)
+        {
+            var fixture = po.Aether.CreateFixture(shape);
+            fixture.Tag = c;
+            fixture.Friction = 0.4f;
+            fixture.Restitution = 0;
+            c.parts.Add(new ShapePart(fixture));
+        }
+        if (c.parts.Count > 0) live.Add(c);
+        ApplyFilter(c);
+    }
+
+    private void RemoveFixtures(Collider c)
+    {
+        if (c.parts.Count == 0) return;
+        foreach (var part in c.parts) c.link!.Aether.Remove(part.Fixture);
+        c.parts.Clear();
+        live.Remove(c);
+    }
+
+    // Triggers take no part in the solver at all; solids meet the layers the pair table allows.
+    private static void ApplyFilter(Collider c)
+    {
+        int layer = c.SceneObject.Layer;
+        c.builtLayer = layer;
+        var own = c.IsTrigger ? Category.None : (Category)(1 << Layers.Effective(layer));
+        var meets = c.IsTrigger ? Category.None : (Category)Physics.CollisionMask(layer);
+        foreach (var part in c.parts)
+        {
+            part.Fixture.CollisionCategories = own;
+            part.Fixture.CollidesWith = meets;
+        }
+    }
+
+    // Rebuilt at the next step, also for a collider whose object is out of the world for want of a
+    // shape (a radius that grows from 0).
+    internal void ShapeChanged(Collider c) => changedShapes.Add(c);
+
+    internal void LayerPairChanged(int a, int b)
+    {
+        foreach (var c in live)
+        {
+            int layer = Layers.Effective(c.SceneObject.Layer);
+            if (!c.IsTrigger && (layer == a || layer == b)) ApplyFilter(c);
+        }
+    }
+
+    private static SceneObject BodyRoot(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Body>() is Body b && b.IsEnabled) return o;
+        return obj;
+    }
+
+    // ---- the step ----
+
+    private void TakeTransforms(float deltaTime)
+    {
+        foreach (var c in changedShapes)
+        {
+            if (c.module != this || !c.shapeDirty) continue;
+            Build(c);
+            Refresh(c.link!);
+        }
+        changedShapes.Clear();
+        refreshScratch.Clear();
+        foreach (var po in active)
+        {
+            var t = po.Owner.Transform;
+            var position = t.Position;
+            float rotation = t.Rotation;
+            if (position != po.SyncedPosition || rotation != po.SyncedRotation)
+            {
+                po.Aether.SetTransform(position.ToAether(), AetherConvert.ToRadians(rotation));
+                po.SyncedPosition = position;
+                po.SyncedRotation = rotation;
+                po.Teleported = true;
+            }
+            foreach (var c in po.Colliders)
+            {
+                c.bodyRoot = BodyRoot(po.Owner);
+                if (c.builtScale != t.LossyScale)
+                {
+                    Build(c);
+                    refreshScratch.Add(po);
+                }
+                else if (c.builtLayer != po.Owner.Layer) ApplyFilter(c);
+            }
+            po.StartPosition = po.Aether.Position.ToNumerics();
+            po.StartAngle = po.Aether.Rotation;
+            if (po.Body?.pendingMove is Vector2 target)
+            {
+                po.VelocityBeforeMove = po.Aether.LinearVelocity.ToNumerics();
+                po.Aether.LinearVelocity = ((target - po.StartPosition) / deltaTime).ToAether();
+                po.Moving = true;
+            }
+        }
+        foreach (var po in refreshScratch) Refresh(po);
+    }
+
+    private void ApplyGravity(float h)
+    {
+        var g = Gravity;
+        if (g == Vector2.Zero) return;
+        foreach (var po in active)
+        {
+            if (!po.IsDynamic || po.Moving) continue;
+            po.Aether.LinearVelocity += (g * po.Body!.GravityScale * h).ToAether();
+        }
+    }
+
+    private void WriteTransforms()
+    {
+        foreach (var po in active)
+        {
+            var body = po.Body;
+            if (body == null) continue;
+            if (po.Moving)
+            {
+                // A kinematic move ends exactly on its target; a dynamic one where the solver let it.
+                if (body.IsKinematic && body.pendingMove is Vector2 target)
+                    po.Aether.SetTransform(target.ToAether(), po.Aether.Rotation);
+                po.Aether.LinearVelocity = po.VelocityBeforeMove.ToAether();
+                body.pendingMove = null;
+                po.Moving = false;
+            }
+            var t = po.Owner.Transform;
+            t.Position = po.Aether.Position.ToNumerics();
+            t.Rotation = AetherConvert.ToDegrees(po.Aether.Rotation);
+            po.SyncedPosition = t.Position;
+            po.SyncedRotation = t.Rotation;
+        }
+    }
+
+    // ---- contacts ----
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.contactId < b.contactId ? ((long)a.contactId << 32) | (uint)b.contactId : ((long)b.contactId << 32) | (uint)a.contactId;
+
+    private static bool MayMeet(Collider a, Collider b) =>
+        a.bodyRoot != b.bodyRoot
+        && Physics.LayersMeet(a.SceneObject.Layer, b.SceneObject.Layer)
+        && !a.Ignores(b);
+
+    private static bool MayTouch(Fixture a, Fixture b) => MayMeet((Collider)a.Tag, (Collider)b.Tag);
+
+    private bool SolidContactBegan(Contact contact)
+    {
+        var a = (Collider)contact.FixtureA.Tag;
+        var b = (Collider)contact.FixtureB.Tag;
+        long key = PairKey(a, b);
+        solidContacts.TryGetValue(key, out int count);
+        solidContacts[key] = count + 1;
+        if (count == 0) events.Add(new ContactEvent(a, b, false));
+        return true;
+    }
+
+    private void SolidContactEnded(Contact contact)
+    {
+        long key = PairKey((Collider)contact.FixtureA.Tag, (Collider)contact.FixtureB.Tag);
+        if (!solidContacts.TryGetValue(key, out int count)) return;
+        if (count <= 1) solidContacts.Remove(key);
+        else solidContacts[key] = count - 1;
+    }
+
+    private void FindTriggerContacts()
+    {
+        touchingNext.Clear();
+        visited.Clear();
+        foreach (var c in live)
+        {
+            if (!c.IsTrigger && !IsSwept(c)) continue;
+            queryCollider = c;
+            var box = Bounds(c);
+            world.QueryAABB(triggerQuery, ref box);
+        }
+        queryCollider = null;
+        (touching, touchingNext) = (touchingNext, touching);
+    }
+
+    private static bool IsSwept(Collider c) => !c.fresh && c.link!.Swept;
+
+    /// <summary>The collider's box after the step, widened to its start pose when it swept.</summary>
+    private static AABB Bounds(Collider c)
+    {
+        var po = c.link!;
+        po.Aether.GetTransform(out ATransform end);
+        var start = new ATransform(po.StartPosition.ToAether(), po.StartAngle);
+        bool swept = IsSwept(c);
+        AABB box = default;
+        for (int i = 0; i < c.parts.Count; i++)
+        {
+            c.parts[i].Shape.ComputeAABB(out AABB part, ref end, 0);
+            if (swept)
+            {
+                c.parts[i].Shape.ComputeAABB(out AABB from, ref start, 0);
+                part.Combine(ref from);
+            }
+            if (i == 0) box = part;
+            else box.Combine(ref part);
+        }
+        return box;
+    }
+
+    private bool TestTriggerCandidate(Fixture fixture)
+    {
+        var a = queryCollider!;
+        var b = (Collider)fixture.Tag;
+        if (a == b || (!a.IsTrigger && !b.IsTrigger)) return true;
+        long key = PairKey(a, b);
+        if (!visited.Add(key) || !MayMeet(a, b)) return true;
+        bool overlap = OverlapAfterStep(a, b);
+        if (overlap) touchingNext.Add(key);
+        if ((overlap || TouchedOnTheWay(a, b)) && !touching.Contains(key))
+            events.Add(new ContactEvent(a, b, true));
+        return true;
+    }
+
+    // The library's own overlap test, run on the cached proxies (its shortcut builds new ones per call).
+    private static bool OverlapAfterStep(Collider a, Collider b)
+    {
+        var input = new DistanceInput { UseRadii = true };
+        a.link!.Aether.GetTransform(out input.TransformA);
+        b.link!.Aether.GetTransform(out input.TransformB);
+        foreach (var pa in a.parts)
+        {
+            foreach (var pb in b.parts)
+            {
+                input.ProxyA = pa.Proxy;
+                input.ProxyB = pb.Proxy;
+                Distance.ComputeDistance(out DistanceOutput output, out _, input);
+                if (output.Distance < 10 * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+            }
+        }
+        return false;
+    }
+
+    private bool TouchedOnTheWay(Collider a, Collider b)
+    {
+        bool sweptA = IsSwept(a), sweptB = IsSwept(b);
+        if (!sweptA && !sweptB) return false;
+        sweepInput.SweepA = SweepOf(a.link!, sweptA);
+        sweepInput.SweepB = SweepOf(b.link!, sweptB);
+        foreach (var pa in a.parts)
+        {
+            foreach (var pb in b.parts)
+            {
+                sweepInput.ProxyA = pa.Proxy;
+                sweepInput.ProxyB = pb.Proxy;
+                TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref sweepInput);
+                if (output.State is TOIOutputState.Touching or TOIOutputState.Overlapped) return true;
+            }
+        }
+        return false;
+    }
+
+    private static Sweep SweepOf(PhysicsObject po, bool swept)
+    {
+        var end = po.Aether.Position;
+        float angle = po.Aether.Rotation;
+        return new Sweep
+        {
+            LocalCenter = AVector2.Zero,
+            C0 = swept ? po.StartPosition.ToAether() : end,
+            C = end,
+            A0 = swept ? po.StartAngle : angle,
+            A = angle,
+            Alpha0 = 0,
+        };
+    }
+
+    private void Dispatch()
+    {
+        if (events.Count == 0) return;
+        var batch = events.ToArray();
+        events.Clear();
+        foreach (var e in batch)
+        {
+            if (e.Trigger)
+            {
+                ComponentMessages.Send(e.A.SceneObject, c => c.TriggerBegan(e.B));
+                ComponentMessages.Send(e.B.SceneObject, c => c.TriggerBegan(e.A));
+            }
+            else
+            {
+                ComponentMessages.Send(e.A.SceneObject, c => c.CollisionBegan(new Collision(e.A, e.B)));
+                ComponentMessages.Send(e.B.SceneObject, c => c.CollisionBegan(new Collision(e.B, e.A)));
+            }
+        }
+    }
+
+    // ---- queries ----
+
+    internal RayHit? RayCast(Vector2 origin, Vector2 direction, float length, int layerMask)
+    {
+        if (!(length > 0) || !float.IsFinite(length) || !(direction.LengthSquared() > 1e-12f)) return null;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return null;
+        var unit = Vector2.Normalize(direction);
+        queryMask = layerMask;
+        queryHit = null;
+        if (Physics.QueriesStartInColliders)
+        {
+            queryPoint = origin.ToAether();
+            var box = new AABB(queryPoint - new AVector2(1e-4f), queryPoint + new AVector2(1e-4f));
+            world.QueryAABB(pointQuery, ref box);
+            if (queryHit != null) return queryHit;
+        }
+        rayLength = length;
+        world.RayCast(rayReport, origin.ToAether(), (origin + unit * length).ToAether());
+        return queryHit;
+    }
+
+    private bool Queryable(Fixture fixture) =>
+        Layers.InMask(((Collider)fixture.Tag).SceneObject.Layer, queryMask);
+
+    private bool TestPointCandidate(Fixture fixture)
+    {
+        if (!Queryable(fixture) || !fixture.TestPoint(ref queryPoint)) return true;
+        queryHit = new RayHit((Collider)fixture.Tag, queryPoint.ToNumerics(), 0);
+        return false;
+    }
+
+    private float ReportRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (!Queryable(fixture)) return -1;
+        queryHit = new RayHit((Collider)fixture.Tag, point.ToNumerics(), fraction * rayLength);
+        return fraction;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Swipeblade.Engine.Tweens;
+
+internal enum TweenKind
+{
+    PunchScale,
+    ShakeScale,
+    Size,
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Swipeblade.Engine.Physics;
+using static Swipeblade.Engine.Physics.Physics;
+using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
+
+namespace Swipeblade.Engine.Tests.Physics;
+
+[Collection("runtime")]
+public class LayerTests
+{
+    [Theory]
+    [InlineData("Default", 0)]
+    [InlineData("IgnoreRaycast", 2)]
+    [InlineData("Player", 8)]
+    [InlineData("Enemy", 9)]
+    [InlineData("Bullet", 10)]
+    [InlineData("player", -1)]
+    [InlineData("", -1)]
+    public void LayersAreFoundByTheirExactName(string name, int number) => Assert.Equal(number, Layers.ByName(name));
+
+    [Fact]
+    public void IgnoringAPairEndsAnOverlapThatExistsAndCollidingAgainLetsANewOneBegin()
+    {
+        using var runtime = Start();
+        var enemy = Circle("enemy", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+        var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+
+        runtime.Step(2);
+        IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+        runtime.Step(2);
+        Assert.True(IsLayerPairIgnored(Layers.Player, Layers.Enemy));
+        Assert.Single(hero.Heard().Heard);
+
+        IgnoreLayerPair(Layers.Player, Layers.Enemy, false);
+        runtime.Step(2);
+        Assert.Equal(new[] { "trigger:enemy", "trigger:enemy" }, hero.Heard().Heard);
+        Assert.Equal(2, enemy.Heard().Triggers);
+    }
+
+    [Fact]
+    public void IgnoringAPairDropsASolidContactThatExistsAndCollidingAgainBeginsANewOne()
+    {
+        using var runtime = Start(gravity: new Vector2(0, -9.81f));
+        var ground = Box("ground", new Vector2(0, -1), new Vector2(10, 1), trigger: false, layer: Layers.Ground);
+        var hero = Circle("hero", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        runtime.Step(30);
+        Assert.Equal(1, hero.Heard().Collisions);
+
+        IgnoreLayerPair(Layers.Ground, Layers.Player, true);
+        runtime.Step(3);
+        IgnoreLayerPair(Layers.Ground, Layers.Player, false);
+        runtime.Step(30);
+
+        Assert.Equal(2, hero.Heard().Collisions);
+        Assert.Equal(2, ground.Heard().Collisions);
+    }
+
+    [Fact]
+    public void SettingAPairToTheValueItHasEveryFrameLeavesContactsAlone()
+    {
+        using var runtime = Start(gravity: new Vector2(0, -9.81f));
+        Box("ground", new Vector2(0, -1), new Vector2(10, 1), trigger: false, layer: Layers.Ground);
+        var hero = Circle("hero", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        var enemy = Circle("enemy", new Vector2(0.6f, 0.2f), 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+
+        for (int i = 0; i < 60; i++)
+        {
+            IgnoreLayerPair(Layers.Ground, Layers.Player, false);
+            IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
+            runtime.Step(1);
+        }
+
+        Assert.Equal(new[] { "collision:hero>ground", "trigger:enemy" }, hero.Heard().Heard.Order());
+        Assert.Single(enemy.Heard().Heard);
+    }
+
+    [Fact]
+    public void AnIgnoredColliderPairNeverMeetsWhileOtherPairsStillDo()
+    {
+        using var runtime = Start(gravity: new Vector2(0, -9.81f));
+        var floor = Box("floor", new Vector2(0, -1), new Vector2(10, 1), trigger: false);
+        var deep = Box("deep", new Vector2(0, -4), new Vector2(10, 1), trigger: false);
+        var monster = Circle("monster", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic);
+        var star = Circle("star", new Vector2(0, 0), 0.2f, trigger: true);
+        runtime.Step(10);
+        Assert.Equal(new[] { "collision:monster>floor", "trigger:star" }, monster.Heard().Heard.Order());
+
+        IgnorePair(monster.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
+        IgnorePair(monster.GetComponent<Collider>()!, star.GetComponent<Collider>()!);
+        star.Transform.Position = monster.Transform.Position + new Vector2(0.1f, 0);
+        runtime.Step(60);
+
+        Assert.True(monster.Transform.Position.Y < -2.5f, "the monster falls through the floor it ignores");
+        Assert.Equal(1, star.Heard().Triggers);
+        Assert.Equal(new[] { "collision:deep>monster" }, deep.Heard().Heard);
+    }
+
+    [Fact]
+    public void MovingAnObjectToALayerThatIsIgnoredEndsItsContacts()
+    {
+        using var runtime = Start();
+        IgnoreLayerPair(Layers.IgnoreRaycast, Layers.Enemy, true);
+        var hero = Circle("hero", Vector2.Zero, 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        Circle("enemy", new Vector2(0.5f, 0), 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+        runtime.Step(1);
+
+        hero.Layer = Layers.IgnoreRaycast;
+        runtime.Step(1);
+        hero.Layer = Layers.Player;
+        runtime.Step(1);
+
+        Assert.Equal(2, hero.Heard().Triggers);
+    }
+
+    [Fact]
+    public void BadLayerNumbersChangeNothing()
+    {
+        using var runtime = Start();
+        IgnoreLayerPair(-1, Layers.Player, true);
+        IgnoreLayerPair(Layers.Player, 32, true);
+        var odd = Circle("odd", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, layer: 77);
+        var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, layer: Layers.Player);
+
+        runtime.Step(1);
+
+        Assert.False(IsLayerPairIgnored(-1, Layers.Player));
+        Assert.Single(hero.Heard().Heard);
+        Assert.Equal(0, Layers.Mask(-3, 40));
+        Assert.Equal(odd.GetComponent<Collider>(), RayCast(new Vector2(-3, 0), Vector2.UnitX, 5, Layers.Mask(Layers.Default))?.Collider);
+    }
+}

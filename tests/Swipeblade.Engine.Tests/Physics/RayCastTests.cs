@@ -1,0 +1,82 @@
+using System.Numerics;
+using Swipeblade.Engine.Physics;
+using static Swipeblade.Engine.Physics.Physics;
+using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
+
+namespace Swipeblade.Engine.Tests.Physics;
+
+[Collection("runtime")]
+public class RayCastTests
+{
+    // Along +x from the origin: an enemy at 3, the hero at 6, a wall at 9 (all of radius 0.5).
+    private static void Row()
+    {
+        Circle("enemy", new Vector2(3, 0), 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+        Circle("hero", new Vector2(6, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        Box("wall", new Vector2(9, 0), new Vector2(1, 1), trigger: false);
+    }
+
+    [Theory]
+    [InlineData(new[] { Layers.Player }, "hero", 5.5f)]
+    [InlineData(new[] { Layers.Player, Layers.Enemy }, "enemy", 2.5f)]
+    [InlineData(new[] { Layers.Default, Layers.Player }, "hero", 5.5f)]
+    [InlineData(new[] { Layers.Default }, "wall", 8.5f)]
+    [InlineData(new[] { Layers.Bullet }, null, 0f)]
+    public void ARayReportsTheNearestColliderOnTheMaskedLayers(int[] layers, string? expected, float distance)
+    {
+        using var runtime = Start();
+        Row();
+        runtime.Step(1);
+
+        var hit = RayCast(Vector2.Zero, new Vector2(2, 0), 20, Layers.Mask(layers));
+
+        Assert.Equal(expected, hit?.Collider.Name);
+        if (hit is RayHit h)
+        {
+            Assert.Equal(distance, h.Distance, 0.02f);
+            Assert.Equal(new Vector2(distance, 0).X, h.Point.X, 0.02f);
+        }
+    }
+
+    [Fact]
+    public void ARayStopsAtItsLength()
+    {
+        using var runtime = Start();
+        Row();
+        runtime.Step(1);
+
+        Assert.Null(RayCast(Vector2.Zero, Vector2.UnitX, 5.4f, Layers.Mask(Layers.Player)));
+        Assert.NotNull(RayCast(Vector2.Zero, Vector2.UnitX, 5.6f, Layers.Mask(Layers.Player)));
+    }
+
+    [Theory]
+    [InlineData(true, "enemy", 0f)]
+    [InlineData(false, "hero", 2.5f)]
+    public void TheStartInsideSwitchDecidesWhetherTheColliderTheRayStartsInCounts(bool startInside, string expected, float distance)
+    {
+        using var runtime = Start();
+        Row();
+        runtime.Step(1);
+        QueriesStartInColliders = startInside;
+
+        var hit = RayCast(new Vector2(3, 0), Vector2.UnitX, 20, Layers.Mask(Layers.Player, Layers.Enemy));
+
+        Assert.Equal(expected, hit?.Collider.Name);
+        Assert.Equal(distance, hit!.Value.Distance, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(1f, 0f, -4f)]
+    [InlineData(float.NaN, 0f, 10f)]
+    [InlineData(1f, 0f, float.PositiveInfinity)]
+    public void ARayWithoutDirectionOrLengthHitsNothing(float dx, float dy, float length)
+    {
+        using var runtime = Start();
+        Row();
+        runtime.Step(1);
+
+        Assert.Null(RayCast(new Vector2(3, 0), new Vector2(dx, dy), length, Layers.Everything));
+    }
+}

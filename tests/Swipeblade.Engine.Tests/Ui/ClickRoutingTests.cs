@@ -1,0 +1,109 @@
+using System.Numerics;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+using static Swipeblade.Engine.Tests.Ui.UiTestKit;
+
+namespace Swipeblade.Engine.Tests.Ui;
+
+[Collection("runtime")]
+public class ClickRoutingTests
+{
+    private static readonly Vector2 Size = new(200, 100);
+
+    [Fact]
+    public void TheTopmostOfOverlappingButtonsGetsTheClick()
+    {
+        using var runtime = new Runtime();
+        var clicks = new List<string>();
+        var low = Canvas(sortOrder: 0);
+        var high = Canvas(sortOrder: 5);
+        Button(high, "onTopCanvas", new(500, 500), Size, clicks);
+        Button(low, "under", new(500, 500), Size, clicks);
+        Button(low, "first", new(900, 500), Size, clicks);
+        Button(low, "laterSibling", new(950, 500), Size, clicks);
+        Tap(new(500, 500));
+        Tap(new(920, 500));
+        Tap(new(820, 500));
+        Assert.Equal(new[] { "onTopCanvas", "laterSibling", "first" }, clicks);
+    }
+
+    [Fact]
+    public void PressCapturesThePointerOnlyOverAWidget()
+    {
+        using var runtime = new Runtime();
+        var canvas = Canvas();
+        Button(canvas, "b", new(500, 500), Size);
+        UiInput.Process(new(500, 500), true, true, false);
+        Assert.True(UiInput.PointerCapturedThisPress);
+        UiInput.Process(new(500, 500), false, false, true);
+        Assert.True(UiInput.PointerCapturedThisPress);
+        UiInput.Process(new(1500, 900), true, true, false);
+        Assert.False(UiInput.PointerCapturedThisPress);
+    }
+
+    [Fact]
+    public void ReleasingAwayFromTheButtonCancelsTheClick()
+    {
+        using var runtime = new Runtime();
+        var clicks = new List<string>();
+        var button = Button(Canvas(), "b", new(500, 500), Size, clicks);
+        UiInput.Process(new(500, 500), true, true, false);
+        Assert.True(button.IsPressed);
+        UiInput.Process(new(900, 500), false, true, false);
+        Assert.False(button.IsPressed);
+        UiInput.Process(new(900, 500), false, false, true);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void ADisabledButtonTakesThePressWithoutClickingAndShowsDimmed()
+    {
+        using var runtime = new Runtime();
+        var clicks = new List<string>();
+        var canvas = Canvas();
+        Button(canvas, "under", new(500, 500), Size, clicks);
+        var disabled = Button(canvas, "disabled", new(500, 500), Size, clicks);
+        disabled.Interactable = false;
+        var label = new SceneObject("label", disabled.SceneObject).AddComponent<Text>();
+        Tap(new(500, 500));
+        Assert.Empty(clicks);
+        Assert.True(UiInput.PointerCapturedThisPress);
+        Assert.Equal(0.5f, disabled.GetComponent<Image>()!.ShownColor.A);
+        Assert.Equal(0.5f, label.ShownColor.A);
+        disabled.Interactable = true;
+        Assert.Equal(1f, label.ShownColor.A);
+        disabled.Click();
+        Assert.Equal(new[] { "disabled" }, clicks);
+    }
+
+    [Fact]
+    public void APanelThatBlocksThePointerShieldsTheButtonsUnderIt()
+    {
+        using var runtime = new Runtime();
+        var clicks = new List<string>();
+        var canvas = Canvas();
+        Button(canvas, "b", new(500, 500), Size, clicks);
+        var panel = Rect(canvas, "panel", new(960, 540), new(1920, 1080)).SceneObject.AddComponent<Image>();
+        panel.BlocksPointer = true;
+        Tap(new(500, 500));
+        Assert.Empty(clicks);
+        Assert.True(UiInput.PointerCapturedThisPress);
+        panel.SceneObject.SetActive(false);
+        Tap(new(500, 500));
+        Assert.Equal(new[] { "b" }, clicks);
+    }
+
+    [Fact]
+    public void AScaledUpButtonIsHitWhereItIsShown()
+    {
+        using var runtime = new Runtime();
+        var clicks = new List<string>();
+        var button = Button(Canvas(), "b", new(500, 500), Size, clicks);
+        Tap(new(650, 500));
+        Assert.Empty(clicks);
+        button.Transform.LocalScale = new Vector2(2, 2);
+        Tap(new(650, 500));
+        Assert.Equal(new[] { "b" }, clicks);
+    }
+}

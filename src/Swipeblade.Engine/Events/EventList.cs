@@ -5,7 +5,7 @@ namespace Swipeblade.Engine.Events;
 /// twice), removing deletes the last occurrence of the pair, and a change replaces the whole list in
 /// one step: a raise walks the list as it was when the raise began.
 /// </summary>
-public sealed class EventList<THandler> where THandler : Delegate
+public sealed class EventList<THandler> : IClearable where THandler : Delegate
 {
     private THandler? handlers;
 

@@ -6,10 +6,10 @@ namespace Swipeblade.Engine.Events;
 /// </summary>
 public static class StaticState
 {
-    private static readonly List<WeakReference<object>> eventLists = new();
+    private static readonly List<WeakReference<IClearable>> eventLists = new();
     private static readonly List<Action> resets = new();
 
-    internal static void Track(object eventList) => eventLists.Add(new WeakReference<object>(eventList));
+    internal static void Track(IClearable eventList) => eventLists.Add(new WeakReference<IClearable>(eventList));
 
     /// <summary>Registers an action that puts some static state back to its start value.</summary>
     public static void OnReset(Action reset)
@@ -19,12 +19,9 @@ public static class StaticState
 
     public static void ResetAll()
     {
-        foreach (var weak in eventLists)
-        {
-            if (weak.TryGetTarget(out var target))
-                target.GetType().GetMethod("Clear")!.Invoke(target, null);
-        }
         eventLists.RemoveAll(w => !w.TryGetTarget(out _));
+        foreach (var weak in eventLists)
+            if (weak.TryGetTarget(out var target)) target.Clear();
         foreach (var reset in resets.ToArray()) reset();
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Logging;
@@ -25,6 +26,7 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> afterFrame = new();
     private readonly List<SceneObject> builtObjects = new();
     private readonly List<(SceneObject Obj, double Due)> destroyQueue = new();
+    private readonly List<SceneObject> dueForDestruction = new();
     private readonly List<RuntimeModule> modules = new();
     private int buildDepth;
     private int componentOrder;
@@ -77,17 +79,20 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
-            foreach (var m in modules) Guard(m.PollInput, m);
+            Routines.FrameBegan();
+            RunModules(ModuleStage.PollInput);
             Clock.Advance(unscaledDeltaTime);
-            foreach (var m in modules) Guard(() => m.Step(Clock.DeltaTime), m);
+            RunModules(ModuleStage.Step);
             RunFirstFrames();
-            RunList(eachFrame, static c => c.EachFrame());
+            RunList(eachFrame, Stage.EachFrame);
             Routines.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-            RunList(afterFrame, static c => c.AfterFrame());
-            foreach (var m in modules) Guard(m.LateStage, m);
+            RunList(afterFrame, Stage.AfterFrame);
+            RunModules(ModuleStage.LateStage);
             Scenes.AdvanceBackgroundLoad();
             ProcessDestroyQueue();
-            Scenes.ApplyPending();
+            // A copy that the new scene brought and that destroyed itself while it was built
+            // (a kept singleton's second copy) goes at the end of this frame too, not the next.
+            if (Scenes.ApplyPending()) ProcessDestroyQueue();
             Compact();
             Clock.EndFrame();
         }
@@ -103,33 +108,62 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < frames; i++) Frame(deltaTime);
     }
 
+    private enum Stage { Created, Enabled, FirstFrame, EachFrame, AfterFrame, Disabled, Destroyed }
+
+    private enum ModuleStage { PollInput, Step, LateStage, SceneClearing }
+
+    /// <summary>Only enabled components wait here; one that is switched off before its first frame
+    /// leaves the queue and comes back with its next enabled call.</summary>
     private void RunFirstFrames()
     {
-        if (firstFrameQueue.Count == 0) return;
+        // Components enabled by these calls wait for the next frame.
         int count = firstFrameQueue.Count;
+        if (count == 0) return;
         for (int i = 0; i < count; i++)
         {
             var c = firstFrameQueue[i];
-            if (c.firstFrameCalled || c.destroyedCalled) continue;
-            if (!c.IsActiveAndEnabled || !c.createdCalled) continue;
+            c.queuedForFirstFrame = false;
+            if (c.firstFrameCalled || !c.IsActiveAndEnabled || c.owner!.destroyPending) continue;
             c.firstFrameCalled = true;
-            Call(c, static x => x.FirstFrame());
+            Call(c, Stage.FirstFrame);
         }
-        firstFrameQueue.RemoveAll(c => c.firstFrameCalled || c.destroyedCalled);
+        firstFrameQueue.RemoveRange(0, count);
     }
 
-    private static void RunList(List<Component> list, Action<Component> call)
+    private static void RunList(List<Component> list, Stage stage)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.firstFrameCalled || !c.IsActiveAndEnabled) continue;
-            Call(c, call);
+            Call(c, stage);
         }
     }
 
-    /// <summary>Calls one lifecycle step and logs (rather than spreads) what it throws.</summary>
+    /// <summary>Calls one lifecycle step and logs (rather than spreads) what it throws, so the frame goes on.</summary>
+    private static void Call(Component c, Stage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case Stage.Created: c.Created(); break;
+                case Stage.Enabled: c.Enabled(); break;
+                case Stage.FirstFrame: c.FirstFrame(); break;
+                case Stage.EachFrame: c.EachFrame(); break;
+                case Stage.AfterFrame: c.AfterFrame(); break;
+                case Stage.Disabled: c.Disabled(); break;
+                case Stage.Destroyed: c.Destroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.Name} failed in {stage}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Calls a component (a contact, an application notice) and logs what it throws.</summary>
     internal static void Call(Component c, Action<Component> step)
     {
         try
@@ -142,15 +176,25 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private static void Guard(Action action, RuntimeModule module)
+    private void RunModules(ModuleStage stage)
     {
-        try
+        for (int i = 0; i < modules.Count; i++)
         {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{module.GetType().Name} failed: {e.GetType().Name}: {e.Message}");
+            var m = modules[i];
+            try
+            {
+                switch (stage)
+                {
+                    case ModuleStage.PollInput: m.PollInput(); break;
+                    case ModuleStage.Step: m.Step(Clock.DeltaTime); break;
+                    case ModuleStage.LateStage: m.LateStage(); break;
+                    case ModuleStage.SceneClearing: m.SceneClearing(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{m.GetType().Name} failed in {stage}: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 
@@ -166,7 +210,6 @@ public sealed class Runtime : IDisposable
     {
         c.order = componentOrder++;
         components.Add(c);
-        firstFrameQueue.Add(c);
         var type = c.GetType();
         if (Overrides(type, nameof(Component.EachFrame))) eachFrame.Add(c);
         if (Overrides(type, nameof(Component.AfterFrame))) afterFrame.Add(c);
@@ -187,12 +230,24 @@ public sealed class Runtime : IDisposable
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        var built = builtObjects.ToArray();
+        // A created call may build again (a template copy made in it): walk a snapshot.
+        int count = builtObjects.Count;
+        if (count == 0) return;
+        var built = ArrayPool<SceneObject>.Shared.Rent(count);
+        builtObjects.CopyTo(built);
         builtObjects.Clear();
-        foreach (var obj in built)
+        try
         {
-            if (obj.IsDestroyed) continue;
-            foreach (var c in obj.Components.ToArray()) RefreshComponentState(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (built[i].IsDestroyed) continue;
+                RefreshComponents(built[i]);
+            }
+        }
+        finally
+        {
+            Array.Clear(built, 0, count);
+            ArrayPool<SceneObject>.Shared.Return(built);
         }
     }
 
@@ -205,27 +260,56 @@ public sealed class Runtime : IDisposable
         {
             if (!obj.ActiveInHierarchy) return;
             c.createdCalled = true;
-            Call(c, static x => x.Created());
+            Call(c, Stage.Created);
         }
         bool on = c.IsActiveAndEnabled;
         if (on && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            Call(c, static x => x.Enabled());
+            if (!c.firstFrameCalled && !c.queuedForFirstFrame)
+            {
+                c.queuedForFirstFrame = true;
+                firstFrameQueue.Add(c);
+            }
+            Call(c, Stage.Enabled);
         }
         else if (!on && c.enabledCalled)
         {
             c.enabledCalled = false;
-            Call(c, static x => x.Disabled());
+            Call(c, Stage.Disabled);
         }
+    }
+
+    // Components are never taken off an object's list, so the ones added by these calls are
+    // past the end and have had their own calls already.
+    private void RefreshComponents(SceneObject obj)
+    {
+        var list = obj.Components;
+        int count = list.Count;
+        for (int i = 0; i < count; i++) RefreshComponentState(list[i]);
     }
 
     /// <summary>After an activation change of <paramref name="root"/>: every component below it.</summary>
     internal void RefreshHierarchy(SceneObject root)
     {
         if (buildDepth > 0) return;
-        foreach (var c in root.Components.ToArray()) RefreshComponentState(c);
-        foreach (var child in root.Children.ToArray()) RefreshHierarchy(child);
+        RefreshComponents(root);
+        int count = root.Children.Count;
+        if (count > 0)
+        {
+            // A disabled call may move children around: walk a snapshot.
+            var children = ArrayPool<SceneObject>.Shared.Rent(count);
+            for (int i = 0; i < count; i++) children[i] = root.Children[i];
+            try
+            {
+                for (int i = 0; i < count; i++) RefreshHierarchy(children[i]);
+            }
+            finally
+            {
+                Array.Clear(children, 0, count);
+                ArrayPool<SceneObject>.Shared.Return(children);
+            }
+        }
         if (!root.ActiveInHierarchy) Routines.StopAllOf(root);
     }
 
@@ -237,20 +321,23 @@ public sealed class Runtime : IDisposable
 
     private void ProcessDestroyQueue()
     {
-        if (destroyQueue.Count == 0) return;
-        var due = new List<SceneObject>();
-        for (int i = destroyQueue.Count - 1; i >= 0; i--)
+        var due = dueForDestruction;
+        // Destroyed calls may destroy more objects; those go in this same pass.
+        while (destroyQueue.Count > 0)
         {
-            var (obj, at) = destroyQueue[i];
-            if (obj.IsDestroyed) { destroyQueue.RemoveAt(i); continue; }
-            if (obj.destroyPending || at <= Clock.Time + 1e-6)
+            int kept = 0;
+            for (int i = 0; i < destroyQueue.Count; i++)
             {
-                due.Add(obj);
-                destroyQueue.RemoveAt(i);
+                var entry = destroyQueue[i];
+                if (entry.Obj.IsDestroyed) continue;
+                if (entry.Obj.destroyPending || entry.Due <= Clock.Time + 1e-6) due.Add(entry.Obj);
+                else destroyQueue[kept++] = entry;
             }
+            destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+            if (due.Count == 0) return;
+            for (int i = 0; i < due.Count; i++) DestroyNow(due[i]);
+            due.Clear();
         }
-        due.Reverse();
-        foreach (var obj in due) DestroyNow(obj);
     }
 
     /// <summary>Disables, then destroys the object and its children, and forgets them.</summary>
@@ -275,7 +362,7 @@ public sealed class Runtime : IDisposable
         foreach (var c in obj.Components)
         {
             if (c.destroyedCalled) continue;
-            if (c.createdCalled) Call(c, static x => x.Destroyed());
+            if (c.createdCalled) Call(c, Stage.Destroyed);
             c.destroyedCalled = true;
         }
         obj.destroyed = true;
@@ -291,13 +378,12 @@ public sealed class Runtime : IDisposable
         components.RemoveAll(c => c.destroyedCalled);
         eachFrame.RemoveAll(c => c.destroyedCalled);
         afterFrame.RemoveAll(c => c.destroyedCalled);
-        firstFrameQueue.RemoveAll(c => c.destroyedCalled);
     }
 
     /// <summary>Destroys every object that is not kept across loads (a scene switch).</summary>
     internal void ClearScene()
     {
-        foreach (var m in modules) Guard(m.SceneClearing, m);
+        RunModules(ModuleStage.SceneClearing);
         foreach (var obj in objects.ToArray())
             if (obj.Parent == null && !obj.kept && !obj.IsDestroyed) DestroyNow(obj);
         destroyQueue.RemoveAll(d => d.Obj.IsDestroyed);
@@ -379,5 +465,7 @@ public sealed class Runtime : IDisposable
         if (Current != this) return;
         Routines.Clear();
         Current = null;
+        // The captured log belongs to this run; the next one (the next test) starts with none.
+        Log.Clear();
     }
 }

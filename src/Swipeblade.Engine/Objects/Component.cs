@@ -19,6 +19,7 @@ public abstract class Component
     internal bool createdCalled;
     internal bool enabledCalled;
     internal bool firstFrameCalled;
+    internal bool queuedForFirstFrame;
     internal bool destroyedCalled;
     internal int order;
 

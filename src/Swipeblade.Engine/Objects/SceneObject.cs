@@ -19,7 +19,6 @@ public sealed class SceneObject
     internal bool destroyPending;
     internal bool destroying;
     internal bool destroyed;
-    internal int sceneGeneration;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -80,7 +79,7 @@ public sealed class SceneObject
             Transform.Position = world;
             Transform.Rotation = worldRotation;
         }
-        if (Runtime != null) Runtime.RefreshHierarchy(this);
+        Runtime.RefreshHierarchy(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

@@ -13,6 +13,10 @@ public sealed class ObjectPool : Component
     private readonly List<PooledObject> copies = new();
     private readonly Queue<PooledObject> free = new();
 
+    // Copies ever made, the destroyed ones included: a copy destroyed instead of returned is lost,
+    // and a pool that may not grow does not make a replacement.
+    private int made;
+
     public Template Template { get; private set; } = null!;
     public int Size { get; private set; }
     public bool CanGrow { get; private set; }
@@ -20,7 +24,8 @@ public sealed class ObjectPool : Component
     /// <summary>Copies handed out and not yet returned.</summary>
     public int CountInUse { get; private set; }
 
-    public int CountFree => free.Count;
+    /// <summary>Copies made and waiting in the pool.</summary>
+    public int CountFree => copies.Count - CountInUse;
 
     /// <summary>Makes a pool object named <paramref name="name"/> under <paramref name="parent"/>.</summary>
     public static ObjectPool Create(Template template, string name, int size, bool canGrow = false, bool fillNow = true, SceneObject? parent = null)
@@ -30,21 +35,27 @@ public sealed class ObjectPool : Component
         pool.Template = template;
         pool.Size = Math.Max(0, size);
         pool.CanGrow = canGrow;
-        if (fillNow)
-            for (int i = 0; i < pool.Size; i++) pool.AddCopy();
+        if (fillNow) pool.Fill();
         return pool;
     }
 
+    /// <summary>A new inactive copy that belongs to the pool (not yet on the free list).</summary>
     private PooledObject AddCopy()
     {
+        made++;
         var copy = Template.Create(SceneObject, Vector2.Zero);
         var pooled = copy.GetComponent<PooledObject>() ?? copy.AddComponent<PooledObject>();
         pooled.Pool = this;
         copies.Add(pooled);
+        // In the pool before it is switched off, so that its disabled call is no return.
         pooled.inPool = true;
-        free.Enqueue(pooled);
         copy.SetActive(false);
         return pooled;
+    }
+
+    private void Fill()
+    {
+        while (made < Size) free.Enqueue(AddCopy());
     }
 
     /// <summary>The next free copy, placed, rotated and active; null when every copy is in use.</summary>
@@ -53,15 +64,14 @@ public sealed class ObjectPool : Component
         PooledObject? pooled = null;
         while (free.Count > 0)
         {
+            // Entries of copies destroyed since they came back are stale: skip them.
             var candidate = free.Dequeue();
-            if (!candidate.SceneObject.IsDestroyPending && candidate.inPool) { pooled = candidate; break; }
+            if (candidate.inPool && !candidate.SceneObject.IsDestroyPending) { pooled = candidate; break; }
         }
         if (pooled == null)
         {
-            if (!CanGrow && copies.Count >= Size) return null;
+            if (!CanGrow && made >= Size) return null;
             pooled = AddCopy();
-            free.Clear();
-            foreach (var c in copies) if (c.inPool && c != pooled) free.Enqueue(c);
         }
         pooled.inPool = false;
         CountInUse++;

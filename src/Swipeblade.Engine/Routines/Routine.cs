@@ -23,6 +23,9 @@ public sealed class Routine
 
     internal object? Waiting { get; set; }
 
+    /// <summary>The first scheduler tick that may resume the routine from its current wait.</summary>
+    internal int resumeAtTick;
+
     public void Stop() => IsDone = true;
 
     /// <summary>Runs the routine up to its next wait. Returns false when it has ended.</summary>

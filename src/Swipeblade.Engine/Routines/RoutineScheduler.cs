@@ -8,25 +8,21 @@ namespace Swipeblade.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
-    private readonly Dictionary<Routine, int> waitingSince = new();
-    private int frame;
+    private int tick;
+    private bool tickAheadInFrame;
 
     public int Count => running.Count;
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        if (!owner.IsActiveAndEnabled && !owner.SceneObject.ActiveInHierarchy)
+        if (!owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine of {owner} not started: its object is inactive");
             routine.Stop();
             return routine;
         }
-        if (Step(routine))
-        {
-            running.Add(routine);
-            waitingSince[routine] = frame;
-        }
+        if (Step(routine)) running.Add(routine);
         return routine;
     }
 
@@ -42,17 +38,22 @@ public sealed class RoutineScheduler
             if (r.Owner.owner == obj) r.Stop();
     }
 
-    /// <summary>Resumes every routine whose wait is over. Waits begun in this frame count from the next.</summary>
+    /// <summary>A frame starts: what routines yield from now until <see cref="Tick"/> waits for the next frame.</summary>
+    internal void FrameBegan() => tickAheadInFrame = true;
+
+    /// <summary>Resumes every routine whose wait is over. A wait begun earlier in this frame counts from the next.</summary>
     internal void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        tick++;
+        tickAheadInFrame = false;
+        // Routines started by the steps below join at the end and are first resumed next frame.
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var routine = running[i];
-            if (routine.IsDone) continue;
+            if (routine.IsDone || routine.resumeAtTick > tick) continue;
             var obj = routine.Owner.owner;
-            if (obj == null || !obj.ActiveInHierarchy || obj.IsDestroyed) { routine.Stop(); continue; }
-            if (waitingSince.TryGetValue(routine, out int since) && since == frame) continue;
+            if (obj == null || !obj.ActiveInHierarchy) { routine.Stop(); continue; }
             bool ready = routine.Waiting switch
             {
                 null => true,
@@ -60,23 +61,21 @@ public sealed class RoutineScheduler
                 Routine other => other.IsDone,
                 _ => true,
             };
-            if (!ready) continue;
-            if (Step(routine)) waitingSince[routine] = frame;
+            if (ready) Step(routine);
         }
-        running.RemoveAll(r =>
-        {
-            if (!r.IsDone) return false;
-            waitingSince.Remove(r);
-            return true;
-        });
-        frame++;
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+            if (!running[i].IsDone) running[kept++] = running[i];
+        running.RemoveRange(kept, running.Count - kept);
     }
 
-    private static bool Step(Routine routine)
+    /// <summary>Runs the routine to its next wait; false when it has ended (or failed, which is logged).</summary>
+    private bool Step(Routine routine)
     {
+        bool waits;
         try
         {
-            return routine.Advance();
+            waits = routine.Advance();
         }
         catch (Exception e)
         {
@@ -84,12 +83,16 @@ public sealed class RoutineScheduler
             routine.Stop();
             return false;
         }
+        if (!waits) return false;
+        // The next tick of this frame is still ahead when the step ran before it: skip that one.
+        routine.resumeAtTick = tick + (tickAheadInFrame ? 2 : 1);
+        if (routine.Waiting is Wait wait) wait.Begin();
+        return true;
     }
 
     internal void Clear()
     {
         foreach (var r in running) r.Stop();
         running.Clear();
-        waitingSince.Clear();
     }
 }

@@ -19,9 +19,13 @@ public abstract class Wait
     /// <summary>Called once per frame while waited on; true when the routine may go on.</summary>
     internal abstract bool Tick(float deltaTime, float unscaledDeltaTime);
 
+    /// <summary>A routine starts waiting on this instruction; a kept instruction may be yielded again.</summary>
+    internal virtual void Begin() { }
+
     private sealed class WaitSeconds(float seconds) : Wait
     {
-        private double remaining = seconds;
+        private double remaining;
+        internal override void Begin() => remaining = seconds;
         internal override bool Tick(float deltaTime, float unscaledDeltaTime)
         {
             remaining -= deltaTime;
@@ -31,7 +35,8 @@ public abstract class Wait
 
     private sealed class WaitRealSeconds(float seconds) : Wait
     {
-        private double remaining = seconds;
+        private double remaining;
+        internal override void Begin() => remaining = seconds;
         internal override bool Tick(float deltaTime, float unscaledDeltaTime)
         {
             remaining -= unscaledDeltaTime;

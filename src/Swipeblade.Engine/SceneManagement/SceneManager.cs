@@ -88,23 +88,22 @@ public sealed class SceneManager
             load.Progress = BackgroundLoad.ReadyMark;
     }
 
-    /// <summary>The end-of-frame step: carries out a requested or activated load.</summary>
-    internal void ApplyPending()
+    /// <summary>The end-of-frame step: carries out a requested or activated load; true when the scene changed.</summary>
+    internal bool ApplyPending()
     {
         if (pendingLoad is { } scene)
         {
             pendingLoad = null;
             Switch(scene);
-            return;
+            return true;
         }
         var load = backgroundLoad;
-        if (load != null && load.AllowActivation && load.Progress >= BackgroundLoad.ReadyMark)
-        {
-            backgroundLoad = null;
-            Switch(load.Scene);
-            load.Progress = 1;
-            load.IsDone = true;
-        }
+        if (load == null || !load.AllowActivation || load.Progress < BackgroundLoad.ReadyMark) return false;
+        backgroundLoad = null;
+        Switch(load.Scene);
+        load.Progress = 1;
+        load.IsDone = true;
+        return true;
     }
 
     private void Switch(SceneInfo scene)
@@ -112,6 +111,19 @@ public sealed class SceneManager
         runtime.ClearScene();
         ActiveScene = scene;
         runtime.BuildScene(table[scene.BuildIndex].Build);
-        Loaded?.Invoke(scene, SceneLoadMode.Single);
+        var handlers = Loaded;
+        if (handlers == null) return;
+        // One failing listener must not keep the others from hearing of the load.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<SceneInfo, SceneLoadMode>)handler)(scene, SceneLoadMode.Single);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A scene-loaded listener ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) failed for \"{scene.Name}\": {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

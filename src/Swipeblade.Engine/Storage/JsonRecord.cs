@@ -24,7 +24,14 @@ public static class JsonRecord
     {
         try
         {
-            record = JsonSerializer.Deserialize<T>(json, options) ?? new T();
+            // "null" is valid JSON but no record: reading it as a fresh one would wipe the values it replaces.
+            if (JsonSerializer.Deserialize<T>(json, options) is not T parsed)
+            {
+                record = new T();
+                error = "the text is null, not a record";
+                return false;
+            }
+            record = parsed;
             error = "";
             return true;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swipeblade.Engine.Logging;
@@ -18,6 +19,9 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, (Kind Kind, object Value)> values = new(StringComparer.Ordinal);
     private bool dirty;
+
+    // A bad file that could not be moved aside at load: it is never written over.
+    private bool badFileInPlace;
 
     private PreferenceStore(string? path) => FilePath = path;
 
@@ -84,6 +88,15 @@ public sealed class PreferenceStore
     public void Flush()
     {
         if (FilePath == null || !dirty) return;
+        if (badFileInPlace)
+        {
+            if (AtomicFile.MoveAside(FilePath, "corrupt") == null)
+            {
+                Log.Error($"Preferences not written: the unreadable file {FilePath} could not be moved aside");
+                return;
+            }
+            badFileInPlace = false;
+        }
         try
         {
             AtomicFile.Write(FilePath, Serialize());
@@ -97,21 +110,36 @@ public sealed class PreferenceStore
 
     private byte[] Serialize()
     {
-        var root = new JsonObject();
-        foreach (var (key, (kind, value)) in values)
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            root[key] = new JsonObject
+            writer.WriteStartObject();
+            foreach (var (key, (kind, value)) in values)
             {
-                ["type"] = kind switch { Kind.Int => "int", Kind.Float => "float", _ => "string" },
-                ["value"] = kind switch
+                writer.WriteStartObject(key);
+                switch (kind)
                 {
-                    Kind.Int => JsonValue.Create((int)value),
-                    Kind.Float => JsonValue.Create((float)value),
-                    _ => JsonValue.Create((string)value),
-                },
-            };
+                    case Kind.Int:
+                        writer.WriteString("type", "int");
+                        writer.WriteNumber("value", (int)value);
+                        break;
+                    case Kind.Float:
+                        writer.WriteString("type", "float");
+                        var f = (float)value;
+                        // JSON has no NaN or infinity; those go as text and read back the same.
+                        if (float.IsFinite(f)) writer.WriteNumber("value", f);
+                        else writer.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString("type", "string");
+                        writer.WriteString("value", (string)value);
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
         }
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Load()
@@ -130,7 +158,8 @@ public sealed class PreferenceStore
         }
         values.Clear();
         var aside = AtomicFile.MoveAside(path, "corrupt");
-        Log.Error($"Preferences file {path} could not be read ({reason}); starting empty, the file is kept as {aside ?? "(could not be moved)"}");
+        badFileInPlace = aside == null;
+        Log.Error($"Preferences file {path} could not be read ({reason}); starting empty, the file is kept as {aside ?? path + " (it could not be moved)"}");
     }
 
     private bool TryParse(byte[] bytes, out string reason)
@@ -149,7 +178,7 @@ public sealed class PreferenceStore
                 switch (type.GetValue<string>())
                 {
                     case "int": values[key] = (Kind.Int, value.GetValue<int>()); break;
-                    case "float": values[key] = (Kind.Float, value.GetValue<float>()); break;
+                    case "float": values[key] = (Kind.Float, ReadFloat(value)); break;
                     case "string": values[key] = (Kind.String, value.GetValue<string>()); break;
                     default: reason = $"entry \"{key}\" has an unknown type"; return false;
                 }
@@ -162,4 +191,9 @@ public sealed class PreferenceStore
             return false;
         }
     }
+
+    private static float ReadFloat(JsonValue value) =>
+        value.GetValueKind() == JsonValueKind.String
+            ? float.Parse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+            : value.GetValue<float>();
 }

@@ -6,7 +6,9 @@ namespace Swipeblade.Engine.Templates;
 
 /// <summary>
 /// A named recipe that builds a fresh object tree. Creating a copy runs the recipe and then, inside the
-/// same call, the created and enabled steps of every component of the new tree.
+/// same call, the created and enabled steps of every component of the new tree. A copy made while a
+/// scene is being built is part of that scene: its calls come with the rest of the scene's, after the
+/// builder has set its fields.
 /// </summary>
 public sealed class Template
 {

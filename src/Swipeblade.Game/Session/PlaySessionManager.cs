@@ -107,7 +107,7 @@ public sealed class PlaySessionManager : Component
 
     protected override void Disabled()
     {
-        SaveGame();
+        SaveIfKept();
         LevelManager.OnLevelEnd.Remove(HandleLevelEnd);
     }
 
@@ -115,7 +115,7 @@ public sealed class PlaySessionManager : Component
 
     protected override void ApplicationPaused(bool paused)
     {
-        if (paused) SaveGame();
+        if (paused) SaveIfKept();
     }
 
     protected override void FocusChanged(bool hasFocus)
@@ -123,10 +123,17 @@ public sealed class PlaySessionManager : Component
         // Saving on the way out makes the reload on the way back read what was in memory, so shop
         // trades, spent powers and collected stones since the last save survive a focus change.
         if (hasFocus) LoadGame();
-        else SaveGame();
+        else SaveIfKept();
     }
 
-    protected override void ApplicationQuitting() => SaveGame();
+    protected override void ApplicationQuitting() => SaveIfKept();
+
+    /// <summary>A copy that is destroying itself holds the record as it was when it loaded; writing that
+    /// back would undo whatever the kept session saved since, so only the kept session saves here.</summary>
+    private void SaveIfKept()
+    {
+        if (SingletonCheck()) SaveGame();
+    }
 
     /// <summary>Copies the stored record into <see cref="playerData"/>; the record and its star table stay the same objects.</summary>
     public void LoadGame()

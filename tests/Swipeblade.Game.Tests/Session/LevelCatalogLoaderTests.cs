@@ -1,0 +1,122 @@
+using System.Text.Json.Nodes;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Content;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Tests.Session;
+
+public class LevelCatalogLoaderTests
+{
+    private static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "assets", GameAssets.LevelsFile);
+
+    private static TemplateRegistry Templates => GameTemplates.Build();
+
+    [Fact]
+    public void TheShippedCatalogLoadsWithEveryTemplateResolved()
+    {
+        var catalog = LevelCatalogLoader.Load(ShippedPath, Templates);
+
+        Assert.Equal(91, catalog.Length);
+        Assert.Equal("CoinPickup", catalog.coinPickupTemplate?.Name);
+        Assert.Equal("StonePickup", catalog.stonePickupTemplate?.Name);
+        Assert.Equal(["DeathFx", "StarCollectFx", "UiStarFx", "StoneCollectFx"],
+            new[] { catalog.defaultDeathEffect, catalog.starCollectionFx, catalog.uiStarFx, catalog.stoneCollectionFx }.Select(t => t?.Name));
+        Assert.Equal("Bat", catalog.GetLevel(1)!.airEnemyTypeOne?.Name);
+        Assert.Equal("Drone", catalog.GetLevel(31)!.airEnemyTypeOne?.Name);
+        Assert.Equal("CaveSpider", catalog.GetLevel(61)!.airEnemyTypeOne?.Name);
+    }
+
+    [Fact]
+    public void EveryShippedCourseLastsBetweenFortySecondsAndTwoMinutesAtSixtyFrames()
+    {
+        var catalog = LevelCatalogLoader.Load(ShippedPath, Templates);
+
+        for (int i = 0; i < catalog.Length; i++)
+        {
+            var level = catalog.GetLevel(i)!;
+            // The hero's velocity is playerSpeed × frame time: at 60 fps, playerSpeed / 60 units per second.
+            float seconds = level.goalPosition / (level.playerSpeed / 60f);
+            Assert.InRange(seconds, 40f, 120f);
+            Assert.True(level.enemyMinSpeed <= level.enemyMaxSpeed, $"level {i}: flying speed range is reversed");
+        }
+    }
+
+    [Fact]
+    public void EachCardGetsHarderFromItsFirstToItsLastLevel()
+    {
+        var catalog = LevelCatalogLoader.Load(ShippedPath, Templates);
+
+        foreach (var (first, last) in new[] { (1, 30), (31, 60), (61, 90) })
+        {
+            LevelData a = catalog.GetLevel(first)!, b = catalog.GetLevel(last)!;
+            Assert.True(b.goalPosition > a.goalPosition);
+            Assert.True(b.airSpawnRate < a.airSpawnRate);
+            Assert.True(b.enemyAttackSpeed > a.enemyAttackSpeed);
+            Assert.True(!a.allowAirSpawn && b.allowAirSpawn && b.allowGroundSpawn);
+            Assert.Null(a.airEnemyTypeFour);
+            Assert.NotNull(b.airEnemyTypeFour);
+        }
+    }
+
+    [Theory]
+    [InlineData("levels/12/airSpawnRate", "-1", "level 12, field \"airSpawnRate\" is -1; a rate must not be negative")]
+    [InlineData("levels/40/mushroomSpawnRate", "-0.5", "level 40, field \"mushroomSpawnRate\" is -0.5; a rate must not be negative")]
+    [InlineData("levels/7/goalPosition", "0", "level 7, field \"goalPosition\" is 0; the goal must lie beyond the course start")]
+    [InlineData("levels/90/goalPosition", "-40", "level 90, field \"goalPosition\" is -40")]
+    [InlineData("levels/3/airEnemyTypeTwo", "\"Batt\"", "level 3, field \"airEnemyTypeTwo\" names the unknown template \"Batt\"")]
+    [InlineData("levels/0/groundEnemy", "7", "level 0, field \"groundEnemy\" must name a template or be null, not 7")]
+    [InlineData("levels/5/playerSpeed", "150.5", "level 5, field \"playerSpeed\" must be a whole number, not 150.5")]
+    [InlineData("levels/5/allowAirSpawn", "\"yes\"", "level 5, field \"allowAirSpawn\" must be true or false")]
+    [InlineData("levels/9/airSpawnRate", "\"fast\"", "level 9, field \"airSpawnRate\" must be a number")]
+    [InlineData("levels/9/goalPositon", "200", "level 9, field \"goalPositon\" is not a known field")]
+    [InlineData("coinPickupTemplate", "\"Coin\"", "the catalog, field \"coinPickupTemplate\" names the unknown template \"Coin\"")]
+    public void ABadValueIsRefusedNamingTheLevelAndField(string where, string value, string message)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(ShippedPath))!;
+        var path = where.Split('/');
+        var parent = path[..^1].Aggregate(root, (node, step) => int.TryParse(step, out int i) ? node[i]! : node[step]!);
+        parent[path[^1]] = JsonNode.Parse(value);
+
+        var error = Assert.Throws<InvalidDataException>(() => LevelCatalogLoader.Parse(root.ToJsonString(), Templates, "test.json"));
+
+        Assert.Contains(message, error.Message);
+        Assert.StartsWith("Level catalog test.json:", error.Message);
+    }
+
+    [Theory]
+    [InlineData("levels/20/stoneCount", "level 20, field \"stoneCount\" is missing")]
+    [InlineData("uiStarFx", "the catalog, field \"uiStarFx\" is missing")]
+    [InlineData("levels/90", "\"levels\" holds 90 levels; it must hold 91")]
+    public void AMissingPieceIsRefused(string where, string message)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(ShippedPath))!;
+        var path = where.Split('/');
+        var parent = path[..^1].Aggregate(root, (node, step) => int.TryParse(step, out int i) ? node[i]! : node[step]!);
+        if (parent is JsonArray array) array.RemoveAt(int.Parse(path[^1]));
+        else parent.AsObject().Remove(path[^1]);
+
+        var error = Assert.Throws<InvalidDataException>(() => LevelCatalogLoader.Parse(root.ToJsonString(), Templates, "test.json"));
+
+        Assert.Contains(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"levels\": [", "is not valid JSON")]
+    [InlineData("[1, 2]", "must hold one JSON object")]
+    public void AMalformedFileIsRefused(string json, string message)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => LevelCatalogLoader.Parse(json, Templates, "test.json"));
+
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void AMissingFileIsRefusedNamingIt()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"no-such-folder-{Guid.NewGuid():N}", "levels.json");
+
+        var error = Assert.Throws<InvalidDataException>(() => LevelCatalogLoader.Load(path, Templates));
+
+        Assert.Contains(path, error.Message);
+    }
+}

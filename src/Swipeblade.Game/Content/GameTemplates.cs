@@ -16,6 +16,7 @@ public static class GameTemplates
     public static TemplateRegistry Build()
     {
         var templates = new TemplateRegistry();
+        Swipeblade.Game.Combat.CombatTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;
     }

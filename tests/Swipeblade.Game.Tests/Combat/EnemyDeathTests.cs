@@ -1,9 +1,11 @@
 using System.Numerics;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Randomness;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Game.Tests.Combat;
@@ -99,6 +101,26 @@ public class EnemyDeathTests
         Assert.False(monster.SceneObject.ActiveSelf);
         Assert.Equal(2, world.LevelManager.CoinPickupPool!.CountInUse);
         Assert.Equal(2, Count("GraveyardDeathFx"));
+    }
+
+    [Fact]
+    public void AKillPlaysTheKillSoundAtTheMonster()
+    {
+        using var world = new CombatWorld();
+        world.Level.airEnemyHealth = 1;
+        var output = world.Runtime.AddModule(new AudioModule(new RecordingAudioOutput())).Output as RecordingAudioOutput;
+        var kill = new AudioClip("kill", new float[100], 100);
+        new Template("Audio", root =>
+        {
+            root.AddComponent<SoundLibrary>().soundGroups = [new SoundGroup { GrpupID = "MonsterKilling", group = [kill] }];
+            root.AddComponent<AudioManager>();
+        }).Create();
+        var monster = world.MakeMonster("Crow", new Vector2(2, 1));
+        var cutter = new Cutter(world);
+        cutter.Cut(monster.SceneObject);
+        var play = Assert.Single(output!.OneShots);
+        Assert.Same(kill, play.Clip);
+        Assert.Equal(new Vector2(2, 1), play.Position);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swipeblade.Engine.Effects;
+using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Game.Tests.Combat;
@@ -92,6 +94,30 @@ public class BladeTests
         world.Step(6);
         Assert.Null(blade.CurrentBladeTrail);
         Assert.False(blade.IsCutting);
+    }
+
+    [Fact]
+    public void APressOnAButtonStartsNoSwipe()
+    {
+        using var world = new CombatWorld();
+        var blade = world.MakeBlade();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pause = new SceneObject("PauseButton", canvas);
+        var rect = pause.AddComponent<UiRect>().Anchor(Vector2.Zero);
+        rect.AnchoredPosition = new Vector2(100, 980);
+        rect.Size = new Vector2(120, 120);
+        pause.AddComponent<Image>();
+        pause.AddComponent<Button>();
+        var onButton = Canvas.CanvasToScreen(new Vector2(100, 980));
+        world.Input.PointerDown(1, onButton).PointerMove(3, onButton + new Vector2(40, 40)).PointerUp(5)
+            .PointerDown(8, world.Screen(Vector2.Zero));
+
+        world.Step(7);
+        Assert.Null(blade.CurrentBladeTrail);
+        world.Step(2);
+        Assert.True(blade.IsCutting);
+        Assert.NotNull(blade.CurrentBladeTrail);
     }
 
     [Fact]

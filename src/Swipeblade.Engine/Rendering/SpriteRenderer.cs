@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Swipeblade.Engine.Rendering;
 /// (ties: the one enabled first is drawn first). Material values are per renderer; the sprite shader
 /// reads "_FlashAmount" (1 draws the sprite flashed white, 0 normal, between blends).
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IScreenBounds
 {
     public const string FlashAmountName = "_FlashAmount";
 
@@ -58,6 +59,16 @@ public sealed class SpriteRenderer : Component
             }
             return Rect.FromMinMax(min, max);
         }
+    }
+
+    /// <summary>A renderer without a sprite shows nothing, so it is never on screen. A transparent one
+    /// still counts: fading out is not leaving.</summary>
+    public bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        var bounds = WorldBounds;
+        min = bounds.Min;
+        max = bounds.Max;
+        return Sprite != null;
     }
 
     protected internal override void Enabled() => RenderRegistry.Add(this);

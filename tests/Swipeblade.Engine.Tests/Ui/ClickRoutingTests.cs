@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using static Swipeblade.Engine.Tests.Ui.UiTestKit;
@@ -105,5 +107,50 @@ public class ClickRoutingTests
         button.Transform.LocalScale = new Vector2(2, 2);
         Tap(new(650, 500));
         Assert.Equal(new[] { "b" }, clicks);
+    }
+
+    private sealed class SwipeWatcher : Component
+    {
+        public readonly List<bool> PressesSeenAsCaptured = new();
+
+        protected internal override void EachFrame()
+        {
+            if (Pointer.WentDown) PressesSeenAsCaptured.Add(UiInput.PointerCapturedThisPress);
+        }
+    }
+
+    [Fact]
+    public void WindowPointerIsMappedThroughTheLetterboxBeforeTheFramesCallsSeeIt()
+    {
+        using var runtime = new Runtime();
+        Screen.Width = 1000;
+        Screen.Height = 1000;
+        Camera.Viewport = ViewRect.Letterbox(1000, 1000, 1920, 1080);
+        var script = new ScriptedInput()
+            .PointerDown(1, new(250, 500)).PointerUp(2)
+            .PointerDown(4, new(900, 300)).PointerUp(5);
+        runtime.AddModule(new InputModule(script));
+        var clicks = new List<string>();
+        Button(Canvas(), "left", new(480, 540), Size, clicks);
+        var watcher = new SceneObject("blade").AddComponent<SwipeWatcher>();
+        runtime.Step(7);
+        Assert.Equal(new[] { "left" }, clicks);
+        Assert.Equal(new[] { true, false }, watcher.PressesSeenAsCaptured);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 640, 360, 960, 540)]
+    [InlineData(1000, 1000, 0, 218.75f, 0, 1080)]
+    [InlineData(1000, 1000, 1000, 781.25f, 1920, 0)]
+    public void ScreenAndCanvasPointsMapBothWays(int w, int h, float sx, float sy, float cx, float cy)
+    {
+        using var runtime = new Runtime();
+        Camera.Viewport = ViewRect.Letterbox(w, h, 1920, 1080);
+        var canvas = Engine.Ui.Canvas.ScreenToCanvas(new Vector2(sx, sy));
+        Assert.Equal(cx, canvas.X, 2);
+        Assert.Equal(cy, canvas.Y, 2);
+        var back = Engine.Ui.Canvas.CanvasToScreen(canvas);
+        Assert.Equal(sx, back.X, 2);
+        Assert.Equal(sy, back.Y, 2);
     }
 }

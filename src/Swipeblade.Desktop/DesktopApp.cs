@@ -1,0 +1,119 @@
+using Raylib_cs;
+using Swipeblade.Desktop.Rendering;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Storage;
+using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
+
+namespace Swipeblade.Desktop;
+
+/// <summary>
+/// The window and its loop: each turn reads the window's state (close, F11, minimise, focus), runs one
+/// frame of the game on the real frame time, draws it and takes the screenshots asked for.
+/// </summary>
+public sealed class DesktopApp(Options options)
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Swipeblade";
+
+    private int targetFps = int.MinValue;
+    private bool minimised;
+    private bool focused;
+
+    /// <summary>Runs the game until the window closes, the game quits or the frame limit is reached;
+    /// returns the process exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
+        using var runtime = new Runtime(preferences);
+        runtime.AddModule(new InputModule(new RaylibInput()));
+        runtime.AddModule(new PhysicsModule());
+        runtime.AddModule(new VisibilityModule());
+        GameTime.TargetFrameRate = 60;
+        GameHost.Boot(runtime, options);
+        using var renderer = new FrameRenderer();
+        renderer.BakeImages();
+        minimised = Raylib.IsWindowMinimized();
+        focused = Raylib.IsWindowFocused();
+        var shots = options.Screenshots.ToLookup(s => s.Frame, s => s.Path);
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                runtime.Quit();
+                break;
+            }
+            WatchWindow(runtime);
+            SyncFrameRate();
+            runtime.Frame(Raylib.GetFrameTime());
+            frame++;
+            renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+            foreach (var path in shots[frame]) FrameRenderer.SaveScreenshot(path);
+            FrameRenderer.Present();
+            if (runtime.QuitRequested) break;
+            if (frame >= options.Frames)
+            {
+                runtime.Quit();
+                break;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
+    private void WatchWindow(Runtime runtime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            runtime.NotifyPaused(nowMinimised);
+        }
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            runtime.NotifyFocus(nowFocused);
+        }
+    }
+
+    private void SyncFrameRate()
+    {
+        int wanted = GameTime.TargetFrameRate;
+        if (wanted == targetFps) return;
+        targetFps = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+    }
+}

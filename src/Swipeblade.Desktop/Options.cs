@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Swipeblade.Desktop;
+
+/// <summary>The command line of the desktop game, for automation: how long to run, what to capture,
+/// where to start and where the preferences live.</summary>
+public sealed record Options
+{
+    public const string Usage = """
+        Usage: Swipeblade [options]
+          --frames N                 quit after N frames
+          --screenshot FRAME PATH    save a PNG of the window after frame FRAME (repeatable)
+          --scene NAME               boot as usual, then go to the scene NAME
+          --data-dir DIR             keep the preferences in DIR instead of the user's data folder
+          --autoplay                 let the game play itself
+          --help                     show this text
+        """;
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="OptionsException"/> with a message for the user.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var shots = new List<(int, string)>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--frames":
+                    options = options with { Frames = PositiveInt(arg, Value(args, ref i, arg)) };
+                    break;
+                case "--screenshot":
+                    int frame = PositiveInt(arg, Value(args, ref i, arg));
+                    shots.Add((frame, Value(args, ref i, arg)));
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i, arg) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Value(args, ref i, arg) };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--help":
+                case "-h":
+                    options = options with { Help = true };
+                    break;
+                default:
+                    throw new OptionsException($"unknown option \"{arg}\"");
+            }
+        }
+        if (options.Frames is int frames && shots.Find(s => s.Item1 > frames) is { Item2: not null } late)
+            throw new OptionsException($"--screenshot {late.Item1} comes after the last frame (--frames {frames})");
+        return options with { Screenshots = shots };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionsException($"{option} needs a value");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+            throw new OptionsException($"{option} needs a whole number above 0, not \"{text}\"");
+        return n;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Engine.Logging;
+using EColor = Swipeblade.Engine.Rendering.Color;
+
+namespace Swipeblade.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame: the world into the 1920×1080 virtual screen, that texture letterboxed into the
+/// window, then the UI on top at the window's resolution. Needs an open window.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly RenderTexture2D target;
+    private readonly TextureCache textures = new();
+    private readonly FlashShader flash;
+    private readonly Texture2D dot;
+    private readonly WorldRenderer world;
+    private readonly UiRenderer ui;
+
+    public FrameRenderer()
+    {
+        target = Raylib.LoadRenderTexture((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        flash = new FlashShader();
+        var soft = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        dot = Raylib.LoadTextureFromImage(soft);
+        Raylib.UnloadImage(soft);
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        var particles = new ParticleDrawer(textures, dot);
+        world = new WorldRenderer(textures, flash, particles);
+        ui = new UiRenderer(textures, particles);
+    }
+
+    /// <summary>The colour behind everything in the world.</summary>
+    public EColor Background { get; set; } = EColor.FromHex("#0B0E1A");
+
+    /// <summary>Bakes every registered image now, so the first frames do not stall on it.</summary>
+    public void BakeImages()
+    {
+        textures.BakeAll();
+        Log.Info($"Baked {textures.Count} images into textures");
+    }
+
+    /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
+    /// <paramref name="viewport"/>; <see cref="Present"/> shows it.</summary>
+    public void Draw(WorldView view, ViewRect viewport)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Background.ToRaylib());
+        world.Draw(view);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var source = new Rectangle(0, 0, Canvas.ReferenceWidth, -Canvas.ReferenceHeight);
+        var dest = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        ui.Draw(viewport);
+    }
+
+    /// <summary>Saves what has been drawn so far (call between <see cref="Draw"/> and <see cref="Present"/>).</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {path}");
+        else Log.Error($"Screenshot could not be saved to {path}");
+        return ok;
+    }
+
+    public static void Present() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        flash.Dispose();
+        Raylib.UnloadTexture(dot);
+        Raylib.UnloadRenderTexture(target);
+    }
+}

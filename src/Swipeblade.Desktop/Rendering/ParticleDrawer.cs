@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+using Swipeblade.Engine.Effects;
+
+namespace Swipeblade.Desktop.Rendering;
+
+/// <summary>Draws the particles of one effect as soft dots (or its sprite), stretched along their
+/// motion for sparks, through a mapping from the effect's space to the virtual screen.</summary>
+internal sealed class ParticleDrawer(TextureCache textures, Texture2D dot)
+{
+    public void Draw(ParticleEffect effect, Func<Vector2, Vector2> toVirtual, float pixelsPerUnit)
+    {
+        if (effect.ParticleCount == 0) return;
+        var texture = effect.Sprite is { } sprite ? textures.Get(sprite.Key) ?? dot : dot;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var offset = effect.SimulateInWorld ? Vector2.Zero : effect.Transform.Position;
+        if (effect.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (ref readonly var p in effect.Live)
+        {
+            float size = effect.SizeOf(p) * pixelsPerUnit;
+            if (size <= 0.1f) continue;
+            var at = toVirtual(p.Position + offset);
+            float length = size, angle = 0;
+            if (effect.Stretch > 0 && p.Velocity != Vector2.Zero)
+            {
+                length = size + p.Velocity.Length() * effect.Stretch * pixelsPerUnit;
+                angle = -MathF.Atan2(p.Velocity.Y, p.Velocity.X) * 180f / MathF.PI;
+            }
+            var dest = new Rectangle(at.X, at.Y, length, size);
+            Raylib.DrawTexturePro(texture, source, dest, new Vector2(length / 2, size / 2), angle, effect.ColorOf(p).ToRaylib());
+        }
+        if (effect.Additive) Raylib.EndBlendMode();
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Effects;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Ui;
+using Image = Swipeblade.Engine.Ui.Image;
+
+namespace Swipeblade.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases straight into the window, not through the virtual-screen texture: the widgets
+/// are given in virtual pixels and the letterbox scale is put on the transform, so every edge and every
+/// glyph is rasterised at the window's own resolution and text stays sharp at any window size.
+/// Canvases go bottom to top; in each, a parent before its children; particles of effects inside a
+/// canvas are drawn where they stand in that order.
+/// </summary>
+internal sealed unsafe class UiRenderer
+{
+    private const int RadialSegments = 64;
+
+    private readonly TextureCache textures;
+    private readonly ParticleDrawer particles;
+    private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<Text, TextLayout> layouts = new();
+    private readonly Func<Vector2, Vector2> canvasToVirtual = p => new Vector2(p.X, Canvas.ReferenceHeight - p.Y);
+    private readonly Font font;
+
+    private sealed class TextLayout
+    {
+        public string Source = "";
+        public int FontSize;
+        public byte[][] Lines = [];
+        public float[] Widths = [];
+    }
+
+    public UiRenderer(TextureCache textures, ParticleDrawer particles)
+    {
+        this.textures = textures;
+        this.particles = particles;
+        font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen.</summary>
+    public void Draw(ViewRect view)
+    {
+        RenderRegistry.CanvasesInDrawOrder(canvases);
+        if (canvases.Count == 0) return;
+        if (layouts.Count > 4096) layouts.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(view.X, view.Y, 0);
+        Rlgl.Scalef(view.Width / Canvas.ReferenceWidth, view.Height / Canvas.ReferenceHeight, 1);
+        foreach (var canvas in canvases)
+            if (canvas.IsActiveAndEnabled) Visit(canvas.SceneObject);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image:
+                    DrawImage(image);
+                    break;
+                case Text { IsActiveAndEnabled: true } text:
+                    DrawText(text);
+                    break;
+                case ParticleEffect { IsActiveAndEnabled: true } effect:
+                    particles.Draw(effect, canvasToVirtual, 1f);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    /// <summary>The widget's shown rectangle on the virtual screen (y down).</summary>
+    private static Rectangle? Place(Graphic g)
+    {
+        if (g.RectTransform is not { } rect) return null;
+        var r = rect.ShownRect;
+        if (r.Width <= 0 || r.Height <= 0) return null;
+        return new Rectangle(r.X, Canvas.ReferenceHeight - (r.Y + r.Height), r.Width, r.Height);
+    }
+
+    private void DrawImage(Image image)
+    {
+        if (Place(image) is not { } dest) return;
+        var color = image.ShownColor;
+        if (color.A <= 0) return;
+        var tint = color.ToRaylib();
+        float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0) return;
+        Texture2D? texture = image.Sprite is { } s ? textures.Get(s.Key) : null;
+        if (texture is not { } tex)
+        {
+            if (image.Sprite != null) return;
+            Raylib.DrawRectangleRec(Cut(dest, image.FillMethod, fill), tint);
+            return;
+        }
+        var sprite = image.Sprite!;
+        if (image.FillMethod == FillMethod.Radial && fill < 1f)
+        {
+            DrawRadial(tex, dest, fill, tint);
+            return;
+        }
+        if (sprite.HasBorder && fill >= 1f)
+        {
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, tex.Width, tex.Height),
+                Left = (int)sprite.Border.X,
+                Bottom = (int)sprite.Border.Y,
+                Right = (int)sprite.Border.Z,
+                Top = (int)sprite.Border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(tex, patch, dest, Vector2.Zero, 0, tint);
+            return;
+        }
+        var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        Raylib.DrawTexturePro(tex, Cut(source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>The left or bottom part of a rectangle (y down) that a linear fill shows.</summary>
+    private static Rectangle Cut(Rectangle r, FillMethod method, float fill) => method switch
+    {
+        FillMethod.Horizontal => new Rectangle(r.X, r.Y, r.Width * fill, r.Height),
+        FillMethod.Vertical => new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill),
+        _ => r,
+    };
+
+    /// <summary>A clockwise sector from the top, as a fan of triangles reaching the rectangle's edge.</summary>
+    private static void DrawRadial(Texture2D tex, Rectangle dest, float fill, Raylib_cs.Color tint)
+    {
+        var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        float hw = dest.Width / 2, hh = dest.Height / 2;
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        RawTriangles.Begin(tex.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = Edge(0);
+        for (int i = 1; i <= segments; i++)
+        {
+            var next = Edge(MathF.Tau * fill * i / segments);
+            Rlgl.CheckRenderBatchLimit(3);
+            Corner(centre);
+            Corner(previous);
+            Corner(next);
+            previous = next;
+        }
+        RawTriangles.End();
+
+        Vector2 Edge(float angle)
+        {
+            var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            float t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hh / MathF.Abs(d.Y) : float.MaxValue);
+            return centre + d * t;
+        }
+
+        void Corner(Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - dest.X) / dest.Width, (p.Y - dest.Y) / dest.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private void DrawText(Text text)
+    {
+        if (text.Value.Length == 0 || Place(text) is not { } box) return;
+        var color = text.ShownColor;
+        if (color.A <= 0) return;
+        var layout = Layout(text);
+        float size = text.FontSize;
+        float spacing = size / 10f;
+        float lineHeight = size * 1.2f;
+        float total = lineHeight * (layout.Lines.Length - 1) + size;
+        var (h, v) = Split(text.Alignment);
+        float top = box.Y + (box.Height - total) * v;
+        var tint = color.ToRaylib();
+        Raylib_cs.Color? outline = text.OutlineColor is { } o ? o.WithAlpha(o.A * color.A).ToRaylib() : null;
+        float edge = MathF.Max(2f, size / 16f);
+        for (int i = 0; i < layout.Lines.Length; i++)
+        {
+            var at = new Vector2(box.X + (box.Width - layout.Widths[i]) * h, top + i * lineHeight);
+            fixed (byte* line = layout.Lines[i])
+            {
+                if (outline is { } ink)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)line, at + new Vector2(dx, dy) * edge, size, spacing, ink);
+                }
+                Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, tint);
+            }
+        }
+    }
+
+    private static (float Horizontal, float Vertical) Split(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (0, 0),
+        TextAlignment.Top => (0.5f, 0),
+        TextAlignment.TopRight => (1, 0),
+        TextAlignment.Left => (0, 0.5f),
+        TextAlignment.Right => (1, 0.5f),
+        TextAlignment.BottomLeft => (0, 1),
+        TextAlignment.Bottom => (0.5f, 1),
+        TextAlignment.BottomRight => (1, 1),
+        _ => (0.5f, 0.5f),
+    };
+
+    /// <summary>The text's lines as the font's bytes, measured; remade only when the text or size changes.</summary>
+    private TextLayout Layout(Text text)
+    {
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[text] = layout;
+        }
+        if (layout.Source == text.Value && layout.FontSize == text.FontSize) return layout;
+        layout.Source = text.Value;
+        layout.FontSize = text.FontSize;
+        var lines = text.Value.Split('\n');
+        layout.Lines = new byte[lines.Length][];
+        layout.Widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            layout.Lines[i] = Encoding.UTF8.GetBytes(lines[i].TrimEnd('\r') + "\0");
+            fixed (byte* line = layout.Lines[i])
+                layout.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)line, text.FontSize, text.FontSize / 10f).X;
+        }
+        return layout;
+    }
+}

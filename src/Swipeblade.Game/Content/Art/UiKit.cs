@@ -1,0 +1,105 @@
+using System.Numerics;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Ui;
+
+namespace Swipeblade.Game.Content.Art;
+
+/// <summary>
+/// Builders for the widgets of every screen in the shared style. Positions are from the anchor point
+/// of the parent (its centre unless an anchor is given), in canvas pixels with y up.
+/// </summary>
+public static class UiKit
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static SceneObject Canvas(string name, int sortOrder = 0)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<Swipeblade.Engine.Ui.Canvas>().SortOrder = sortOrder;
+        return obj;
+    }
+
+    public static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<UiRect>();
+        rect.Anchor(anchor ?? Centre);
+        rect.AnchoredPosition = position;
+        rect.Size = size;
+        return rect;
+    }
+
+    /// <summary>A rounded panel that takes presses, so swipes do not start through it.</summary>
+    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var image = Rect(parent, name, position, size, anchor).SceneObject.AddComponent<Image>();
+        image.Sprite = UiArt.Panel;
+        image.BlocksPointer = true;
+        return image;
+    }
+
+    public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var image = Rect(parent, name, position, size, anchor).SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string name, string value, Vector2 position, Vector2 size, int fontSize = 48,
+        TextAlignment alignment = TextAlignment.Center, Vector2? anchor = null)
+    {
+        var text = Rect(parent, name, position, size, anchor).SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Color = Palette.TextLight;
+        text.OutlineColor = Palette.TextShadow;
+        return text;
+    }
+
+    /// <summary>A tinted button face with a centred label child named "Label".</summary>
+    public static Button Button(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face,
+        Action? onClick = null, Vector2? anchor = null)
+    {
+        var rect = Rect(parent, name, position, size, anchor);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = UiArt.ButtonFace;
+        image.Color = face;
+        var button = rect.SceneObject.AddComponent<Button>();
+        if (onClick != null) button.OnClick.Add(onClick);
+        if (label.Length > 0)
+        {
+            var text = Label(rect.SceneObject, "Label", label, Vector2.Zero, size, (int)MathF.Min(56, size.Y * 0.45f));
+            text.RectTransform!.Stretch();
+        }
+        return button;
+    }
+
+    /// <summary>A horizontal slider: a track, a fill that follows the value and a round knob.</summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, float min, float max, float value,
+        Color fill, Vector2? anchor = null)
+    {
+        var rect = Rect(parent, name, position, size, anchor);
+        var track = rect.SceneObject.AddComponent<Image>();
+        track.Sprite = UiArt.SliderTrack;
+        track.Color = Color.FromHex("#3A4170");
+        var fillRect = Rect(rect.SceneObject, "Fill", Vector2.Zero, Vector2.Zero);
+        fillRect.Pivot = new Vector2(0, 0.5f);
+        fillRect.AnchorMin = new Vector2(0, 0);
+        fillRect.AnchorMax = new Vector2(0, 1);
+        var fillImage = fillRect.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = UiArt.SliderTrack;
+        fillImage.Color = fill;
+        var knob = Rect(rect.SceneObject, "Handle", Vector2.Zero, new Vector2(size.Y * 1.6f, size.Y * 1.6f));
+        knob.AnchorMin = new Vector2(0, 0.5f);
+        knob.AnchorMax = new Vector2(0, 0.5f);
+        knob.SceneObject.AddComponent<Image>().Sprite = UiArt.SliderKnob;
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        slider.Fill = fillRect;
+        slider.Handle = knob;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+}

@@ -56,6 +56,7 @@ public static class CombatTemplates
             body.FreezeRotation = true;
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.Size = CombatArt.HeroSize * new Vector2(0.6f, 0.9f);
+            capsule.Offset = new Vector2(0, CombatArt.HeroSize.Y / 2);
             var sprite = root.AddComponent<SpriteRenderer>();
             sprite.Sprite = CombatArt.HeroRun[0];
             sprite.SortingOrder = HeroOrder;
@@ -104,14 +105,14 @@ public static class CombatTemplates
         // Two ribbons: a wide soft glow in the card's colour under a thin white-hot core.
         var glow = root.AddComponent<Trail>();
         glow.Lifetime = 0.28f;
-        glow.StartWidth = 0.42f;
+        glow.StartWidth = 0.6f;
         glow.EndWidth = 0;
-        glow.StartColor = color.WithAlpha(0.75f);
+        glow.StartColor = color.WithAlpha(0.85f);
         glow.EndColor = color.WithAlpha(0);
         glow.Additive = true;
         var core = new SceneObject("Core", root).AddComponent<Trail>();
         core.Lifetime = 0.16f;
-        core.StartWidth = 0.14f;
+        core.StartWidth = 0.22f;
         core.EndWidth = 0;
         core.StartColor = Color.Lerp(color, Color.White, 0.7f);
         core.EndColor = color.WithAlpha(0);
@@ -132,7 +133,9 @@ public static class CombatTemplates
             }
             else
             {
-                root.AddComponent<CapsuleCollider>().Size = kind.Size * new Vector2(0.6f, 0.9f);
+                var capsule = root.AddComponent<CapsuleCollider>();
+                capsule.Size = kind.Size * new Vector2(0.6f, 0.9f);
+                capsule.Offset = new Vector2(0, kind.Size.Y / 2);
             }
             var sprite = root.AddComponent<SpriteRenderer>();
             sprite.Sprite = kind.Frames[0];
@@ -173,13 +176,13 @@ public static class CombatTemplates
     {
         var burst = root.AddComponent<ParticleEffect>();
         burst.Duration = 0.6f;
-        burst.Bursts.Add(new ParticleBurst(0, 26));
+        burst.Bursts.Add(new ParticleBurst(0, 36));
         burst.Lifetime = new MinMax(0.3f, 0.65f);
         burst.StartSpeed = new MinMax(2f, 6f);
-        burst.StartSize = new MinMax(0.12f, 0.3f);
+        burst.StartSize = new MinMax(0.2f, 0.45f);
         burst.EndSizeFactor = 0.2f;
         burst.Drag = 3;
-        burst.StartColor = spark;
+        burst.StartColor = Color.Lerp(spark, Color.White, 0.35f);
         burst.EndColor = spark.WithAlpha(0);
         burst.Sprite = CombatArt.Spark;
         burst.Additive = true;

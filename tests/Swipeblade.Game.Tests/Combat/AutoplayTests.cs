@@ -43,7 +43,7 @@ public class AutoplayTests
         var spawner = new SceneObject("Spawner").AddComponent<SpawnPool>();
         spawner.levelManager = levelManager;
         // Flyers here do not dive yet, so the markers stand on the hero's line: every monster is in his way.
-        spawner.spawnPointsArray = [Marker(cameraObject, 8, -2.2f), Marker(cameraObject, 8.5f, -2.5f), Marker(cameraObject, 7.5f, -2.8f), Marker(cameraObject, 9, -2.5f)];
+        spawner.spawnPointsArray = [Marker(cameraObject, 8, -1.6f), Marker(cameraObject, 8.5f, -1.2f), Marker(cameraObject, 7.5f, -2f), Marker(cameraObject, 9, -1.6f)];
         spawner.groundSpawnPoint = Marker(cameraObject, 9, -2.5f);
         spawner.mushroomSpawnPoint = new SceneObject("MushroomMarker");
 

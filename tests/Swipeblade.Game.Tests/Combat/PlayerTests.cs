@@ -8,6 +8,9 @@ namespace Swipeblade.Game.Tests.Combat;
 
 public class PlayerTests
 {
+    /// <summary>The hero's origin is at his feet; touches aim at his middle.</summary>
+    private static Vector2 Middle(Player hero) => hero.Transform.Position + new Vector2(0, 0.9f);
+
     [Fact]
     public void OneEnemyTouchAtHealthOneKillsTheHeroOnceAndLaterTouchesDoNothing()
     {
@@ -18,7 +21,7 @@ public class PlayerTests
         Player.OnPlayerDeath.Add(() => { deaths++; deadSeenByHandler = hero.IsDead; });
         world.Step(1);
 
-        world.MakeToucher("Enemy", Layers.Enemy, hero.Transform.Position, trigger: true);
+        world.MakeToucher("Enemy", Layers.Enemy, Middle(hero), trigger: true);
         world.Step(2);
 
         Assert.Equal(0, world.Session.playerHealth);
@@ -30,8 +33,8 @@ public class PlayerTests
         Assert.Equal(1, Log.Count("Player Dead"));
 
         // A bullet still meets the hero after death (only the enemy pair is switched off): it does nothing.
-        world.MakeToucher("Bullet", Layers.Bullet, hero.Transform.Position, trigger: true);
-        world.MakeToucher("Enemy", Layers.Enemy, hero.Transform.Position, trigger: true);
+        world.MakeToucher("Bullet", Layers.Bullet, Middle(hero), trigger: true);
+        world.MakeToucher("Enemy", Layers.Enemy, Middle(hero), trigger: true);
         world.Step(3);
         Assert.Equal(1, deaths);
         Assert.Equal(0, world.Session.playerHealth);
@@ -51,7 +54,7 @@ public class PlayerTests
         var hero = world.MakeHero(Vector2.Zero);
         world.Step(1);
         int layer = tag == "Bullet" ? Layers.Bullet : tag == "Enemy" ? Layers.Enemy : Layers.Default;
-        world.MakeToucher(tag, layer, hero.Transform.Position + new Vector2(0.2f, 0), trigger);
+        world.MakeToucher(tag, layer, Middle(hero) + new Vector2(0.2f, 0), trigger);
         world.Step(2);
         Assert.Equal(hurts ? 2 : 3, world.Session.playerHealth);
     }
@@ -121,7 +124,7 @@ public class PlayerTests
         var hero = world.MakeHero(new Vector2(100 - beforeGoal, 0));
         hero.Speed = 0;
         world.Step(1);
-        world.MakeToucher("Enemy", Layers.Enemy, hero.Transform.Position, trigger: true);
+        world.MakeToucher("Enemy", Layers.Enemy, Middle(hero), trigger: true);
         world.Step(2);
 
         Assert.Equal(stopped, world.SpawnPool.stopSpawn);

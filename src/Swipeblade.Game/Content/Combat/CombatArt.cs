@@ -5,29 +5,34 @@ namespace Swipeblade.Game.Content.Combat;
 
 /// <summary>
 /// The sprites of the hero, the monsters, the coin and the death sparks, and the recipes that paint
-/// them. Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit.
+/// them. Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit. Walkers (the hero
+/// and the ground monsters) have their origin at their feet, so they stand on the level's ground line.
 /// </summary>
 public static class CombatArt
 {
-    public const int PixelsPerUnit = 48;
+    public const int PixelsPerUnit = 40;
     public const int HeroRunFrames = 6;
+
+    private static readonly Vector2 Feet = new(0.5f, 0);
 
     public static readonly Color TrailGraveyard = Color.FromHex("#7DF9FF");
     public static readonly Color TrailWarZone = Color.FromHex("#FF8C1A");
     public static readonly Color TrailTunnel = Color.FromHex("#B6FF3B");
     public static readonly Color TrailDefault = Color.White;
 
-    public static readonly Vector2 HeroSize = new(1.0f, 1.5f);
+    public static readonly Vector2 HeroSize = new(1.2f, 1.8f);
 
     public static readonly Sprite[] HeroRun = Enumerable.Range(0, HeroRunFrames)
-        .Select(i => new Sprite($"combat.hero.run{i}", HeroSize)).ToArray();
+        .Select(i => new Sprite($"combat.hero.run{i}", HeroSize) { Pivot = Feet }).ToArray();
 
-    public static readonly Sprite HeroFallen = new("combat.hero.fallen", HeroSize);
+    /// <summary>Drawn upright like the run frames; its pivot on the left edge keeps the figure above the
+    /// ground once the hero's death turns it on its side.</summary>
+    public static readonly Sprite HeroFallen = new("combat.hero.fallen", HeroSize) { Pivot = new Vector2(0, 0.5f) };
 
     public static readonly Sprite[] Coin = Enumerable.Range(0, 6)
-        .Select(i => new Sprite($"combat.coin{i}", new Vector2(0.5f, 0.5f))).ToArray();
+        .Select(i => new Sprite($"combat.coin{i}", new Vector2(0.6f, 0.6f))).ToArray();
 
-    public static readonly Sprite Spark = new("combat.spark", new Vector2(0.5f, 0.5f));
+    public static readonly Sprite Spark = new("combat.spark", new Vector2(0.6f, 0.6f));
 
     public static readonly IReadOnlyList<ZoneArt> Zones =
     [
@@ -38,11 +43,11 @@ public static class CombatArt
 
     public static readonly IReadOnlyList<MonsterArt> Monsters =
     [
-        Air("Bat", 1.0f, 0.7f, 2), Air("Ghost", 0.9f, 1.0f, 2), Air("Skull", 0.8f, 0.8f, 2), Air("Wraith", 1.0f, 1.2f, 2),
-        Air("Drone", 1.1f, 0.6f, 2), Air("Crow", 1.0f, 0.8f, 2), Air("FlyingMine", 0.8f, 0.8f, 2), Air("Vulture", 1.3f, 1.0f, 2),
-        Air("CaveSpider", 0.9f, 0.8f, 2), Air("CaveBat", 1.0f, 0.8f, 2), Air("SlimeBlob", 0.9f, 0.8f, 2), Air("Firefly", 0.6f, 0.6f, 2),
-        Ground("Ghoul", 1.0f, 1.4f), Ground("Zombie", 1.0f, 1.5f), Ground("Soldier", 1.0f, 1.5f),
-        Ground("Grenadier", 1.1f, 1.5f), Ground("Rat", 1.1f, 0.6f), Ground("Spitter", 1.1f, 1.1f),
+        Air("Bat", 1.2f, 0.84f, 2), Air("Ghost", 1.08f, 1.2f, 2), Air("Skull", 0.96f, 0.96f, 2), Air("Wraith", 1.2f, 1.44f, 2),
+        Air("Drone", 1.32f, 0.72f, 2), Air("Crow", 1.2f, 0.96f, 2), Air("FlyingMine", 0.96f, 0.96f, 2), Air("Vulture", 1.56f, 1.2f, 2),
+        Air("CaveSpider", 1.08f, 0.96f, 2), Air("CaveBat", 1.2f, 0.96f, 2), Air("SlimeBlob", 1.08f, 0.96f, 2), Air("Firefly", 0.72f, 0.72f, 2),
+        Ground("Ghoul", 1.2f, 1.68f), Ground("Zombie", 1.2f, 1.8f), Ground("Soldier", 1.2f, 1.8f),
+        Ground("Grenadier", 1.32f, 1.8f), Ground("Rat", 1.32f, 0.72f), Ground("Spitter", 1.32f, 1.32f),
     ];
 
     private static MonsterArt Air(string name, float w, float h, int frames) => Make(name, true, w, h, frames);
@@ -52,7 +57,8 @@ public static class CombatArt
     private static MonsterArt Make(string name, bool air, float w, float h, int frames)
     {
         var size = new Vector2(w, h);
-        var sprites = Enumerable.Range(0, frames).Select(i => new Sprite($"combat.{name}{i}", size)).ToArray();
+        var sprites = Enumerable.Range(0, frames)
+            .Select(i => new Sprite($"combat.{name}{i}", size) { Pivot = air ? new Vector2(0.5f, 0.5f) : Feet }).ToArray();
         return new MonsterArt(name, air, size, sprites);
     }
 

@@ -1,13 +1,15 @@
 using Raylib_cs;
+using Swipeblade.Desktop.Audio;
 using Swipeblade.Desktop.Rendering;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game;
 
 namespace Swipeblade.Desktop;
 
@@ -29,6 +31,13 @@ public sealed class DesktopApp(Options options)
     /// returns the process exit code.</summary>
     public int Run()
     {
+        // Without a display raylib's window setup crashes instead of failing: say so and stop first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
@@ -52,12 +61,11 @@ public sealed class DesktopApp(Options options)
     private int Loop()
     {
         var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
-        using var runtime = new Runtime(preferences);
-        runtime.AddModule(new InputModule(new RaylibInput()));
-        runtime.AddModule(new PhysicsModule());
-        runtime.AddModule(new VisibilityModule());
+        using var sound = RaylibAudioOutput.TryOpen();
+        if (sound == null) Log.Warning("No audio device could be opened: the game runs silent");
+        using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
-        GameHost.Boot(runtime, options);
+        if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
         renderer.BakeImages();
         minimised = Raylib.IsWindowMinimized();
@@ -91,6 +99,7 @@ public sealed class DesktopApp(Options options)
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)
     {
+        // Borderless full screen keeps the desktop's video mode: no flicker, no resolution switch.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();

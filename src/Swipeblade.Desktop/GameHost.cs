@@ -1,26 +1,22 @@
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Input;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Desktop;
 
 /// <summary>
-/// Starts the game inside a runtime: registers the scenes and the pictures, then loads the first
-/// scene (or the one asked for). The one place to change when the game's own entry takes over.
+/// Starts the game inside a runtime: the game's scenes and long-lived objects, plus the renderer's
+/// showcase scene "Demo" (build index 99), then the scene asked for on the command line.
 /// </summary>
 public static class GameHost
 {
-    public const string DefaultScene = DemoScene.Name;
-
-    public static void Boot(Runtime runtime, Options options)
+    /// <summary>False when the game cannot start (the reason is in the log).</summary>
+    public static bool Boot(Runtime runtime, Options options)
     {
         DemoScene.Register(runtime);
-        if (options.Autoplay) Log.Info("Autoplay asked for; the demo plays itself anyway");
-        var scene = options.Scene ?? DefaultScene;
-        if (!runtime.Scenes.LoadNow(scene))
-        {
-            Log.Error($"Scene \"{scene}\" does not exist; starting {DefaultScene}");
-            runtime.Scenes.LoadNow(DefaultScene);
-        }
+        // The bot takes the pointer's place; the window's own input is then not read.
+        if (options.Autoplay && runtime.GetModule<InputModule>() is { } input) input.Source = new AutoplayInput();
+        return GameScenes.Boot(runtime, options.Scene);
     }
 }

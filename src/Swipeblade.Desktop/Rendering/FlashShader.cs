@@ -4,52 +4,55 @@ using Swipeblade.Engine.Logging;
 namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
-/// The hit flash: a fragment shader that mixes the sprite's colour toward white by the flash amount.
-/// When the driver refuses it, <see cref="IsAvailable"/> is false and the renderer draws a white
-/// silhouette over the sprite instead.
+/// The hit flash: a fragment shader that mixes each sprite's colour toward white by its flash amount.
+/// It stays on for the whole sprite pass, and each sprite's amount travels in its texture coordinate:
+/// the whole part of u, in steps of 2, is the flash level (0..<see cref="Levels"/>), the rest is the
+/// real coordinate. Flashing and plain sprites so share one batch instead of switching shaders per
+/// sprite. When the driver refuses the shader, <see cref="IsAvailable"/> is false and the renderer
+/// draws a white silhouette over a flashing sprite instead.
 /// </summary>
 public sealed unsafe class FlashShader : IDisposable
 {
+    public const int Levels = 32;
+
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float flashAmount;
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(texel.rgb, vec3(1.0), clamp(flashAmount, 0.0, 1.0)), texel.a);
+            float level = floor(fragTexCoord.x * 0.5);
+            vec2 uv = vec2(fragTexCoord.x - level * 2.0, fragTexCoord.y);
+            vec4 texel = texture(texture0, uv) * colDiffuse * fragColor;
+            finalColor = vec4(mix(texel.rgb, vec3(1.0), level / 32.0), texel.a);
         }
         """;
 
     private readonly Shader shader;
-    private readonly int amountLocation;
 
     public FlashShader()
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(Fragment + "\0");
         fixed (byte* fs = bytes) shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         IsAvailable = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsAvailable)
-        {
-            Log.Warning("The hit-flash shader did not compile; flashes are drawn as white overlays");
-            return;
-        }
-        amountLocation = Raylib.GetShaderLocation(shader, "flashAmount");
+        if (!IsAvailable) Log.Warning("The hit-flash shader did not compile; flashes are drawn as white overlays");
     }
 
     public bool IsAvailable { get; }
 
-    public void Begin(float amount)
-    {
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, amountLocation, amount, ShaderUniformDataType.Float);
-    }
+    public void Begin() => Raylib.BeginShaderMode(shader);
 
     public static void End() => Raylib.EndShaderMode();
+
+    /// <summary>The source rectangle that carries <paramref name="amount"/> (0..1) to the shader.</summary>
+    public static Rectangle Encode(Rectangle source, int textureWidth, float amount)
+    {
+        int level = Math.Clamp((int)MathF.Round(amount * Levels), 0, Levels);
+        return level == 0 ? source : source with { X = source.X + 2f * level * textureWidth };
+    }
 
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Rendering;
 using EColor = Swipeblade.Engine.Rendering.Color;
 
 namespace Swipeblade.Desktop.Rendering;
@@ -16,7 +17,6 @@ public sealed class FrameRenderer : IDisposable
     private readonly RenderTexture2D target;
     private readonly TextureCache textures = new();
     private readonly FlashShader flash;
-    private readonly Texture2D dot;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
 
@@ -25,13 +25,28 @@ public sealed class FrameRenderer : IDisposable
         target = Raylib.LoadRenderTexture((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         flash = new FlashShader();
-        var soft = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
-        dot = Raylib.LoadTextureFromImage(soft);
-        Raylib.UnloadImage(soft);
-        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
-        var particles = new ParticleDrawer(textures, dot);
+        var particles = new ParticleDrawer(textures, textures.Get(SoftDotKey)!.Value);
         world = new WorldRenderer(textures, flash, particles);
         ui = new UiRenderer(textures, particles);
+    }
+
+    /// <summary>The image of a particle without a sprite: a white dot that fades out toward its rim.</summary>
+    public const string SoftDotKey = "engine/soft_dot";
+
+    static FrameRenderer() => ImageLibrary.Register(SoftDotKey, PaintSoftDot);
+
+    private static PixelImage PaintSoftDot()
+    {
+        const int size = 64;
+        var image = new PixelImage(size, size);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+            float a = d >= 1 ? 0 : (1 - d) * (1 - d);
+            image.SetPixel(x, y, new EColor(1, 1, 1, a));
+        }
+        return image;
     }
 
     /// <summary>The colour behind everything in the world.</summary>
@@ -41,7 +56,7 @@ public sealed class FrameRenderer : IDisposable
     public void BakeImages()
     {
         textures.BakeAll();
-        Log.Info($"Baked {textures.Count} images into textures");
+        Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
@@ -81,7 +96,6 @@ public sealed class FrameRenderer : IDisposable
     {
         textures.Dispose();
         flash.Dispose();
-        Raylib.UnloadTexture(dot);
         Raylib.UnloadRenderTexture(target);
     }
 }

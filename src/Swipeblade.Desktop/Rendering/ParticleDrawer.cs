@@ -6,13 +6,12 @@ namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>Draws the particles of one effect as soft dots (or its sprite), stretched along their
 /// motion for sparks, through a mapping from the effect's space to the virtual screen.</summary>
-internal sealed class ParticleDrawer(TextureCache textures, Texture2D dot)
+internal sealed class ParticleDrawer(TextureCache textures, TextureRegion dot)
 {
     public void Draw(ParticleEffect effect, Func<Vector2, Vector2> toVirtual, float pixelsPerUnit)
     {
         if (effect.ParticleCount == 0) return;
-        var texture = effect.Sprite is { } sprite ? textures.Get(sprite.Key) ?? dot : dot;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var region = effect.Sprite is { } sprite ? textures.Get(sprite.Key) ?? dot : dot;
         var offset = effect.SimulateInWorld ? Vector2.Zero : effect.Transform.Position;
         if (effect.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (ref readonly var p in effect.Live)
@@ -27,7 +26,7 @@ internal sealed class ParticleDrawer(TextureCache textures, Texture2D dot)
                 angle = -MathF.Atan2(p.Velocity.Y, p.Velocity.X) * 180f / MathF.PI;
             }
             var dest = new Rectangle(at.X, at.Y, length, size);
-            Raylib.DrawTexturePro(texture, source, dest, new Vector2(length / 2, size / 2), angle, effect.ColorOf(p).ToRaylib());
+            Raylib.DrawTexturePro(region.Texture, region.Source, dest, new Vector2(length / 2, size / 2), angle, effect.ColorOf(p).ToRaylib());
         }
         if (effect.Additive) Raylib.EndBlendMode();
     }

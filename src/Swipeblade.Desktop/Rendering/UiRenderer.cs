@@ -99,8 +99,8 @@ internal sealed unsafe class UiRenderer
         var tint = color.ToRaylib();
         float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
-        Texture2D? texture = image.Sprite is { } s ? textures.Get(s.Key) : null;
-        if (texture is not { } tex)
+        TextureRegion? found = image.Sprite is { } s ? textures.Get(s.Key) : null;
+        if (found is not { } region)
         {
             if (image.Sprite != null) return;
             Raylib.DrawRectangleRec(Cut(dest, image.FillMethod, fill), tint);
@@ -109,25 +109,24 @@ internal sealed unsafe class UiRenderer
         var sprite = image.Sprite!;
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            DrawRadial(tex, dest, fill, tint);
+            DrawRadial(region, dest, fill, tint);
             return;
         }
         if (sprite.HasBorder && fill >= 1f)
         {
             var patch = new NPatchInfo
             {
-                Source = new Rectangle(0, 0, tex.Width, tex.Height),
+                Source = region.Source,
                 Left = (int)sprite.Border.X,
                 Bottom = (int)sprite.Border.Y,
                 Right = (int)sprite.Border.Z,
                 Top = (int)sprite.Border.W,
                 Layout = NPatchLayout.NinePatch,
             };
-            Raylib.DrawTextureNPatch(tex, patch, dest, Vector2.Zero, 0, tint);
+            Raylib.DrawTextureNPatch(region.Texture, patch, dest, Vector2.Zero, 0, tint);
             return;
         }
-        var source = new Rectangle(0, 0, tex.Width, tex.Height);
-        Raylib.DrawTexturePro(tex, Cut(source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(region.Texture, Cut(region.Source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);
     }
 
     /// <summary>The left or bottom part of a rectangle (y down) that a linear fill shows.</summary>
@@ -139,12 +138,12 @@ internal sealed unsafe class UiRenderer
     };
 
     /// <summary>A clockwise sector from the top, as a fan of triangles reaching the rectangle's edge.</summary>
-    private static void DrawRadial(Texture2D tex, Rectangle dest, float fill, Raylib_cs.Color tint)
+    private static void DrawRadial(TextureRegion region, Rectangle dest, float fill, Raylib_cs.Color tint)
     {
         var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
         float hw = dest.Width / 2, hh = dest.Height / 2;
         int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
-        RawTriangles.Begin(tex.Id);
+        RawTriangles.Begin(region.Texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = Edge(0);
         for (int i = 1; i <= segments; i++)
@@ -167,7 +166,8 @@ internal sealed unsafe class UiRenderer
 
         void Corner(Vector2 p)
         {
-            Rlgl.TexCoord2f((p.X - dest.X) / dest.Width, (p.Y - dest.Y) / dest.Height);
+            var uv = region.Uv((p.X - dest.X) / dest.Width, (p.Y - dest.Y) / dest.Height);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }

@@ -10,7 +10,7 @@ namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world onto the virtual screen: sprites by sorting order (hit flashes through the flash
-/// shader), then trails, then the particles of effects that are not part of a canvas.
+/// shader, which stays on for all of them), then trails, then the particles of effects that are not part of a canvas.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -33,7 +33,9 @@ internal sealed class WorldRenderer
     {
         view = worldView;
         RenderRegistry.SpritesInDrawOrder(sorted);
+        if (flash.IsAvailable) flash.Begin();
         foreach (var r in sorted) DrawSprite(r);
+        if (flash.IsAvailable) FlashShader.End();
         var trails = RenderRegistry.Trails;
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i]);
         var effects = RenderRegistry.Particles;
@@ -51,7 +53,7 @@ internal sealed class WorldRenderer
     private void DrawSprite(SpriteRenderer r)
     {
         if (r.Sprite is not { } sprite || r.Color.A <= 0) return;
-        if (textures.Get(sprite.Key) is not { } texture) return;
+        if (textures.Get(sprite.Key) is not { } region) return;
         var t = r.Transform;
         var scale = t.LossyScale;
         float ppu = view.PixelsPerUnit;
@@ -60,21 +62,20 @@ internal sealed class WorldRenderer
         float reach = MathF.Max(w, h);
         if (at.X + reach < 0 || at.X - reach > Canvas.ReferenceWidth || at.Y + reach < 0 || at.Y - reach > Canvas.ReferenceHeight) return;
         bool flipX = r.FlipX ^ (scale.X < 0), flipY = r.FlipY ^ (scale.Y < 0);
-        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+        var box = region.Source;
+        var source = new Rectangle(box.X, box.Y, flipX ? -box.Width : box.Width, flipY ? -box.Height : box.Height);
         var origin = new Vector2((flipX ? 1 - sprite.Pivot.X : sprite.Pivot.X) * w, (flipY ? sprite.Pivot.Y : 1 - sprite.Pivot.Y) * h);
         var dest = new Rectangle(at.X, at.Y, w, h);
         float flashAmount = r.FlashAmount;
         var tint = r.Color.ToRaylib();
-        if (flashAmount > 0 && flash.IsAvailable)
+        if (flash.IsAvailable)
         {
-            flash.Begin(flashAmount);
-            Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, tint);
-            FlashShader.End();
+            Raylib.DrawTexturePro(region.Texture, FlashShader.Encode(source, region.Texture.Width, flashAmount), dest, origin, -t.Rotation, tint);
             return;
         }
-        Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, tint);
+        Raylib.DrawTexturePro(region.Texture, source, dest, origin, -t.Rotation, tint);
         if (flashAmount > 0 && textures.Silhouette(sprite.Key) is { } white)
-            Raylib.DrawTexturePro(white, source, dest, origin, -t.Rotation, new RColor((byte)255, (byte)255, (byte)255, Swipeblade.Engine.Rendering.Color.ToByte(MathF.Min(1, flashAmount) * r.Color.A)));
+            Raylib.DrawTexturePro(white.Texture, new Rectangle(white.Source.X, white.Source.Y, source.Width, source.Height), dest, origin, -t.Rotation, new RColor((byte)255, (byte)255, (byte)255, Swipeblade.Engine.Rendering.Color.ToByte(MathF.Min(1, flashAmount) * r.Color.A)));
     }
 
     private void DrawTrail(Trail trail)

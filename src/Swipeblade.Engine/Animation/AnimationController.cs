@@ -80,16 +80,6 @@ public sealed class AnimationController : Component
         return layer < play.Length ? play[layer].State?.Name : null;
     }
 
-    public bool IsInState(string name, int layer = 0) => CurrentState(layer) == name;
-
-    /// <summary>How many clip lengths the layer's current state has played.</summary>
-    public float NormalizedTime(int layer = 0)
-    {
-        EnsureBound();
-        if (layer >= play.Length || play[layer].State?.Clip is not { } clip) return 0;
-        return play[layer].Time / clip.Length;
-    }
-
     /// <summary>Also calls <paramref name="handler"/> whenever a clip passes an event named <paramref name="eventName"/>.</summary>
     public void On(string eventName, Action handler) =>
         handlers[eventName] = handlers.TryGetValue(eventName, out var h) ? h + handler : handler;

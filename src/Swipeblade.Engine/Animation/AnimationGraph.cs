@@ -1,7 +1,7 @@
 namespace Swipeblade.Engine.Animation;
 
 /// <summary>
-/// The shared description of an animated thing: its parameters and its layers of states and
+/// The shared definition of an animated thing: its parameters and its layers of states and
 /// transitions. One graph serves every copy; each <see cref="AnimationController"/> keeps its own values.
 /// </summary>
 public sealed class AnimationGraph

@@ -11,8 +11,6 @@ public sealed class UiAction
 
     public void Remove(Action listener) => listeners.Remove(listener);
 
-    public void Clear() => listeners.Clear();
-
     public void Invoke()
     {
         for (int i = 0; i < listeners.Count; i++) listeners[i]();

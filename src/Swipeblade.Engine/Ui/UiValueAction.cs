@@ -11,8 +11,6 @@ public sealed class UiValueAction
 
     public void Remove(Action<float> listener) => listeners.Remove(listener);
 
-    public void Clear() => listeners.Clear();
-
     public void Invoke(float value)
     {
         for (int i = 0; i < listeners.Count; i++) listeners[i](value);

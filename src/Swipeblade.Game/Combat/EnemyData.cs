@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Session;
@@ -15,22 +14,9 @@ public sealed class EnemyData
     /// <summary>Shown where the monster dies; unset shows the catalog's default death effect.</summary>
     public Template? deathEffect;
 
-    public AudioClip? hitSfx;
-    public AudioClip? deathSfx;
-
     public SceneObject? ShowDeathEffect(Vector2 position)
     {
         var effect = deathEffect ?? PlaySessionManager.Instance?.levelCatalog.defaultDeathEffect;
         return effect?.Create(null, position);
-    }
-
-    public void PlayHitSFX(Vector2 position)
-    {
-        if (hitSfx != null) AudioPlayback.PlayAt(hitSfx, position);
-    }
-
-    public void PlayDeathSFX(Vector2 position)
-    {
-        if (deathSfx != null) AudioPlayback.PlayAt(deathSfx, position);
     }
 }

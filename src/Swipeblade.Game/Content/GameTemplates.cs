@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Content;
 
@@ -17,6 +18,7 @@ public static class GameTemplates
     {
         var templates = new TemplateRegistry();
         Swipeblade.Game.Combat.CombatTemplates.Register(templates);
+        LevelTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;
     }

@@ -1,9 +1,67 @@
+using System.Numerics;
 using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Level;
 
-public class Goal : Component
+/// <summary>
+/// The finish line: stands at the level's goal position with the card's end scenery and tells the level
+/// that the hero reached it. In the tutorial it stands at x 30 and leads back to the main menu.
+/// </summary>
+public sealed class Goal : Component
 {
     public static readonly EventList<GoalReachedHandler> OnGoalReached = new();
+
+    /// <summary>Where the goal stands in the tutorial, whose course is not in the level data.</summary>
+    private const float TutorialGoalPosition = 30;
+
+    public Template? graveyardEnd;
+    public Template? warzoneEnd;
+    public Template? tunnelEnd;
+    private float position;
+    private int currentCardNumber;
+    private int tutorialSceneBuildIndex;
+
+    private bool InTutorial => tutorialSceneBuildIndex == (int)SceneName.TutorialLevel;
+
+    protected override void FirstFrame()
+    {
+        var session = PlaySessionManager.Instance;
+        tutorialSceneBuildIndex = SceneDirector.ActiveScene.BuildIndex;
+        currentCardNumber = session?.CurrentCard ?? 0;
+        CreateLevelEndProps();
+        var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
+        position = InTutorial ? TutorialGoalPosition : level?.goalPosition ?? Transform.Position.X;
+        Transform.Position = new Vector2(position, Transform.Position.Y);
+    }
+
+    /// <summary>The card's end scenery, as a child so that it moves with the goal.</summary>
+    public void CreateLevelEndProps()
+    {
+        var end = currentCardNumber switch
+        {
+            1 => graveyardEnd,
+            2 => warzoneEnd,
+            3 => tunnelEnd,
+            _ => null,
+        };
+        end?.Create(SceneObject, Transform.Position, 0);
+    }
+
+    protected override void TriggerBegan(Collider other)
+    {
+        if (other.SceneObject.Tag != "Player" || OnGoalReached.IsEmpty) return;
+        if (!InTutorial)
+        {
+            OnGoalReached.Handlers?.Invoke();
+            return;
+        }
+        var session = PlaySessionManager.Instance;
+        if (session != null && session.playerData.furThestLevelAchieved == 0) session.playerData.furThestLevelAchieved = 1;
+        SceneLoader.LoadScene(SceneName.MenuMain);
+    }
 }

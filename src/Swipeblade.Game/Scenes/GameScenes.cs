@@ -13,7 +13,7 @@ public static class GameScenes
     [
         (SceneName.Preloader, "Preloader", PreloaderScene.Build),
         (SceneName.MenuMain, "MainMenu", Empty),
-        (SceneName.Level, "level", Empty),
+        (SceneName.Level, "level", LevelScene.Build),
         (SceneName.LevelEnd, "LevelEnd", Empty),
         (SceneName.MenuLevelSelect, "LevelSelectMenu", Empty),
         (SceneName.MenuSettings, "SettingsMenu", Empty),

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Audio;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
@@ -11,6 +12,8 @@ public static class PreloaderScene
         var session = new SceneObject("PlaySessionManager").AddComponent<PlaySessionManager>();
         session.levelCatalog = GameAssets.Levels ?? GameAssets.LoadLevels();
         session.playerData = FirstRunRecord();
+        // After the session: the music selector reads the session at its first frame.
+        AudioBootstrap.CreateAudioObject();
     }
 
     /// <summary>The record the session holds before anything is loaded: the first-run values with a full

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Tweens;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using static Swipeblade.Engine.Tests.Ui.UiTestKit;
@@ -152,5 +153,19 @@ public class ClickRoutingTests
         var back = Engine.Ui.Canvas.CanvasToScreen(canvas);
         Assert.Equal(sx, back.X, 2);
         Assert.Equal(sy, back.Y, 2);
+    }
+
+    [Fact]
+    public void AClickThatStartsTheFirstTweenOfTheRunPlaysIt()
+    {
+        using var runtime = new Runtime();
+        runtime.AddModule(new InputModule(new ScriptedInput().PointerDown(1, new(640, 360)).PointerUp(2)));
+        var button = Button(Canvas(), "b", new(960, 540), Size);
+        button.OnClick.Add(() => Engine.Tweens.Tweens.PunchScale(button.Transform, new Vector2(0.5f, 0.5f), 0.5f, 1, 1f));
+        runtime.Step(3);
+        Assert.True(Engine.Tweens.Tweens.IsTweening(button.Transform));
+        runtime.Step(40);
+        Assert.Equal(Vector2.One, button.Transform.LocalScale);
+        Assert.NotNull(runtime.GetModule<TweenRunner>());
     }
 }

@@ -1,0 +1,52 @@
+using Swipeblade.Engine.Audio;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Content.Sound;
+
+namespace Swipeblade.Game.Audio;
+
+/// <summary>Builds the long-lived audio object of the first scene: the sound library filled from the
+/// sounds asset, the audio manager and the music selector with its six tracks.</summary>
+public static class AudioBootstrap
+{
+    public const string SoundsFile = "sounds.json";
+    public const string ObjectName = "AudioManager";
+
+    /// <summary>Names the screens play besides the four named sounds of the game's rules.</summary>
+    public const string SwipeSound = "Swipe";
+    public const string ButtonSound = "Button";
+
+    /// <summary>Reads assets/sounds.json; an <see cref="InvalidDataException"/> names what is wrong.</summary>
+    public static SceneObject CreateAudioObject() => CreateAudioObject(SoundSheet.Load(GameAssets.PathOf(SoundsFile)));
+
+    public static SceneObject CreateAudioObject(SoundSheet sheet)
+    {
+        foreach (var track in sheet.music)
+            if (!musicFields.ContainsKey(track.field)) throw new InvalidDataException($"{SoundsFile}: no music field \"{track.field}\"");
+        SoundRecipes.Prepare(sheet);
+        var groups = sheet.groups.Select(g => new SoundGroup
+        {
+            GrpupID = g.name,
+            group = Enumerable.Range(0, g.variants).Select(v => SoundRecipes.Clip(g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray(),
+        }).ToArray();
+        var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Clip(t.recipe, 0, t.volume, t.field));
+
+        return new Template(ObjectName, root =>
+        {
+            root.AddComponent<SoundLibrary>().soundGroups = groups;
+            root.AddComponent<AudioManager>();
+            var music = root.AddComponent<MusicManager>();
+            foreach (var (field, clip) in tracks) musicFields[field](music, clip);
+        }).Create();
+    }
+
+    private static readonly Dictionary<string, Action<MusicManager, AudioClip>> musicFields = new()
+    {
+        [nameof(MusicManager.CardOneBGMusic)] = (m, c) => m.CardOneBGMusic = c,
+        [nameof(MusicManager.CardTwoBGMusic)] = (m, c) => m.CardTwoBGMusic = c,
+        [nameof(MusicManager.CardThreeBGMusic)] = (m, c) => m.CardThreeBGMusic = c,
+        [nameof(MusicManager.heartBeatBgMusic)] = (m, c) => m.heartBeatBgMusic = c,
+        [nameof(MusicManager.LevelCompleteBGMusic)] = (m, c) => m.LevelCompleteBGMusic = c,
+        [nameof(MusicManager.LevelFailedBGMusic)] = (m, c) => m.LevelFailedBGMusic = c,
+    };
+}

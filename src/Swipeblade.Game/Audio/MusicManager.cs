@@ -1,0 +1,85 @@
+using Swipeblade.Engine.Audio;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Audio;
+
+/// <summary>
+/// Chooses the music: the card's background music once per run, then the first special moment of the
+/// run (level complete, level failed, shield strength used up) switches to its own music for good;
+/// the level-end screen brings the background music back. Everything plays through
+/// <see cref="AudioManager.PlayMusic"/> with a 2-second cross-fade.
+/// </summary>
+public sealed class MusicManager : Component
+{
+    public const float FadeDuration = 2;
+
+    public AudioClip? CardOneBGMusic;
+    public AudioClip? CardTwoBGMusic;
+    public AudioClip? CardThreeBGMusic;
+    public AudioClip? heartBeatBgMusic;
+    public AudioClip? LevelCompleteBGMusic;
+    public AudioClip? LevelFailedBGMusic;
+
+    private bool canExit;
+    private bool canPlayLevelFailedMusic;
+    private bool canPlayLevelCompleteMusic;
+
+    /// <summary>The background music chosen at the first frame; null until then.</summary>
+    public AudioClip? currentBGMusic { get; private set; }
+
+    public bool CanPlayLevelFailedMusic
+    {
+        get => canPlayLevelFailedMusic;
+        set => canPlayLevelFailedMusic = value;
+    }
+
+    public bool CanPlayLevelCompleteMusic
+    {
+        get => canPlayLevelCompleteMusic;
+        set => canPlayLevelCompleteMusic = value;
+    }
+
+    public void PlayLevelBackgroundMusic() => AudioManager.Instance!.PlayMusic(currentBGMusic, FadeDuration);
+
+    protected override void FirstFrame()
+    {
+        SetCurrentBGMusic();
+        AudioManager.Instance!.PlayMusic(currentBGMusic, FadeDuration);
+    }
+
+    protected override void EachFrame()
+    {
+        if (canExit) return;
+        var audio = AudioManager.Instance!;
+        if (canPlayLevelCompleteMusic)
+        {
+            audio.PlayMusic(LevelCompleteBGMusic, FadeDuration);
+            canExit = true;
+            canPlayLevelCompleteMusic = false;
+        }
+        if (canPlayLevelFailedMusic)
+        {
+            audio.PlayMusic(LevelFailedBGMusic, FadeDuration);
+            canExit = true;
+            Log.Info("MMM");
+            canPlayLevelFailedMusic = false;
+        }
+        if (PlaySessionManager.Instance!.playerData.shieldHp <= 0)
+        {
+            audio.PlayMusic(heartBeatBgMusic, FadeDuration);
+            canExit = true;
+        }
+    }
+
+    private void SetCurrentBGMusic()
+    {
+        switch (PlaySessionManager.Instance!.CurrentCard)
+        {
+            case 1: currentBGMusic = CardOneBGMusic; break;
+            case 2: currentBGMusic = CardTwoBGMusic; break;
+            case 3: currentBGMusic = CardThreeBGMusic; break;
+        }
+    }
+}

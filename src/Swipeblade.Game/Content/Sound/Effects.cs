@@ -1,0 +1,108 @@
+using System.Runtime.CompilerServices;
+
+namespace Swipeblade.Game.Content.Sound;
+
+/// <summary>
+/// Whole-buffer effects. On a loop buffer each one runs round the loop twice and keeps the second turn:
+/// by then the echoes of the last bars have reached the first ones, so the result is the loop's steady
+/// state and its end joins its start.
+/// </summary>
+internal static class Effects
+{
+    /// <summary>A feedback echo; <paramref name="damping"/> 0..1 darkens each repeat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Echo(SoundBuffer buffer, double delaySeconds, float feedback, float wet, float damping = 0.3f)
+    {
+        var dry = (float[])buffer.Data.Clone();
+        var line = new float[buffer.Length];
+        int delay = Math.Max(1, (int)(delaySeconds * SoundBuffer.Rate));
+        int n = buffer.Length;
+        float low = 0;
+        for (int pass = 0; pass < Passes(buffer); pass++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                int j = i - delay;
+                float back = j >= 0 ? line[j] : buffer.Loops ? line[j + n] : 0;
+                low += (back - low) * (1 - damping);
+                line[i] = dry[i] + feedback * low;
+            }
+        }
+        for (int i = 0; i < n; i++) buffer.Data[i] = dry[i] + wet * (line[i] - dry[i]);
+    }
+
+    /// <summary>A small room of four damped combs and two all-pass diffusers; <paramref name="size"/>
+    /// scales the delays (1 is a hall, 0.4 a small stone room).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Reverb(SoundBuffer buffer, float size, float decay, float wet)
+    {
+        int n = buffer.Length;
+        var dry = buffer.Data;
+        var combs = new[] { 29.7, 37.1, 41.1, 43.7 };
+        var outputs = new float[combs.Length][];
+        Parallel.For(0, combs.Length, c =>
+        {
+            var comb = outputs[c] = new float[n];
+            int delay = (int)(combs[c] * size * SoundBuffer.Rate / 1000);
+            float g = (float)Math.Pow(0.001, combs[c] * size / 1000 / decay);
+            float low = 0;
+            for (int pass = 0; pass < Passes(buffer); pass++)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    int j = i - delay;
+                    float back = j >= 0 ? comb[j] : buffer.Loops ? comb[j + n] : 0;
+                    low += (back - low) * 0.6f;
+                    comb[i] = dry[i] + g * low;
+                }
+            }
+        });
+        var sum = new float[n];
+        foreach (var comb in outputs)
+            for (int i = 0; i < n; i++) sum[i] += comb[i] * 0.25f;
+        foreach (double allPassMs in new[] { 5.0, 1.7 })
+            AllPass(sum, (int)(allPassMs * SoundBuffer.Rate / 1000), 0.7f, buffer.Loops ? 2 : 1);
+        for (int i = 0; i < n; i++) dry[i] += wet * (sum[i] - dry[i]) * 0.5f;
+    }
+
+    /// <summary>Brings the peak to <paramref name="peak"/> with a gentle saturation of the loudest
+    /// moments; sample by sample, so a loop stays a loop.</summary>
+    public static void Finish(SoundBuffer buffer, float peak)
+    {
+        var data = buffer.Data;
+        float max = 1e-6f;
+        foreach (float v in data) max = Math.Max(max, Math.Abs(v));
+        float drive = 1.2f / max;
+        float norm = peak / MathF.Tanh(1.2f);
+        for (int i = 0; i < data.Length; i++) data[i] = MathF.Tanh(data[i] * drive) * norm;
+    }
+
+    /// <summary>The end of a one-shot falls to silence over its last <paramref name="seconds"/>.</summary>
+    public static void FadeOut(SoundBuffer buffer, double seconds)
+    {
+        int count = Math.Min(buffer.Length, (int)(seconds * SoundBuffer.Rate));
+        for (int i = 0; i < count; i++) buffer.Data[buffer.Length - 1 - i] *= (float)i / count;
+    }
+
+    private static int Passes(SoundBuffer buffer) => buffer.Loops ? 2 : 1;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AllPass(float[] data, int delay, float g, int passes)
+    {
+        int n = data.Length;
+        var input = (float[])data.Clone();
+        var output = new float[n];
+        for (int pass = 0; pass < passes; pass++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                int j = i - delay;
+                bool wrap = j < 0;
+                if (wrap && passes == 1) { output[i] = -g * input[i]; continue; }
+                if (wrap) j += n;
+                output[i] = -g * input[i] + input[j] + g * output[j];
+            }
+        }
+        Array.Copy(output, data, n);
+    }
+}

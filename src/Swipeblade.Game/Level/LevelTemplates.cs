@@ -1,0 +1,122 @@
+using System.Numerics;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content.Level;
+using Swipeblade.Game.Scenes;
+
+namespace Swipeblade.Game.Level;
+
+/// <summary>
+/// The level scene's own templates: the backdrop of each card, the end scenery at the goal, the props
+/// along the course, and stand-ins for the star pickup and the hero until their real templates exist.
+/// </summary>
+public static class LevelTemplates
+{
+    public const string GraveyardZone = "GraveyardZone";
+    public const string WarZone = "WarZone";
+    public const string TunnelZone = "TunnelZone";
+    public const string GraveyardEnd = "GraveyardEnd";
+    public const string WarZoneEnd = "WarZoneEnd";
+    public const string TunnelEnd = "TunnelEnd";
+    public const string StarPickup = "StarPickup";
+    public const string StandInHero = "StandInHero";
+
+    private const int PropOrder = -20;
+    private const int EndOrder = -18;
+
+    public static void Register(TemplateRegistry registry)
+    {
+        LevelArt.Register();
+        float g = LevelScene.GroundY;
+        registry.Add(Zone(GraveyardZone,
+            new BackdropLayer("Sky", GraveyardArt.Sky, 0, 0, 1, false, -100),
+            new BackdropLayer("Moon", GraveyardArt.Moon, 5.5f, 2.8f, 1, false, -99),
+            new BackdropLayer("Hills", GraveyardArt.Far, 0, g, 0.8f, true, -80),
+            new BackdropLayer("Graves", GraveyardArt.Mid, 0, g, 0.55f, true, -60),
+            new BackdropLayer("Fog", GraveyardArt.Fog, 0, g + 0.9f, 0.35f, true, -50),
+            new BackdropLayer("Ground", GraveyardArt.Ground, 0, g, 0, true, -30)));
+        registry.Add(Zone(WarZone,
+            new BackdropLayer("Sky", WarZoneArt.Sky, 0, 0, 1, false, -100),
+            new BackdropLayer("Sun", WarZoneArt.Sun, -4, -1.2f, 1, false, -99),
+            new BackdropLayer("Skyline", WarZoneArt.Far, 0, g, 0.8f, true, -80),
+            new BackdropLayer("Ruins", WarZoneArt.Mid, 0, g, 0.55f, true, -60),
+            new BackdropLayer("Haze", WarZoneArt.Haze, 0, g + 0.9f, 0.35f, true, -50),
+            new BackdropLayer("Ground", WarZoneArt.Ground, 0, g, 0, true, -30)));
+        registry.Add(Zone(TunnelZone,
+            new BackdropLayer("Vault", TunnelArt.Wall, 0, 0, 0.85f, true, -100),
+            new BackdropLayer("Pipes", TunnelArt.Pipes, 0, 4.2f, 0.6f, true, -70),
+            new BackdropLayer("Mist", TunnelArt.Mist, 0, g + 0.9f, 0.35f, true, -50),
+            new BackdropLayer("Ground", TunnelArt.Ground, 0, g, 0, true, -30)));
+
+        registry.Add(Standing(GraveyardEnd, GraveyardArt.Gate, EndOrder));
+        registry.Add(Standing(WarZoneEnd, WarZoneArt.Checkpoint, EndOrder));
+        registry.Add(Standing(TunnelEnd, TunnelArt.Exit, EndOrder));
+
+        registry.Add(Standing("Tombstone", GraveyardArt.Tombstone, PropOrder));
+        registry.Add(Standing("GraveCross", GraveyardArt.GraveCross, PropOrder));
+        registry.Add(Standing("DeadTree", GraveyardArt.DeadTree, PropOrder));
+        registry.Add(Standing("RuinedWall", WarZoneArt.RuinedWall, PropOrder));
+        registry.Add(Standing("Sandbags", WarZoneArt.Sandbags, PropOrder));
+        registry.Add(Standing("BarbedWire", WarZoneArt.BarbedWire, PropOrder));
+        registry.Add(Standing("BurningBarrel", WarZoneArt.BurningBarrel, PropOrder));
+        registry.Add(Standing("TunnelLamp", TunnelArt.Lamp, PropOrder));
+        registry.Add(Standing("BrickPillar", TunnelArt.Pillar, PropOrder));
+        registry.Add(Standing("RustyValve", TunnelArt.Valve, PropOrder));
+
+        // The real pickup, when some subsystem has registered it, keeps its place.
+        if (!registry.Contains(StarPickup))
+            registry.Add(new Template(StarPickup, root => Picture(root, StandInArt.Star, Vector2.Zero, 5)));
+        registry.Add(new Template(StandInHero, BuildStandInHero) { Tag = "Player", Layer = Layers.Player });
+    }
+
+    /// <summary>The rows of a backdrop: three tiles side by side for a recycling row, one for a row that
+    /// only follows the camera.</summary>
+    private static Template Zone(string name, params BackdropLayer[] layers) => new(name, root =>
+    {
+        foreach (var layer in layers)
+        {
+            var row = new SceneObject(layer.Name, root);
+            var scroller = row.AddComponent<ScrollingBackground>();
+            scroller.parralax = layer.ParallaxSpeed != 0;
+            scroller.parralaxSpeed = layer.ParallaxSpeed;
+            scroller.scrolling = layer.Scrolling;
+            scroller.backGroundSize = LevelArt.TileWidth;
+            int tiles = layer.Scrolling ? 3 : 1;
+            for (int i = 0; i < tiles; i++)
+            {
+                float x = layer.X + (i - (tiles - 1) / 2f) * LevelArt.TileWidth;
+                Picture(row, layer.Sprite, new Vector2(x, layer.Y), layer.SortingOrder, $"Tile{i}");
+            }
+        }
+    });
+
+    /// <summary>Scenery whose root stands where it is put (props at y 0, the end at the goal) and whose
+    /// picture stands on the ground line.</summary>
+    private static Template Standing(string name, Sprite sprite, int order) =>
+        new(name, root => Picture(root, sprite, new Vector2(0, LevelScene.GroundY), order));
+
+    private static void Picture(SceneObject parent, Sprite sprite, Vector2 localPosition, int order, string name = "Art")
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+    }
+
+    private static void BuildStandInHero(SceneObject root)
+    {
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        body.FreezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Size = new Vector2(0.8f, 1.7f);
+        capsule.Offset = new Vector2(0, 0.85f);
+        root.AddComponent<Player>();
+        root.AddComponent<StandInRunner>();
+        Picture(root, StandInArt.Hero, Vector2.Zero, 10);
+    }
+}

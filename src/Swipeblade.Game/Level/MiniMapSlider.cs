@@ -1,0 +1,26 @@
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Level;
+
+/// <summary>A slider that shows how far the hero has come from the start toward the goal.</summary>
+public sealed class MiniMapSlider : Component
+{
+    private SceneObject? player;
+    private Slider? slider;
+
+    protected override void FirstFrame()
+    {
+        player = SceneObject.FindWithTag("Player");
+        slider = GetComponent<Slider>();
+        var session = PlaySessionManager.Instance;
+        var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
+        if (slider != null && level != null) slider.MaxValue = level.goalPosition;
+    }
+
+    protected override void EachFrame()
+    {
+        if (slider != null && player != null) slider.Value = player.Transform.Position.X;
+    }
+}

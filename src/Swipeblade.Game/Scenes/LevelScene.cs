@@ -1,0 +1,202 @@
+using System.Numerics;
+using Swipeblade.Engine.Animation;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content;
+using Swipeblade.Game.Level;
+
+namespace Swipeblade.Game.Scenes;
+
+/// <summary>
+/// The playable level (scene "level", build index 2): cameras, the spawn markers and waypoints, the start
+/// and the goal, the level manager and spawner, the hero, the screen fader and the minimap.
+/// </summary>
+/// <remarks>
+/// World scale. The camera's orthographic size is 6: the view is 12 units high and, in the 16:9 frame,
+/// 21.3 wide. The camera's y stays 0. The ground line is y = <see cref="GroundY"/> (−4.6); things that
+/// walk — the hero and the ground monsters — have their origin at their feet and stand on it, so the
+/// ground markers and the "Blue" waypoint lie on that line. The hero is about 1.8 units tall and keeps
+/// about 5 units from the left edge while running (the run camera looks 6 units ahead of him). Flying
+/// monsters are about 1 to 1.5 units across and come in just past the right edge between y −0.5 and 5;
+/// star pickups lie between y 0 and −4.5 (the level manager's rule); props and end scenery have their
+/// root at y 0 and draw themselves down to the ground line. At a speed of 150 the hero covers 2.5 units
+/// a second at 60 frames per second, so a goal at 150 is reached in about a minute.
+/// </remarks>
+public static class LevelScene
+{
+    public const float GroundY = -4.6f;
+    public const float CameraSize = 6f;
+    public const float HeroStartX = -8f;
+    public const string PropsFile = "props.json";
+
+    /// <summary>Where the camera sits relative to the hero's feet, before and after he passes the start.</summary>
+    private static readonly Vector2 StartCameraOffset = new(3, -GroundY);
+    private static readonly Vector2 RunCameraOffset = new(6, -GroundY);
+
+    private static readonly Vector2[] AirSpawnPoints = [new(12, 4), new(12, 2.5f), new(12, 1), new(12, -0.5f), new(11, 5)];
+    private static readonly Vector2[] OrangeWaypoints = [new(-4, 3.5f), new(0, 4), new(4, 3), new(7, 1.5f), new(2, 0.5f), new(-2, 1.5f), new(8, 4)];
+
+    public static void Build()
+    {
+        var templates = GameTemplates.Registry;
+        Build(templates, PropsContainer.FromJson(File.ReadAllText(GameAssets.PathOf(PropsFile)), templates));
+    }
+
+    internal static void Build(TemplateRegistry templates, PropsContainer props)
+    {
+        var camera = MainCamera();
+        var spawnPool = new SceneObject("SpawnPool").AddComponent<SpawnPool>();
+        Markers(camera, spawnPool);
+
+        var hero = (templates.TryGet("Hero", out var real) ? real : templates.Get(LevelTemplates.StandInHero))
+            .Create(null, new Vector2(HeroStartX, GroundY));
+        if (templates.TryGet("Blade", out var blade)) blade.Create();
+        var runCamera = FollowCamera("FollowCamera1", hero, RunCameraOffset, 0.45f);
+        var startCamera = FollowCamera("FollowCamera2", hero, StartCameraOffset, 0);
+        runCamera.SetActive(false);
+        camera.Transform.Position = new Vector2(HeroStartX, GroundY) + StartCameraOffset;
+        if (hero.GetComponent<StandInRunner>() is { } runner)
+        {
+            runner.spawnPool = spawnPool;
+            runner.followCamera = runCamera;
+        }
+
+        var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        manager.graveYardTemplate = templates.Get(LevelTemplates.GraveyardZone);
+        manager.warZoneTemplate = templates.Get(LevelTemplates.WarZone);
+        manager.tunnelZoneTemplate = templates.Get(LevelTemplates.TunnelZone);
+        manager.propsContainer = props;
+        manager.starPickupTemplate = templates.Get(LevelTemplates.StarPickup);
+        manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
+        manager.player = hero.GetComponent<Player>();
+        spawnPool.levelManager = manager;
+
+        var goal = Line("Goal").AddComponent<Goal>();
+        goal.graveyardEnd = templates.Get(LevelTemplates.GraveyardEnd);
+        goal.warzoneEnd = templates.Get(LevelTemplates.WarZoneEnd);
+        goal.tunnelEnd = templates.Get(LevelTemplates.TunnelEnd);
+
+        var start = Line("StartTrigger").AddComponent<StartTrigger>();
+        start.followCamera1 = runCamera;
+        start.followCamera2 = startCamera;
+        start.screenFader = ScreenFader();
+        start.spawnPool = spawnPool;
+        start.player = hero;
+
+        MiniMap();
+    }
+
+    private static SceneObject MainCamera()
+    {
+        var obj = new SceneObject("Main Camera");
+        obj.AddComponent<Camera>().OrthographicSize = CameraSize;
+        return obj;
+    }
+
+    /// <summary>The spawn markers and waypoints ride with the camera, so monsters come in at the edges of the
+    /// view and wander within it wherever the hero is on the course. The cluster marker and the props marker
+    /// stay on the course: their routines walk them to the right.</summary>
+    private static void Markers(SceneObject camera, SpawnPool spawnPool)
+    {
+        spawnPool.spawnPointsArray = AirSpawnPoints.Select((p, i) => Marker($"AirSpawnPoint{i}", camera, p)).ToArray();
+        spawnPool.groundSpawnPoint = Marker("GroundSpawnPoint", camera, new Vector2(12, GroundY));
+        spawnPool.airSpawnPointBehind = Marker("AirSpawnPointBehind", camera, new Vector2(-12, 2.5f));
+        spawnPool.groundSpawnBehind = Marker("GroundSpawnBehind", camera, new Vector2(-12, GroundY));
+        spawnPool.mushroomSpawnPoint = Marker("MushroomSpawnPoint", null, new Vector2(20, GroundY));
+        for (int i = 0; i < OrangeWaypoints.Length; i++) Marker($"Waypoint{i}", camera, OrangeWaypoints[i]).Tag = "Orange";
+        Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = "Blue";
+    }
+
+    private static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
+    {
+        var marker = new SceneObject(name, parent);
+        marker.Transform.LocalPosition = localPosition;
+        return marker;
+    }
+
+    private static SceneObject FollowCamera(string name, SceneObject hero, Vector2 offset, float smoothing)
+    {
+        var obj = new SceneObject(name);
+        var follow = obj.AddComponent<FollowCamera>();
+        follow.Target = hero.Transform;
+        follow.Offset = offset;
+        follow.Smoothing = smoothing;
+        return obj;
+    }
+
+    /// <summary>A trigger strip at x 0 across the whole height of the view, for the start and the goal lines
+    /// (the goal moves itself to the level's goal position).</summary>
+    private static SceneObject Line(string name)
+    {
+        var obj = new SceneObject(name);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector2(1, 2 * CameraSize + 4);
+        box.IsTrigger = true;
+        return obj;
+    }
+
+    /// <summary>A black sheet over everything that the start fades away and the end fades back in.</summary>
+    private static SceneObject ScreenFader()
+    {
+        var canvas = new SceneObject("ScreenFaderCanvas");
+        canvas.AddComponent<Canvas>().SortOrder = 100;
+        var fader = new SceneObject("ScreenFader", canvas);
+        fader.AddComponent<UiRect>().Stretch();
+        fader.AddComponent<Image>().Color = Color.Black;
+        var black = Color.Black;
+        var clear = black.WithAlpha(0);
+        var graph = new AnimationGraph("ScreenFader").Trigger("startFadeIn").Trigger("startFadeOut");
+        var layer = graph.Layer("Fade");
+        layer.State("Black", new AnimationClip("black", 0.1f).Tint("", (0, black)));
+        layer.State("FadeIn", new AnimationClip("fadeIn", 1.2f).Tint("", (0, black), (1.2f, clear)));
+        layer.State("FadeOut", new AnimationClip("fadeOut", 1.5f).Tint("", (0, clear), (1.5f, black)));
+        layer.TransitionFromAny("FadeIn").OnTrigger("startFadeIn");
+        layer.TransitionFromAny("FadeOut").OnTrigger("startFadeOut");
+        fader.AddComponent<AnimationController>().Graph = graph;
+        return fader;
+    }
+
+    /// <summary>A bar along the top of the screen from the start to the goal, with a marker for the hero.</summary>
+    private static void MiniMap()
+    {
+        var canvas = new SceneObject("MiniMapCanvas");
+        canvas.AddComponent<Canvas>().SortOrder = 5;
+        var map = new SceneObject("MiniMap", canvas);
+        var rect = map.AddComponent<UiRect>();
+        rect.Anchor(new Vector2(0.5f, 1));
+        rect.AnchoredPosition = new Vector2(0, -56);
+        rect.Size = new Vector2(720, 18);
+        map.AddComponent<Image>().Color = Color.FromHex("#5A6690");
+        // Shown, not dragged: the bar follows the hero.
+        var slider = map.AddComponent<Slider>();
+        slider.Interactable = false;
+
+        var fill = new SceneObject("Fill", map);
+        var fillRect = fill.AddComponent<UiRect>();
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0, 1);
+        fillRect.Size = new Vector2(0, -6);
+        fill.AddComponent<Image>().Color = Color.FromHex("#FFC93C");
+        slider.Fill = fillRect;
+
+        var goalFlag = new SceneObject("GoalFlag", map);
+        var flagRect = goalFlag.AddComponent<UiRect>();
+        flagRect.Anchor(new Vector2(1, 0.5f));
+        flagRect.Size = new Vector2(14, 44);
+        goalFlag.AddComponent<Image>().Color = Color.FromHex("#F4F1DE");
+
+        var handle = new SceneObject("Hero", map);
+        var handleRect = handle.AddComponent<UiRect>();
+        handleRect.Anchor(new Vector2(0, 0.5f));
+        handleRect.Size = new Vector2(30, 30);
+        handle.AddComponent<Image>().Color = Color.FromHex("#7DF9FF");
+        slider.Handle = handleRect;
+
+        map.AddComponent<MiniMapSlider>();
+    }
+}

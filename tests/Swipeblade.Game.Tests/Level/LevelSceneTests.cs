@@ -1,0 +1,82 @@
+using Swipeblade.Engine.Animation;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Pools;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Scenes;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Tests.Level;
+
+[Collection("runtime")]
+public class LevelSceneTests
+{
+    /// <summary>The game booted with the shipped data, then the level scene of <paramref name="level"/>
+    /// on <paramref name="card"/>, its goal moved near so that a run is short.</summary>
+    private static Runtime Boot(int card, int level, float goal)
+    {
+        var runtime = new Runtime();
+        runtime.AddModule(new PhysicsModule());
+        Assert.True(GameScenes.Boot(runtime, null));
+        var session = PlaySessionManager.Instance!;
+        session.CurrentCard = card;
+        session.CurrentLevel = level;
+        session.levelCatalog.GetLevel(level)!.goalPosition = goal;
+        runtime.Scenes.LoadNow("level");
+        return runtime;
+    }
+
+    [Theory]
+    [InlineData(1, 5, "GraveyardZone", "GraveyardEnd")]
+    [InlineData(2, 40, "WarZone", "WarZoneEnd")]
+    [InlineData(3, 75, "TunnelZone", "TunnelEnd")]
+    public void TheSceneBuildsTheCardsLevelWithItsPoolsSceneryAndGoal(int card, int level, string zone, string end)
+    {
+        using var runtime = Boot(card, level, 90);
+        runtime.Step(2);
+
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        var manager = SceneObject.FindFirst<LevelManager>()!;
+        var data = PlaySessionManager.Instance!.levelCatalog.GetLevel(level)!;
+        Assert.NotNull(manager.SceneObject.FindChild(zone));
+        Assert.Equal(data.airEnemyTypeOne != null, manager.AirEnemyTypeOnePool != null);
+        Assert.Equal(100, manager.CoinPickupPool!.CountFree + manager.CoinPickupPool.CountInUse);
+        var goal = SceneObject.FindFirst<Goal>()!;
+        Assert.Equal(90, goal.Transform.Position.X);
+        Assert.Equal(end, Assert.Single(goal.SceneObject.Children).Name);
+        Assert.Equal(3, runtime.Objects.Count(o => o.Name == LevelTemplates.StarPickup && o.Parent == null));
+        Assert.Equal(5, SceneObject.FindFirst<SpawnPool>()!.spawnPointsArray.Length);
+        Assert.NotEmpty(SceneObject.FindAllWithTag("Orange"));
+        Assert.Single(SceneObject.FindAllWithTag("Blue"));
+    }
+
+    [Fact]
+    public void TheHeroRunsFromTheStartToTheGoalAndTheLevelEndsOnceAsWon()
+    {
+        using var runtime = Boot(1, 1, 30);
+        var ends = new List<bool>();
+        LevelManager.OnLevelEnd.Add(ends.Add);
+        var hero = SceneObject.FindWithTag("Player")!;
+        var spawner = SceneObject.FindFirst<SpawnPool>()!;
+        var startCamera = SceneObject.Find("FollowCamera2")!;
+        var fader = SceneObject.Find("ScreenFader")!.GetComponent<AnimationController>()!;
+
+        runtime.Step(60);
+        Assert.Equal("FadeIn", fader.CurrentState());
+        Assert.True(startCamera.ActiveSelf);
+        while (hero.Transform.Position.X < 1) runtime.Step(1);
+        runtime.Step(1);
+        Assert.True(SceneObject.Find("FollowCamera1")!.ActiveSelf);
+        Assert.False(startCamera.ActiveSelf);
+
+        while (ends.Count == 0 && hero.Transform.Position.X < 40) runtime.Step(1);
+
+        Assert.True(spawner.stopSpawn);
+        Assert.Equal(new[] { true }, ends);
+        Assert.True(PlaySessionManager.Instance!.mostRecentEndSuccess);
+        runtime.Step(160);
+        Assert.Equal("LevelEnd", runtime.Scenes.ActiveScene.Name);
+    }
+}

@@ -1,0 +1,33 @@
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Game.Scenes;
+
+namespace Swipeblade.Game.Tests.Scenes;
+
+[Collection("runtime")]
+public class DemoSceneTests
+{
+    [Fact]
+    public void TheDemoRunsHeadlessWithEveryKindOfThingOnShowAndNoErrors()
+    {
+        using var runtime = new Runtime();
+        Log.WriteToConsole = false;
+        Log.Clear();
+        DemoScene.Register(runtime);
+        Assert.True(runtime.Scenes.LoadNow(DemoScene.Name));
+        runtime.Step(240);
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.True(RenderRegistry.Sprites.Count >= 6);
+        Assert.Single(RenderRegistry.Trails);
+        Assert.True(RenderRegistry.Trails[0].PointCount > 2);
+        Assert.Contains(RenderRegistry.Particles, p => p.ParticleCount > 0);
+        Assert.Single(RenderRegistry.Canvases);
+        foreach (var key in ImageLibrary.Keys)
+        {
+            var image = ImageLibrary.Paint(key);
+            Assert.NotNull(image);
+            Assert.Contains(image!.Pixels.Where((_, i) => i % 4 == 3), a => a > 0);
+        }
+    }
+}

@@ -21,14 +21,10 @@ public sealed class AutoplayInput : IInputSource
     private int strokeFrame = -1;
     private int restFrames;
 
-    /// <summary>Frames one stroke takes from press to release.</summary>
-    public int StrokeFrames { get; set; } = 6;
-
-    /// <summary>Frames between two strokes.</summary>
-    public int RestFrames { get; set; } = 2;
-
-    /// <summary>Only targets within this distance of the hero are swiped.</summary>
-    public float Reach { get; set; } = 14;
+    // Frames from press to release, frames between strokes, and how far from the hero a target may be.
+    private const int StrokeFrames = 6;
+    private const int RestFrames = 2;
+    private const float Reach = 14;
 
     /// <summary>Strokes started so far.</summary>
     public int Strokes { get; private set; }

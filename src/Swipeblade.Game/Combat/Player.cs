@@ -56,9 +56,6 @@ public class Player : Component
         set => speed = value;
     }
 
-    /// <summary>True while at least one hurt window keeps monsters off the hero.</summary>
-    public bool IsInHurtWindow => hurtWindows > 0;
-
     protected override void Created()
     {
         var session = PlaySessionManager.Instance!;

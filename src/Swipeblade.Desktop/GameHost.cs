@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Input;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Desktop;
@@ -16,7 +17,8 @@ public static class GameHost
     public static bool Boot(Runtime runtime, Options options)
     {
         DemoScene.Register(runtime);
-        if (options.Autoplay) Log.Warning("--autoplay: this build has no autoplay bot yet; the game waits for the player");
+        // The bot takes the pointer's place; the window's own input is then not read.
+        if (options.Autoplay && runtime.GetModule<InputModule>() is { } input) input.Source = new AutoplayInput();
         // Until the menus are built the game opens straight into the current level.
         return GameScenes.Boot(runtime, options.Scene ?? DefaultScene);
     }

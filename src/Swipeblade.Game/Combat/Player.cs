@@ -1,18 +1,170 @@
+using System.Collections;
+using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Routines;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Engine.Timing;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Combat;
 
+/// <summary>
+/// The hero: runs right at the level's speed, takes hits from monsters and bullets, blinks after a
+/// hurt, dies when the session's health runs out, and stops the spawner near the goal.
+/// </summary>
 public class Player : Component
 {
     public static readonly EventList<PlayerDeathHandler> OnPlayerDeath = new();
 
+    /// <summary>Copied onto the hero at level start when the player owns shield points.</summary>
+    public Template? shield;
+    public SpawnPool spawnPool = null!;
+    public SceneObject followCamera = null!;
+
     private bool isDead;
+    private bool isShieldActive;
+    private float speed = 150;
+    private float invincibleTimeAfterHurt = 1.5f;
+    private float currentGoalPosition;
+    private bool isPlayerDead;
+    private AnimationController? animator;
+    private Body? rb;
+
+    // Hurt windows still running. While any runs, monsters pass through the hero (see HurtBlinker).
+    private int hurtWindows;
+
+    public bool IsShieldActive
+    {
+        get => isShieldActive;
+        set => isShieldActive = value;
+    }
 
     /// <summary>Set before <see cref="OnPlayerDeath"/> is raised, so the level end can read it.</summary>
     public bool IsDead
     {
         get => isDead;
         set => isDead = value;
+    }
+
+    public float Speed
+    {
+        get => speed;
+        set => speed = value;
+    }
+
+    protected override void Created()
+    {
+        var session = PlaySessionManager.Instance!;
+        var level = session.levelCatalog.GetLevel(session.CurrentLevel)!;
+        currentGoalPosition = level.goalPosition;
+        if (session.playerData.shieldHp > 0 && shield != null)
+        {
+            isShieldActive = true;
+            shield.Create(SceneObject, Transform.Position);
+        }
+        speed = level.playerSpeed;
+        rb = GetComponent<Body>();
+        animator = GetComponent<AnimationController>();
+        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
+        isDead = false;
+    }
+
+    protected override void EachFrame()
+    {
+        if (!isPlayerDead && rb != null)
+            rb.Velocity = new System.Numerics.Vector2(speed * GameTime.DeltaTime, 0);
+
+        if (Transform.Position.X > currentGoalPosition - 12)
+        {
+            spawnPool.stopSpawn = true;
+            followCamera.SetActive(false);
+        }
+
+        if (isShieldActive)
+        {
+            Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+            Physics.IgnoreLayerPair(Layers.Bullet, Layers.Player, true);
+        }
+        else
+        {
+            Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, hurtWindows > 0);
+            Physics.IgnoreLayerPair(Layers.Bullet, Layers.Player, false);
+        }
+    }
+
+    protected override void TriggerBegan(Collider other)
+    {
+        var tag = other.SceneObject.Tag;
+        if (tag == "Enemy" || tag == "Bullet") TakeContact();
+    }
+
+    protected override void CollisionBegan(Collision collision)
+    {
+        if (collision.OtherObject.Tag == "Enemy") TakeContact();
+    }
+
+    private void TakeContact()
+    {
+        if (isPlayerDead || spawnPool.stopSpawn) return;
+        Hurt(invincibleTimeAfterHurt);
+    }
+
+    internal void Hurt(float hurtTime)
+    {
+        var session = PlaySessionManager.Instance!;
+        if (!isShieldActive) session.playerHealth--;
+        if (session.playerHealth > 0)
+        {
+            StartRoutine(HurtBlinker(hurtTime));
+            return;
+        }
+        Dead();
+        if (!OnPlayerDeath.IsEmpty) OnPlayerDeath.Handlers?.Invoke();
+        Log.Info("Player Dead");
+    }
+
+    internal void Dead()
+    {
+        Transform.LocalRotation = 90;
+        animator?.SetBool("isDead", true);
+        isPlayerDead = true;
+        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+        isDead = true;
+    }
+
+    /// <summary>
+    /// The hurt window: the blink layer shows and monsters pass through the hero for
+    /// <paramref name="hurtTime"/> seconds. Overlapping windows end with the last one, and the
+    /// per-frame shield step keeps the pair ignored meanwhile, so the window is real protection rather
+    /// than a blink that the next frame's shield step would undo.
+    /// </summary>
+    internal IEnumerator HurtBlinker(float hurtTime)
+    {
+        hurtWindows++;
+        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+        animator?.SetLayerWeight(1, 1);
+        yield return Wait.Seconds(hurtTime);
+        hurtWindows--;
+        if (hurtWindows > 0) yield break;
+        if (!isShieldActive && !isPlayerDead) Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
+        animator?.SetLayerWeight(1, 0);
+    }
+
+    protected override void Disabled() => hurtWindows = 0; // its routines end with the object
+
+    public void DisableCollision()
+    {
+        SceneObject.Tag = "Ignore";
+        if (shield != null) shield.Tag = "Ignore";
+    }
+
+    public void EnableCollision()
+    {
+        SceneObject.Tag = "Player";
+        if (shield != null) shield.Tag = "Shield";
     }
 }

@@ -17,6 +17,7 @@ public static class GameTemplates
     public static TemplateRegistry Build()
     {
         var templates = new TemplateRegistry();
+        Swipeblade.Game.Combat.CombatTemplates.Register(templates);
         LevelTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;

@@ -22,7 +22,6 @@ public static class LevelTemplates
     public const string WarZoneEnd = "WarZoneEnd";
     public const string TunnelEnd = "TunnelEnd";
     public const string StarPickup = "StarPickup";
-    public const string StandInHero = "StandInHero";
 
     private const int PropOrder = -20;
     private const int EndOrder = -18;
@@ -69,7 +68,6 @@ public static class LevelTemplates
         // The real pickup, when some subsystem has registered it, keeps its place.
         if (!registry.Contains(StarPickup))
             registry.Add(new Template(StarPickup, root => Picture(root, StandInArt.Star, Vector2.Zero, 5)));
-        registry.Add(new Template(StandInHero, BuildStandInHero) { Tag = "Player", Layer = Layers.Player });
     }
 
     /// <summary>The rows of a backdrop: three tiles side by side for a recycling row, one for a row that
@@ -107,16 +105,4 @@ public static class LevelTemplates
         renderer.SortingOrder = order;
     }
 
-    private static void BuildStandInHero(SceneObject root)
-    {
-        var body = root.AddComponent<Body>();
-        body.IsKinematic = true;
-        body.FreezeRotation = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Size = new Vector2(0.8f, 1.7f);
-        capsule.Offset = new Vector2(0, 0.85f);
-        root.AddComponent<Player>();
-        root.AddComponent<StandInRunner>();
-        Picture(root, StandInArt.Hero, Vector2.Zero, 10);
-    }
 }

@@ -53,17 +53,17 @@ public static class LevelScene
         var spawnPool = new SceneObject("SpawnPool").AddComponent<SpawnPool>();
         Markers(camera, spawnPool);
 
-        var hero = (templates.TryGet("Hero", out var real) ? real : templates.Get(LevelTemplates.StandInHero))
-            .Create(null, new Vector2(HeroStartX, GroundY));
+        var hero = templates.Get("Hero").Create(null, new Vector2(HeroStartX, GroundY));
         if (templates.TryGet("Blade", out var blade)) blade.Create();
         var runCamera = FollowCamera("FollowCamera1", hero, RunCameraOffset, 0.45f);
         var startCamera = FollowCamera("FollowCamera2", hero, StartCameraOffset, 0);
         runCamera.SetActive(false);
         camera.Transform.Position = new Vector2(HeroStartX, GroundY) + StartCameraOffset;
-        if (hero.GetComponent<StandInRunner>() is { } runner)
+        if (hero.GetComponent<Player>() is { } player)
         {
-            runner.spawnPool = spawnPool;
-            runner.followCamera = runCamera;
+            player.spawnPool = spawnPool;
+            // The hero switches the run camera off as he nears the goal, so the goal line runs into view.
+            player.followCamera = runCamera;
         }
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+
+namespace Swipeblade.Game.Combat;
+
+/// <summary>
+/// A bot at the pointer: it picks the monster (or thrown bullet) nearest the hero that is on screen
+/// and swipes a short stroke through it, following the target while it moves. Used by demos
+/// (<c>--autoplay</c>) and by end-to-end tests that play a level to the goal.
+/// </summary>
+public sealed class AutoplayInput : IInputSource
+{
+    // A stroke starts up and to the left of the target and ends past it, so the blade crosses it.
+    private static readonly Vector2 StrokeStart = new(-1.2f, 0.8f);
+    private static readonly Vector2 StrokeEnd = new(1.2f, -0.8f);
+
+    private readonly List<SceneObject> candidates = new();
+    private SceneObject? target;
+    private int strokeFrame = -1;
+    private int restFrames;
+
+    // Frames from press to release, frames between strokes, and how far from the hero a target may be.
+    private const int StrokeFrames = 6;
+    private const int RestFrames = 2;
+    private const float Reach = 14;
+
+    /// <summary>Strokes started so far.</summary>
+    public int Strokes { get; private set; }
+
+    public void Poll(InputFrame frame, int frameNumber)
+    {
+        var camera = Camera.Main;
+        var hero = SceneObject.FindWithTag("Player") ?? SceneObject.FindWithTag("Ignore");
+        if (camera == null || hero == null)
+        {
+            Release(frame);
+            return;
+        }
+
+        if (strokeFrame < 0)
+        {
+            if (restFrames > 0)
+            {
+                restFrames--;
+                return;
+            }
+            target = PickTarget(camera, hero.Transform.Position);
+            if (target == null) return;
+            strokeFrame = 0;
+            Strokes++;
+            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + StrokeStart);
+            frame.PointerWentDown = true;
+            frame.PointerHeld = true;
+            return;
+        }
+
+        strokeFrame++;
+        if (target != null && IsLiveTarget(target))
+        {
+            var along = Vector2.Lerp(StrokeStart, StrokeEnd, Math.Min(1f, strokeFrame / (float)StrokeFrames));
+            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + along);
+        }
+        if (strokeFrame >= StrokeFrames || target == null || !IsLiveTarget(target)) Release(frame);
+    }
+
+    private void Release(InputFrame frame)
+    {
+        if (frame.PointerHeld)
+        {
+            frame.PointerWentUp = true;
+            frame.PointerHeld = false;
+        }
+        strokeFrame = -1;
+        target = null;
+        restFrames = RestFrames;
+    }
+
+    private SceneObject? PickTarget(Camera camera, Vector2 hero)
+    {
+        candidates.Clear();
+        candidates.AddRange(SceneObject.FindAllWithTag("Enemy"));
+        candidates.AddRange(SceneObject.FindAllWithTag("Bullet"));
+        camera.GetWorldView(out var min, out var max);
+        SceneObject? best = null;
+        float bestDistance = Reach;
+        foreach (var candidate in candidates)
+        {
+            if (!IsLiveTarget(candidate)) continue;
+            var p = candidate.Transform.Position;
+            if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) continue;
+            float d = Vector2.Distance(p, hero);
+            if (d >= bestDistance) continue;
+            best = candidate;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    private static bool IsLiveTarget(SceneObject obj) =>
+        obj.ActiveInHierarchy && !obj.IsDestroyPending && obj.GetComponent<EnemyDeath>() is not { IsDying: true };
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Combat;
+
+/// <summary>
+/// Turns a swipe into a cutting object: while the pointer is down the blade follows it and draws a
+/// trail, and its circle collider cuts once the pointer has moved far enough from the touch-down point.
+/// </summary>
+public sealed class Blade : Component
+{
+    public Template? bladeTrailTemplateDefault;
+    public Template? bladeTrailTemplateOne;
+    public Template? bladeTrailTemplateTwo;
+    public Template? bladeTrailTemplateThree;
+    public float minCuttingVelocity = 0.001f;
+    public float delay = 2;
+
+    private bool isCutting;
+    private Body rb = null!;
+    private Camera? cam;
+    private Vector2 previousPosition;
+    private SceneObject? currentBladeTrail;
+    private Template? bladeTrailTemplate;
+    private CircleCollider circleCollider = null!;
+
+    public bool IsCutting => isCutting;
+
+    /// <summary>The trail of the current (or last) swipe.</summary>
+    public SceneObject? CurrentBladeTrail => currentBladeTrail;
+
+    /// <summary>The trail chosen for the card being played.</summary>
+    public Template? BladeTrailTemplate => bladeTrailTemplate;
+
+    protected override void Created()
+    {
+        bladeTrailTemplate = PlaySessionManager.Instance!.CurrentCard switch
+        {
+            1 => bladeTrailTemplateOne,
+            2 => bladeTrailTemplateTwo,
+            3 => bladeTrailTemplateThree,
+            _ => bladeTrailTemplateDefault,
+        };
+        circleCollider = GetComponent<CircleCollider>()!;
+        cam = Camera.Main;
+        rb = GetComponent<Body>()!;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PlaySessionManager.Instance!.playerHealth <= 0) return;
+        // A press that a button or slider took is not a swipe.
+        if (Pointer.WentDown && !UiInput.PointerCapturedThisPress) StartCutting();
+        else if (Pointer.WentUp) StopCutting();
+        if (isCutting) UpdateCutting();
+    }
+
+    private Vector2 PointerInWorld() => (cam ?? Camera.Main)?.ScreenToWorld(Pointer.ScreenPosition) ?? Vector2.Zero;
+
+    private void StartCutting()
+    {
+        isCutting = true;
+        previousPosition = PointerInWorld();
+        rb.Position = previousPosition;
+        Transform.Position = rb.Position;
+        // The trail starts where the touch went down, not with a streak from the last swipe's end.
+        if (bladeTrailTemplate != null) currentBladeTrail = bladeTrailTemplate.Create(SceneObject, Transform.Position);
+        circleCollider.IsEnabled = false;
+    }
+
+    private void UpdateCutting()
+    {
+        var point = PointerInWorld();
+        // A move rather than a jump, so a fast swipe still meets what lies between two samples.
+        rb.MovePosition(point);
+        float product = Vector2.Distance(point, previousPosition) * GameTime.DeltaTime;
+        circleCollider.IsEnabled = product > minCuttingVelocity;
+    }
+
+    private void StopCutting()
+    {
+        isCutting = false;
+        if (currentBladeTrail != null && !currentBladeTrail.IsDestroyPending)
+        {
+            currentBladeTrail.SetParent(null);
+            SceneObject.Destroy(currentBladeTrail, delay);
+        }
+        circleCollider.IsEnabled = false;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Swipeblade.Engine.Rendering;
+
+namespace Swipeblade.Game.Content.Combat;
+
+/// <summary>
+/// The sprites of the hero, the monsters, the coin and the death sparks, and the recipes that paint
+/// them. Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit. Walkers (the hero
+/// and the ground monsters) have their origin at their feet, so they stand on the level's ground line.
+/// </summary>
+public static class CombatArt
+{
+    public const int PixelsPerUnit = 40;
+    public const int HeroRunFrames = 6;
+
+    private static readonly Vector2 Feet = new(0.5f, 0);
+
+    public static readonly Color TrailGraveyard = Color.FromHex("#7DF9FF");
+    public static readonly Color TrailWarZone = Color.FromHex("#FF8C1A");
+    public static readonly Color TrailTunnel = Color.FromHex("#B6FF3B");
+    public static readonly Color TrailDefault = Color.White;
+
+    public static readonly Vector2 HeroSize = new(1.2f, 1.8f);
+
+    public static readonly Sprite[] HeroRun = Enumerable.Range(0, HeroRunFrames)
+        .Select(i => new Sprite($"combat.hero.run{i}", HeroSize) { Pivot = Feet }).ToArray();
+
+    /// <summary>Drawn upright like the run frames; its pivot on the left edge keeps the figure above the
+    /// ground once the hero's death turns it on its side.</summary>
+    public static readonly Sprite HeroFallen = new("combat.hero.fallen", HeroSize) { Pivot = new Vector2(0, 0.5f) };
+
+    public static readonly Sprite[] Coin = Enumerable.Range(0, 6)
+        .Select(i => new Sprite($"combat.coin{i}", new Vector2(0.6f, 0.6f))).ToArray();
+
+    public static readonly Sprite Spark = new("combat.spark", new Vector2(0.6f, 0.6f));
+
+    public static readonly IReadOnlyList<ZoneArt> Zones =
+    [
+        new("GraveyardDeathFx", Color.FromHex("#B98CFF")),
+        new("WarZoneDeathFx", Color.FromHex("#FF9A3C")),
+        new("TunnelDeathFx", Color.FromHex("#9CFF4A")),
+    ];
+
+    public static readonly IReadOnlyList<MonsterArt> Monsters =
+    [
+        Air("Bat", 1.2f, 0.84f, 2), Air("Ghost", 1.08f, 1.2f, 2), Air("Skull", 0.96f, 0.96f, 2), Air("Wraith", 1.2f, 1.44f, 2),
+        Air("Drone", 1.32f, 0.72f, 2), Air("Crow", 1.2f, 0.96f, 2), Air("FlyingMine", 0.96f, 0.96f, 2), Air("Vulture", 1.56f, 1.2f, 2),
+        Air("CaveSpider", 1.08f, 0.96f, 2), Air("CaveBat", 1.2f, 0.96f, 2), Air("SlimeBlob", 1.08f, 0.96f, 2), Air("Firefly", 0.72f, 0.72f, 2),
+        Ground("Ghoul", 1.2f, 1.68f), Ground("Zombie", 1.2f, 1.8f), Ground("Soldier", 1.2f, 1.8f),
+        Ground("Grenadier", 1.32f, 1.8f), Ground("Rat", 1.32f, 0.72f), Ground("Spitter", 1.32f, 1.32f),
+    ];
+
+    private static MonsterArt Air(string name, float w, float h, int frames) => Make(name, true, w, h, frames);
+
+    private static MonsterArt Ground(string name, float w, float h) => Make(name, false, w, h, 4);
+
+    private static MonsterArt Make(string name, bool air, float w, float h, int frames)
+    {
+        var size = new Vector2(w, h);
+        var sprites = Enumerable.Range(0, frames)
+            .Select(i => new Sprite($"combat.{name}{i}", size) { Pivot = air ? new Vector2(0.5f, 0.5f) : Feet }).ToArray();
+        return new MonsterArt(name, air, size, sprites);
+    }
+
+    /// <summary>Puts every recipe into the image library (again, harmlessly, on a second call).</summary>
+    public static void Register()
+    {
+        for (int i = 0; i < HeroRun.Length; i++)
+        {
+            int frame = i;
+            ImageLibrary.Register(HeroRun[i].Key, () => HeroPainter.Run(frame, HeroRunFrames));
+        }
+        ImageLibrary.Register(HeroFallen.Key, HeroPainter.Fallen);
+        for (int i = 0; i < Coin.Length; i++)
+        {
+            int frame = i;
+            ImageLibrary.Register(Coin[i].Key, () => PickupPainter.Coin(frame, Coin.Length));
+        }
+        ImageLibrary.Register(Spark.Key, PickupPainter.Spark);
+        foreach (var kind in Monsters)
+        {
+            for (int i = 0; i < kind.Frames.Length; i++)
+            {
+                int frame = i;
+                var art = kind;
+                ImageLibrary.Register(kind.Frames[i].Key, () => MonsterPainter.Paint(art, frame));
+            }
+        }
+    }
+
+    /// <summary>Canvas size in pixels for a sprite of <paramref name="size"/> world units.</summary>
+    internal static (int W, int H) Pixels(Vector2 size) =>
+        ((int)MathF.Round(size.X * PixelsPerUnit), (int)MathF.Round(size.Y * PixelsPerUnit));
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Tests.Combat;
+
+public class AutoplayTests
+{
+    /// <summary>
+    /// Level <paramref name="levelIndex"/> of the real catalog on a bare course: the spawner places
+    /// monsters at markers just off the right edge of the screen, and the hero runs into them unless the
+    /// bot cuts them down first (without it the hero dies at the first of them).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(31)]
+    public void TheBotPlaysALevelToTheGoal(int levelIndex)
+    {
+        using var runtime = new Runtime();
+        Log.WriteToConsole = false;
+        var bot = new AutoplayInput();
+        runtime.AddModule(new PhysicsModule());
+        runtime.AddModule(new InputModule(bot));
+
+        var session = new SceneObject("Session").AddComponent<PlaySessionManager>();
+        session.levelCatalog = GameAssets.LoadLevels();
+        session.CurrentLevel = session.FurthestLevel = levelIndex;
+        session.CurrentCard = levelIndex / 30 + 1;
+        session.playerData.shieldHp = 0;
+        var level = session.levelCatalog.GetLevel(levelIndex)!;
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        var spawner = new SceneObject("Spawner").AddComponent<SpawnPool>();
+        spawner.levelManager = levelManager;
+        // Flyers here do not dive yet, so the markers stand on the hero's line: every monster is in his way.
+        spawner.spawnPointsArray = [Marker(cameraObject, 8, -1.6f), Marker(cameraObject, 8.5f, -1.2f), Marker(cameraObject, 7.5f, -2f), Marker(cameraObject, 9, -1.6f)];
+        spawner.groundSpawnPoint = Marker(cameraObject, 9, -2.5f);
+        spawner.mushroomSpawnPoint = new SceneObject("MushroomMarker");
+
+        var hero = GameTemplates.Registry.Get("Hero").Create(null, new Vector2(0, -2.5f)).GetComponent<Player>()!;
+        var follow = new SceneObject("FollowCamera");
+        var followCamera = follow.AddComponent<FollowCamera>();
+        followCamera.Target = hero.Transform;
+        followCamera.Offset = new Vector2(5, 2.5f);
+        hero.spawnPool = spawner;
+        hero.followCamera = follow;
+        levelManager.player = hero;
+        GameTemplates.Registry.Get("Blade").Create();
+
+        // It moves itself to the level's goal at its first frame; until then it stands out of reach.
+        var goal = new SceneObject("Goal");
+        goal.Transform.Position = new Vector2(10_000, 0);
+        goal.AddComponent<Goal>();
+        var line = goal.AddComponent<BoxCollider>();
+        line.IsTrigger = true;
+        line.Size = new Vector2(1, 20);
+
+        bool? completed = null;
+        LevelManager.OnLevelEnd.Add(won => completed = won);
+        LevelManager.StartLevel(level);
+
+        float runSeconds = (level.goalPosition + 5) / (level.playerSpeed / 60f);
+        for (int frame = 0; frame < runSeconds * 60 && completed == null; frame++) runtime.Frame(1f / 60f);
+
+        Assert.True(completed, $"the hero died at x {hero.Transform.Position.X:0.0}");
+        Assert.False(hero.IsDead);
+        // Every kill drops a coin, and nothing here collects coins.
+        int kills = levelManager.CoinPickupPool!.CountInUse;
+        Assert.True(kills >= 5, $"only {kills} kills in {bot.Strokes} strokes");
+    }
+
+    private static SceneObject Marker(SceneObject camera, float x, float y)
+    {
+        var marker = new SceneObject("AirSpawnPoint", camera);
+        marker.Transform.LocalPosition = new Vector2(x, y);
+        return marker;
+    }
+}

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Audio;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Pools;
-using Swipeblade.Engine.Rendering;
-using Swipeblade.Engine.Templates;
+using Swipeblade.Engine.Storage;
+using Swipeblade.Game;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
@@ -14,8 +14,8 @@ namespace Swipeblade.Bench;
 /// <summary>
 /// The level scene: its load with every one of the eleven pools filled (442 copies), and a frame with
 /// the spawner at full rate (air rate 0, both behind-spawners on) once every copy of every pool is out.
-/// Until the real monsters exist, each pooled kind is a stand-in with what a monster carries that costs
-/// per frame: a kinematic body, a circle collider, a sprite and a mover.
+/// The pools hold the game's own templates of the level (level 80, card 3: every kind is set), with the
+/// real hero and blade in the scene.
 /// </summary>
 public sealed class LevelBench : IBenchmark
 {
@@ -23,53 +23,14 @@ public sealed class LevelBench : IBenchmark
 
     public string Name => "level";
 
-    // Drifts left and wraps around the view, as monsters cross it.
-    private sealed class Drifter : Component
-    {
-        private Body? body;
-
-        protected internal override void FirstFrame() => body = GetComponent<Body>();
-
-        protected internal override void EachFrame()
-        {
-            if (body == null) return;
-            body.Velocity = new Vector2(-3, 0);
-            var camera = Swipeblade.Engine.Cameras.Camera.Main;
-            if (camera != null && Transform.Position.X < camera.Transform.Position.X - 12)
-                body.Position = new Vector2(camera.Transform.Position.X + 12, Transform.Position.Y);
-        }
-    }
-
-    private static Template Monster(string name) => new(name, root =>
-    {
-        root.Tag = "Enemy";
-        root.Layer = Layers.Enemy;
-        root.AddComponent<Body>().IsKinematic = true;
-        root.AddComponent<CircleCollider>().Radius = 0.5f;
-        root.AddComponent<SpriteRenderer>().Sprite = new Sprite("bench/monster", new Vector2(1, 1));
-        root.AddComponent<Drifter>();
-    });
-
     public void Run()
     {
-        using var runtime = new Runtime();
-        runtime.AddModule(new PhysicsModule { Gravity = Vector2.Zero });
+        using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), new ScriptedInput(), new SilentAudioOutput());
         if (!GameScenes.Boot(runtime, null)) throw new InvalidOperationException("the game's data assets do not load");
         var session = PlaySessionManager.Instance!;
         session.CurrentCard = 3;
         session.CurrentLevel = 80;
         var level = session.levelCatalog.GetLevel(80)!;
-        level.airEnemyTypeOne = Monster("A1");
-        level.airEnemyTypeTwo = Monster("A2");
-        level.airEnemyTypeThree = Monster("A3");
-        level.airEnemyTypeFour = Monster("A4");
-        level.groundEnemyTypeOne = Monster("G1");
-        level.groundEnemyTypeTwo = Monster("G2");
-        level.mushroomClusterOne = Monster("C1");
-        level.mushroomClusterTwo = Monster("C2");
-        level.airEnemy = Monster("AB");
-        level.groundEnemy = Monster("GB");
-        session.levelCatalog.coinPickupTemplate = Monster("Coin");
         level.airSpawnRate = 0;
         level.allowAirSpawn = true;
         level.allowGroundSpawn = true;
@@ -87,11 +48,16 @@ public sealed class LevelBench : IBenchmark
             manager.GroundEnemyTypeOnePool, manager.GroundEneyTypeTwoPool, manager.MushroomClusterPoolOne, manager.MushroomClusterPoolTwo,
             manager.AirEnemyBehindPool, manager.GroundEnemyBehindPool, manager.CoinPickupPool,
         ];
+        // A hero who takes the hits (hurt blinks instead of a fall) keeps the level running while it is measured.
+        session.playerHealth = int.MaxValue;
+        // Out ahead of the hero, so that the measured frames are of a live level, not of a fallen hero.
+        float heroX = SceneObject.FindWithTag("Player")!.Transform.Position.X;
         foreach (var pool in pools)
-            while (pool != null && pool.Take(new Vector2(Random.Shared.Next(-8, 20), Random.Shared.Next(-4, 5))) != null) { }
+            while (pool != null && pool.Take(new Vector2(heroX + Random.Shared.Next(4, 24), Random.Shared.Next(-4, 5))) != null) { }
         int inUse = pools.Sum(p => p?.CountInUse ?? 0);
 
-        var (frameMs, frameBytes) = Measure.Run(() => runtime.Frame(Frame), iterations: 600, warmup: 60);
-        Measure.Report($"level frame, spawner at full rate, {inUse} pooled copies out", frameMs, 1, frameBytes);
+        var (frameMs, frameBytes) = Measure.Run(() => runtime.Frame(Frame), iterations: 600, warmup: 600);
+        Measure.Report($"level frame, spawner at full rate, {inUse} pooled copies out of {pools.Count(p => p != null)} pools", frameMs, 1, frameBytes);
+        if (session.playerHealth <= 0) Console.WriteLine("(the hero fell during the measured frames)");
     }
 }

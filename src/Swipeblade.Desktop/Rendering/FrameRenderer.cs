@@ -18,12 +18,14 @@ public sealed class FrameRenderer : IDisposable
     private RenderTexture2D target;
     private readonly TextureCache textures = new();
     private readonly FlashShader flash;
+    private readonly CopyShader copy;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
 
     public FrameRenderer()
     {
         flash = new FlashShader();
+        copy = new CopyShader();
         var particles = new ParticleDrawer(textures, textures.Get(SoftDotKey)!.Value);
         world = new WorldRenderer(textures, flash, particles);
         ui = new UiRenderer(textures, particles);
@@ -74,12 +76,17 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        // The opaque copy overwrites every pixel it covers: only bars around it need clearing.
+        if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
+        else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
         ui.Draw(viewport);
     }
+
+    private static bool Covers(Rectangle r) =>
+        r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Raylib.GetScreenWidth() && r.Y + r.Height >= Raylib.GetScreenHeight();
 
     /// <summary>Keeps the world's texture the size of the letterboxed area in window pixels: no more
     /// pixels are filled than are shown, and the copy into the window does not scale. Remade only
@@ -113,6 +120,7 @@ public sealed class FrameRenderer : IDisposable
     {
         textures.Dispose();
         flash.Dispose();
+        copy.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
     }

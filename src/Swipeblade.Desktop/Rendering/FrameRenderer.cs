@@ -9,22 +9,23 @@ using EColor = Swipeblade.Engine.Rendering.Color;
 namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: the world into the 1920×1080 virtual screen, that texture letterboxed into the
-/// window, then the UI on top at the window's resolution. Needs an open window.
+/// Draws one frame: the world laid out on the 1920×1080 virtual screen but drawn into a texture the
+/// size of the letterboxed area in window pixels, that texture copied one to one into the window, then
+/// the UI on top at the window's resolution. Needs an open window.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private readonly RenderTexture2D target;
+    private RenderTexture2D target;
     private readonly TextureCache textures = new();
     private readonly FlashShader flash;
+    private readonly CopyShader copy;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
 
     public FrameRenderer()
     {
-        target = Raylib.LoadRenderTexture((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         flash = new FlashShader();
+        copy = new CopyShader();
         var particles = new ParticleDrawer(textures, textures.Get(SoftDotKey)!.Value);
         world = new WorldRenderer(textures, flash, particles);
         ui = new UiRenderer(textures, particles);
@@ -63,17 +64,40 @@ public sealed class FrameRenderer : IDisposable
     /// <paramref name="viewport"/>; <see cref="Present"/> shows it.</summary>
     public void Draw(WorldView view, ViewRect viewport)
     {
+        FitTarget(viewport);
         Raylib.BeginTextureMode(target);
+        // The world is laid out in virtual-screen pixels; this projection maps them onto the texture.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.ClearBackground(Background.ToRaylib());
         world.Draw(view);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, Canvas.ReferenceWidth, -Canvas.ReferenceHeight);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        // The opaque copy overwrites every pixel it covers: only bars around it need clearing.
+        if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
+        else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
         ui.Draw(viewport);
+    }
+
+    private static bool Covers(Rectangle r) =>
+        r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Raylib.GetScreenWidth() && r.Y + r.Height >= Raylib.GetScreenHeight();
+
+    /// <summary>Keeps the world's texture the size of the letterboxed area in window pixels: no more
+    /// pixels are filled than are shown, and the copy into the window does not scale. Remade only
+    /// when the window's size changes.</summary>
+    private void FitTarget(ViewRect viewport)
+    {
+        int w = Math.Max(1, (int)MathF.Round(viewport.Width)), h = Math.Max(1, (int)MathF.Round(viewport.Height));
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Saves what has been drawn so far (call between <see cref="Draw"/> and <see cref="Present"/>).</summary>
@@ -96,6 +120,8 @@ public sealed class FrameRenderer : IDisposable
     {
         textures.Dispose();
         flash.Dispose();
-        Raylib.UnloadRenderTexture(target);
+        copy.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 }

@@ -17,6 +17,12 @@ public sealed class LevelCatalog
 
     public int Length => levels.Length;
 
+    /// <summary>Levels per card: 1 to 30 are card 1, 31 to 60 card 2, 61 to 90 card 3.</summary>
+    public const int LevelsPerCard = 30;
+
+    /// <summary>The card whose look and pace a level index belongs to; level 0 is played on card 1.</summary>
+    public static int CardOf(int levelIndex) => Math.Clamp((levelIndex - 1) / LevelsPerCard + 1, 1, 3);
+
     /// <summary>The level at <paramref name="index"/>, or null outside 0 to <see cref="Length"/> − 1.</summary>
     public LevelData? GetLevel(int index) => index >= 0 && index < levels.Length ? levels[index] : null;
 

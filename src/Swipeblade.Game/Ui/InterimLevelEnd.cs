@@ -53,6 +53,8 @@ public sealed class InterimLevelEnd : Component
     {
         if (leaving) return;
         leaving = true;
+        // Without the card selection in between, the next level is played in its own card's look.
+        if (PlaySessionManager.Instance is { } session) session.CurrentCard = LevelCatalog.CardOf(session.CurrentLevel);
         SceneLoader.LoadScene(SceneName.Level);
     }
 }

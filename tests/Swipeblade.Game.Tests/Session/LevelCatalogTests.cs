@@ -4,6 +4,16 @@ namespace Swipeblade.Game.Tests.Session;
 
 public class LevelCatalogTests
 {
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(30, 1)]
+    [InlineData(31, 2)]
+    [InlineData(60, 2)]
+    [InlineData(61, 3)]
+    [InlineData(90, 3)]
+    public void CardOfGroupsThirtyLevelsPerCard(int level, int card) => Assert.Equal(card, LevelCatalog.CardOf(level));
+
     [Fact]
     public void GetLevelGivesNoneOutsideTheList()
     {

@@ -32,4 +32,21 @@ public class InterimLevelEndTests
         runtime.Step(5);
         Assert.Equal("level", runtime.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void TheNextLevelIsPlayedOnItsOwnCard()
+    {
+        using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), new ScriptedInput(), new Engine.Audio.SilentAudioOutput());
+        Assert.True(GameScenes.Boot(runtime, null));
+        var session = PlaySessionManager.Instance!;
+        session.mostRecentEndSuccess = true;
+        session.CurrentLevel = 31;
+        SceneLoader.LoadScene(SceneName.LevelEnd);
+
+        var screen = SceneObject.FindFirst<Swipeblade.Game.Ui.InterimLevelEnd>()!;
+        screen.continueAfter = 0.1f;
+        runtime.Step(20);
+
+        Assert.Equal(("level", 2), (runtime.Scenes.ActiveScene.Name, session.CurrentCard));
+    }
 }

@@ -51,6 +51,7 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }
     public IReadOnlyList<SceneObject> Objects => objects;
+    internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
 
     /// <summary>True while a frame is being run; loads then wait for the end of the frame.</summary>

@@ -32,6 +32,7 @@ public sealed class AnimationClip
 
     /// <summary>The events by rising time.</summary>
     public IReadOnlyList<ClipEvent> Events => events;
+    internal List<ClipEvent> EventList => events;
 
     /// <summary>Shows <paramref name="frames"/> one after the other, each for <paramref name="frameTime"/> seconds.</summary>
     public AnimationClip Frames(string path, float frameTime, params Sprite[] frames)

@@ -175,12 +175,12 @@ public sealed class AnimationController : Component
     private void TakeTransition(int layer)
     {
         ref var p = ref play[layer];
-        foreach (var t in graph!.Layers[layer].Transitions)
+        foreach (var t in graph!.Layers[layer].TransitionList)
         {
             if (t.From == null ? p.State == t.To : t.From != p.State) continue;
             if (t.ExitTime is float exit && (p.State?.Clip is not { } clip || p.Time / clip.Length < exit)) continue;
             if (!ConditionsHold(t)) continue;
-            foreach (var c in t.Conditions)
+            foreach (var c in t.ConditionList)
                 if (c.Mode == ConditionMode.Triggered) values[c.Parameter] = 0f;
             Enter(layer, t.To);
             return;
@@ -189,7 +189,7 @@ public sealed class AnimationController : Component
 
     private bool ConditionsHold(AnimationTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
         {
             float v = values.TryGetValue(c.Parameter, out var x) ? x : 0f;
             bool holds = c.Mode switch
@@ -229,7 +229,7 @@ public sealed class AnimationController : Component
         }
         for (int pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventList)
             {
                 float at = pass * clip.Length + e.Time;
                 if ((at > from || (inclusive && at >= from)) && at <= to) Fire(e);

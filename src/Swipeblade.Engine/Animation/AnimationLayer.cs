@@ -20,6 +20,7 @@ public sealed class AnimationLayer
     public float DefaultWeight { get; }
     public IReadOnlyList<AnimationState> States => states;
     public IReadOnlyList<AnimationTransition> Transitions => transitions;
+    internal List<AnimationTransition> TransitionList => transitions;
     public AnimationState? DefaultState => states.Count > 0 ? states[0] : null;
 
     public AnimationState State(string name, AnimationClip? clip, float speed = 1f)

@@ -22,6 +22,7 @@ public sealed class AnimationTransition
     public float? ExitTime { get; private set; }
 
     public IReadOnlyList<AnimationCondition> Conditions => conditions;
+    internal List<AnimationCondition> ConditionList => conditions;
 
     public AnimationTransition WhenTrue(string parameter) => Add(new(parameter, ConditionMode.IsTrue));
     public AnimationTransition WhenFalse(string parameter) => Add(new(parameter, ConditionMode.IsFalse));

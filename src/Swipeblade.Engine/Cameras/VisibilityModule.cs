@@ -21,10 +21,10 @@ public sealed class VisibilityModule : RuntimeModule
         if (camera == null) return;
         camera.GetWorldView(out var viewMin, out var viewMax);
         seenNow.Clear();
-        foreach (var obj in Runtime.Objects)
+        foreach (var obj in Runtime.ObjectList)
         {
             if (!obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is not IScreenBounds bounds || !c.IsActiveAndEnabled) continue;
                 if (!bounds.TryGetWorldBounds(out var min, out var max)) continue;

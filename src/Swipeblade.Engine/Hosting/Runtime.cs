@@ -3,6 +3,7 @@ using System.Reflection;
 using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
@@ -51,6 +52,7 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }
     public IReadOnlyList<SceneObject> Objects => objects;
+    internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
 
     /// <summary>True while a frame is being run; loads then wait for the end of the frame.</summary>
@@ -169,6 +171,19 @@ public sealed class Runtime : IDisposable
         try
         {
             step(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.Name} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Delivers an engine message to a component and logs what it throws.</summary>
+    internal static void Call<T>(Component c, ref T message) where T : struct, IComponentMessage
+    {
+        try
+        {
+            message.Deliver(c);
         }
         catch (Exception e)
         {

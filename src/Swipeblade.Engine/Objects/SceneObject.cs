@@ -43,6 +43,9 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The same list as <see cref="Components"/>, walked without boxing an enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && !destroying && !destroyed && (parent == null || parent.ActiveInHierarchy);
 

@@ -3,6 +3,12 @@ using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Physics;
 
+/// <summary>One engine message, delivered to one component at a time (a struct, so a send builds no delegate).</summary>
+internal interface IComponentMessage
+{
+    void Deliver(Component c);
+}
+
 /// <summary>
 /// Delivers an engine message (a contact, leaving the screen) to every component of an object, switched
 /// on or not, as long as the object stays active: once a call deactivates or destroys the object, the
@@ -12,14 +18,25 @@ internal static class ComponentMessages
 {
     public static void Send(SceneObject obj, Action<Component> message)
     {
-        var components = obj.Components;
+        var delivery = new ActionMessage(message);
+        Send(obj, ref delivery);
+    }
+
+    public static void Send<T>(SceneObject obj, ref T message) where T : struct, IComponentMessage
+    {
+        var components = obj.ComponentList;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyPending) return;
             var c = components[i];
             if (!c.createdCalled || c.destroyedCalled) continue;
-            Runtime.Call(c, message);
+            Runtime.Call(c, ref message);
         }
+    }
+
+    private readonly struct ActionMessage(Action<Component> message) : IComponentMessage
+    {
+        public void Deliver(Component c) => message(c);
     }
 }

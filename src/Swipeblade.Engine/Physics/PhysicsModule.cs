@@ -37,7 +37,8 @@ public sealed class PhysicsModule : RuntimeModule
     private readonly Dictionary<SceneObject, PhysicsObject> objects = new();
     private readonly List<PhysicsObject> active = new();
     private readonly List<Collider> live = new();
-    private readonly List<ContactEvent> events = new();
+    private List<ContactEvent> events = new();
+    private List<ContactEvent> dispatching = new();
     private readonly Dictionary<long, int> solidContacts = new();
     private readonly HashSet<long> visited = new();
     private readonly List<Shape> shapeScratch = new();
@@ -532,21 +533,47 @@ public sealed class PhysicsModule : RuntimeModule
     private void Dispatch()
     {
         if (events.Count == 0) return;
-        var batch = events.ToArray();
+        // Contacts added while the calls run wait in the other list for the next step.
+        (events, dispatching) = (dispatching, events);
         events.Clear();
-        foreach (var e in batch)
+        try
         {
-            if (e.Trigger)
+            for (int i = 0; i < dispatching.Count; i++)
             {
-                ComponentMessages.Send(e.A.SceneObject, c => c.TriggerBegan(e.B));
-                ComponentMessages.Send(e.B.SceneObject, c => c.TriggerBegan(e.A));
-            }
-            else
-            {
-                ComponentMessages.Send(e.A.SceneObject, c => c.CollisionBegan(new Collision(e.A, e.B)));
-                ComponentMessages.Send(e.B.SceneObject, c => c.CollisionBegan(new Collision(e.B, e.A)));
+                var e = dispatching[i];
+                if (e.Trigger)
+                {
+                    var toA = new TriggerMessage(e.B);
+                    ComponentMessages.Send(e.A.SceneObject, ref toA);
+                    var toB = new TriggerMessage(e.A);
+                    ComponentMessages.Send(e.B.SceneObject, ref toB);
+                }
+                else
+                {
+                    var toA = new CollisionMessage(e.A, e.B);
+                    ComponentMessages.Send(e.A.SceneObject, ref toA);
+                    var toB = new CollisionMessage(e.B, e.A);
+                    ComponentMessages.Send(e.B.SceneObject, ref toB);
+                }
             }
         }
+        finally
+        {
+            dispatching.Clear();
+        }
+    }
+
+    private readonly struct TriggerMessage(Collider other) : IComponentMessage
+    {
+        public void Deliver(Component c) => c.TriggerBegan(other);
+    }
+
+    /// <summary>The components of one object share the contact's (unchangeable) collision, made at the first call.</summary>
+    private struct CollisionMessage(Collider own, Collider other) : IComponentMessage
+    {
+        private Collision? collision;
+
+        public void Deliver(Component c) => c.CollisionBegan(collision ??= new Collision(own, other));
     }
 
     // ---- queries ----

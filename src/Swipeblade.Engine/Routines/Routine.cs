@@ -10,12 +10,14 @@ namespace Swipeblade.Engine.Routines;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The running iterator; the ones waiting on nested iterators below it, only once there are any.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Routine(Component owner, IEnumerator steps)
     {
         Owner = owner;
-        stack.Push(steps);
+        top = steps;
     }
 
     public Component Owner { get; }
@@ -33,19 +35,20 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = stack.Peek();
-            if (!top.MoveNext())
+            var steps = top!;
+            if (!steps.MoveNext())
             {
-                stack.Pop();
-                if (stack.Count == 0) { IsDone = true; return false; }
+                if (outer == null || outer.Count == 0) { top = null; IsDone = true; return false; }
+                top = outer.Pop();
                 continue;
             }
-            if (top.Current is IEnumerator nested && top.Current is not Routine)
+            if (steps.Current is IEnumerator nested && steps.Current is not Routine)
             {
-                stack.Push(nested);
+                (outer ??= new()).Push(steps);
+                top = nested;
                 continue;
             }
-            Waiting = top.Current;
+            Waiting = steps.Current;
             return true;
         }
         return false;

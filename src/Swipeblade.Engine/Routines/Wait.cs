@@ -4,11 +4,13 @@ namespace Swipeblade.Engine.Routines;
 public abstract class Wait
 {
     /// <summary>Waits until this many seconds of game time have passed: no progress at time scale 0,
-    /// longer in real time when the scale is lowered.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    /// longer in real time when the scale is lowered. A wait of no time (0 or less) ends at the next
+    /// frame, just as a frame wait does, and is the shared frame wait.</summary>
+    public static Wait Seconds(float seconds) => seconds <= 0 ? WaitFrame.Instance : new WaitSeconds(seconds);
 
-    /// <summary>Waits until this many seconds of real time have passed, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitRealSeconds(seconds);
+    /// <summary>Waits until this many seconds of real time have passed, whatever the time scale; a wait
+    /// of no time is the shared frame wait.</summary>
+    public static Wait RealSeconds(float seconds) => seconds <= 0 ? WaitFrame.Instance : new WaitRealSeconds(seconds);
 
     /// <summary>Tests the condition once per frame and resumes on the first frame it holds.</summary>
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);

@@ -156,6 +156,31 @@ public class RoutineTests
         Assert.Equal(new[] { "real@30" }, host.Notes);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void WaitsOfNoTimeInSeveralRoutinesEachResumeInTheNextFrame(float timeScale)
+    {
+        using var runtime = new Runtime();
+        IEnumerator Body(Host h)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                yield return Wait.Seconds(0);
+                h.Note("seconds");
+                yield return Wait.RealSeconds(-1);
+                h.Note("real");
+            }
+        }
+        var first = MakeHost(h => Body(h), name: "first");
+        var second = MakeHost(h => Body(h), name: "second");
+        GameTime.TimeScale = timeScale;
+        runtime.Step(6);
+        var expected = new[] { "seconds@1", "real@2", "seconds@3", "real@4" };
+        Assert.Equal(expected, first.Notes);
+        Assert.Equal(expected, second.Notes);
+    }
+
     private static IEnumerator Forever(Host h)
     {
         while (true)

@@ -124,7 +124,10 @@ public sealed class AudioManager : Component
         double percent = 0;
         while (true)
         {
-            percent += GameTime.DeltaTime / (double)duration;
+            // A fade of no length lands at once. Dividing by it gives NaN while the game is paused (0 / 0)
+            // and never reaches 1 when it is negative: the routine would never end and would go on setting
+            // both sources on every step, over whatever music is asked for afterwards.
+            percent = duration > 0 ? percent + GameTime.DeltaTime / (double)duration : 1;
             // Frame times are floats, and two seconds of them can add up to a hair under 2. The same
             // millionth of a second that ends a timed wait ends the fade, so it lands on its end values
             // in the frame where the clock has run the whole duration.

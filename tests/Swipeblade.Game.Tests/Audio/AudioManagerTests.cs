@@ -133,6 +133,29 @@ public class AudioManagerTests
         Assert.False(rig.Manager.busy);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, -1f)]
+    public void AFadeOfNoLengthLandsAtOnceAndLeavesLaterFadesAlone(float timeScale, float fadeDuration)
+    {
+        using var rig = new AudioRig();
+        rig.Manager.SetVolume(0.5f, AudioChannel.Music);
+        rig.Manager.PlayMusic(AudioRig.Clip("old"), 2);
+        rig.Runtime.Step(130);
+        GameTime.TimeScale = timeScale;
+
+        rig.InFrame(() => rig.Manager.PlayMusic(AudioRig.Clip("now"), fadeDuration));
+        rig.Runtime.Step(1);
+        Assert.Equal((0f, 0.5f), (rig.Heard(1), rig.Heard(0)));
+
+        GameTime.TimeScale = 1;
+        rig.Manager.PlayMusic(AudioRig.Clip("later"), 2);
+        rig.Runtime.Step(130);
+        Assert.Equal((0.5f, 0f), (rig.Heard(1), rig.Heard(0)));
+    }
+
     [Fact]
     public void PlaySoundOnceIgnoresEveryCallWhileBusyAndIsFreeAgainAfterTheClipsLength()
     {

@@ -51,16 +51,7 @@ public static class CombatTemplates
         var graph = HeroGraph();
         return new Template("Hero", root =>
         {
-            var body = root.AddComponent<Body>();
-            body.GravityScale = 0;
-            body.FreezeRotation = true;
-            var capsule = root.AddComponent<CapsuleCollider>();
-            capsule.Size = CombatArt.HeroSize * new Vector2(0.6f, 0.9f);
-            capsule.Offset = new Vector2(0, CombatArt.HeroSize.Y / 2);
-            var sprite = root.AddComponent<SpriteRenderer>();
-            sprite.Sprite = CombatArt.HeroRun[0];
-            sprite.SortingOrder = HeroOrder;
-            root.AddComponent<AnimationController>().Graph = graph;
+            Figure(root, CombatArt.HeroSize, standing: true, CombatArt.HeroRun[0], HeroOrder, graph);
             var player = root.AddComponent<Player>();
             // The shield belongs to the powers; the hero only copies it, so it is looked up by name.
             player.shield = registry.TryGet("Shield", out var shield) ? shield : null;
@@ -124,28 +115,35 @@ public static class CombatTemplates
         var graph = kind.Air ? AirGraph(kind) : GroundGraph(kind);
         return new Template(kind.Name, root =>
         {
-            var body = root.AddComponent<Body>();
-            body.GravityScale = 0;
-            body.FreezeRotation = true;
-            if (kind.Air)
-            {
-                root.AddComponent<CircleCollider>().Radius = MathF.Min(kind.Size.X, kind.Size.Y) * 0.4f;
-            }
-            else
-            {
-                var capsule = root.AddComponent<CapsuleCollider>();
-                capsule.Size = kind.Size * new Vector2(0.6f, 0.9f);
-                capsule.Offset = new Vector2(0, kind.Size.Y / 2);
-            }
-            var sprite = root.AddComponent<SpriteRenderer>();
-            sprite.Sprite = kind.Frames[0];
-            sprite.SortingOrder = MonsterOrder;
-            root.AddComponent<AnimationController>().Graph = graph;
+            Figure(root, kind.Size, standing: !kind.Air, kind.Frames[0], MonsterOrder, graph);
             var death = root.AddComponent<EnemyDeath>();
             death.enemyData = enemyData;
             death.airEnemy = kind.Air;
             death.groundEnemy = !kind.Air;
         }) { Tag = "Enemy", Layer = Layers.Enemy };
+    }
+
+    /// <summary>What the hero and every monster carry: a body without gravity or spin, a collider (a
+    /// capsule standing on the feet for walkers, a circle for flyers), the picture and its animation.</summary>
+    private static void Figure(SceneObject root, Vector2 size, bool standing, Sprite firstFrame, int order, AnimationGraph graph)
+    {
+        var body = root.AddComponent<Body>();
+        body.GravityScale = 0;
+        body.FreezeRotation = true;
+        if (standing)
+        {
+            var capsule = root.AddComponent<CapsuleCollider>();
+            capsule.Size = size * new Vector2(0.6f, 0.9f);
+            capsule.Offset = new Vector2(0, size.Y / 2);
+        }
+        else
+        {
+            root.AddComponent<CircleCollider>().Radius = MathF.Min(size.X, size.Y) * 0.4f;
+        }
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Sprite = firstFrame;
+        sprite.SortingOrder = order;
+        root.AddComponent<AnimationController>().Graph = graph;
     }
 
     private static AnimationGraph AirGraph(MonsterArt kind)

@@ -30,7 +30,6 @@ public sealed class Runtime : IDisposable
     private readonly List<SceneObject> dueForDestruction = new();
     private readonly List<RuntimeModule> modules = new();
     private int buildDepth;
-    private int componentOrder;
     private bool anyDestroyed;
 
     public Runtime(PreferenceStore? preferences = null)
@@ -223,7 +222,6 @@ public sealed class Runtime : IDisposable
 
     internal void RegisterComponent(Component c)
     {
-        c.order = componentOrder++;
         components.Add(c);
         var type = c.GetType();
         if (Overrides(type, nameof(Component.EachFrame))) eachFrame.Add(c);

@@ -21,7 +21,6 @@ public abstract class Component
     internal bool firstFrameCalled;
     internal bool queuedForFirstFrame;
     internal bool destroyedCalled;
-    internal int order;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
     public Transform Transform => SceneObject.Transform;

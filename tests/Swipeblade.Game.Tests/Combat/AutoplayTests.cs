@@ -1,10 +1,11 @@
 using System.Numerics;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Storage;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
@@ -24,16 +25,14 @@ public class AutoplayTests
     [InlineData(31)]
     public void TheBotPlaysALevelToTheGoal(int levelIndex)
     {
-        using var runtime = new Runtime();
-        Log.WriteToConsole = false;
         var bot = new AutoplayInput();
-        runtime.AddModule(new PhysicsModule());
-        runtime.AddModule(new InputModule(bot));
+        using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), bot, new SilentAudioOutput());
+        Log.WriteToConsole = false;
 
         var session = new SceneObject("Session").AddComponent<PlaySessionManager>();
         session.levelCatalog = GameAssets.LoadLevels();
         session.CurrentLevel = session.FurthestLevel = levelIndex;
-        session.CurrentCard = levelIndex / 30 + 1;
+        session.CurrentCard = LevelCatalog.CardOf(levelIndex);
         session.playerData.shieldHp = 0;
         var level = session.levelCatalog.GetLevel(levelIndex)!;
 

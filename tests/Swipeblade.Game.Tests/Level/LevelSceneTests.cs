@@ -1,9 +1,11 @@
 using Swipeblade.Engine.Animation;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Pools;
+using Swipeblade.Engine.Storage;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
@@ -17,8 +19,7 @@ public class LevelSceneTests
     /// on <paramref name="card"/>, its goal moved near so that a run is short.</summary>
     private static Runtime Boot(int card, int level, float goal)
     {
-        var runtime = new Runtime();
-        runtime.AddModule(new PhysicsModule());
+        var runtime = GameRuntime.Create(PreferenceStore.InMemory(), new ScriptedInput(), new SilentAudioOutput());
         Assert.True(GameScenes.Boot(runtime, null));
         var session = PlaySessionManager.Instance!;
         session.CurrentCard = card;

@@ -8,25 +8,42 @@ namespace Swipeblade.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: ints, floats and strings under case-sensitive keys, kept in one
 /// JSON file. Changes live in memory until <see cref="Flush"/>; a flush writes a temp file, flushes it
-/// to disk and renames it over the old one, keeping the previous file as a backup. A file that cannot
-/// be read never stops the game: the store starts empty and the bad file is moved aside, never deleted.
+/// to disk and renames it over the old one, and keeps the file it replaces as a backup. A file that
+/// cannot be read never stops the game: it is moved aside, never deleted, and the store starts from
+/// the backup when that one is good, or empty.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>Far beyond any real store; a bigger file is damage, and reading it all would only cost memory.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private enum Kind { Int, Float, String }
 
-    private readonly Dictionary<string, (Kind Kind, object Value)> values = new(StringComparer.Ordinal);
+    private Dictionary<string, (Kind Kind, object Value)> values = new(StringComparer.Ordinal);
     private bool dirty;
 
     // A bad file that could not be moved aside at load: it is never written over.
     private bool badFileInPlace;
 
+    // The bytes of the main file as last read or written, when they were a good store: what the next
+    // flush keeps as the backup. Null while the main file holds nothing worth keeping.
+    private byte[]? onDisk;
+    private byte[]? backedUp;
+
+    // Set when what is in memory came from a failed read: the backup is then the last good copy.
+    private bool backupHeld;
+    private bool backupFailureLogged;
+
     private PreferenceStore(string? path) => FilePath = path;
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>The copy of the file as it was before the last flush replaced it.</summary>
+    public string? BackupPath => FilePath == null ? null : FilePath + BackupSuffix;
 
     public static PreferenceStore InMemory() => new(null);
 
@@ -35,6 +52,7 @@ public sealed class PreferenceStore
     {
         Directory.CreateDirectory(folder);
         var store = new PreferenceStore(Path.Combine(folder, FileName));
+        AtomicFile.DeleteLeftovers(store.FilePath!);
         store.Load();
         return store;
     }
@@ -71,6 +89,31 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
+    /// <summary>True when <paramref name="key"/> holds a string (not an int or a float).</summary>
+    public bool HasString(string key) => values.TryGetValue(key, out var v) && v.Kind == Kind.String;
+
+    /// <summary>Moves a value, with its type, to another key (replacing what that key held).</summary>
+    public bool RenameKey(string key, string newKey)
+    {
+        ArgumentNullException.ThrowIfNull(newKey);
+        if (!values.Remove(key, out var v)) return false;
+        values[newKey] = v;
+        dirty = true;
+        return true;
+    }
+
+    /// <summary>The string under <paramref name="key"/> in the backup file, or null when the backup is
+    /// missing, unreadable or has no string there.</summary>
+    public string? BackupString(string key)
+    {
+        if (BackupPath == null || !TryReadFile(BackupPath, out var backup, out _, out _)) return null;
+        return backup.TryGetValue(key, out var v) && v.Kind == Kind.String ? (string)v.Value : null;
+    }
+
+    /// <summary>Keeps the backup as it is for the rest of the run: what is in memory came from a failed
+    /// read, so the backup may be the last good copy of it.</summary>
+    public void HoldBackup() => backupHeld = true;
+
     public void DeleteAll()
     {
         values.Clear();
@@ -97,14 +140,36 @@ public sealed class PreferenceStore
             }
             badFileInPlace = false;
         }
+        var contents = Serialize();
+        KeepBackup();
         try
         {
-            AtomicFile.Write(FilePath, Serialize());
+            AtomicFile.Write(FilePath, contents);
+            onDisk = contents;
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Writes the file about to be replaced as the backup. The backup is written from the bytes
+    /// known to be good, never copied from the file, so it never takes over a bad file or a read-only
+    /// mode; a backup that cannot be written costs the backup only, never the save.</summary>
+    private void KeepBackup()
+    {
+        if (backupHeld || onDisk == null || ReferenceEquals(onDisk, backedUp)) return;
+        try
+        {
+            AtomicFile.Write(BackupPath!, onDisk);
+            backedUp = onDisk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (backupFailureLogged) return;
+            backupFailureLogged = true;
+            Log.Warning($"Preferences backup could not be written to {BackupPath} ({e.Message}); saving goes on without it");
         }
     }
 
@@ -145,24 +210,65 @@ public sealed class PreferenceStore
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
-        string reason;
+        var backup = BackupPath!;
+        if (!Path.Exists(path))
+        {
+            // A main file missing beside a good backup is a first write that never finished, or a bad
+            // file that an earlier run moved aside: the backup holds the progress.
+            if (TryReadFile(backup, out var kept, out _, out _))
+            {
+                values = kept;
+                dirty = true;
+                Log.Warning($"Preferences file {path} is missing; loaded the backup {backup}");
+            }
+            return;
+        }
+        if (TryReadFile(path, out var read, out var bytes, out var reason))
+        {
+            values = read;
+            onDisk = bytes;
+            return;
+        }
+        var aside = AtomicFile.MoveAside(path, "corrupt");
+        badFileInPlace = aside == null;
+        var where = aside ?? path + " (it could not be moved)";
+        if (TryReadFile(backup, out var fromBackup, out _, out _))
+        {
+            values = fromBackup;
+            dirty = true;
+            Log.Warning($"Preferences file {path} could not be read ({reason}); loaded the backup {backup}, the bad file is kept as {where}");
+            return;
+        }
+        // A bad backup is kept aside too: the next good flush would write over it.
+        if (Path.Exists(backup)) AtomicFile.MoveAside(backup, "corrupt");
+        Log.Error($"Preferences file {path} could not be read ({reason}); starting empty, the file is kept as {where}");
+    }
+
+    /// <summary>Reads a store file whole; false with the reason when it is not a good one. Only a regular
+    /// file of some length is opened: a folder, a pipe or a device (which report no length) would
+    /// block the start or never end.</summary>
+    private static bool TryReadFile(string path, out Dictionary<string, (Kind Kind, object Value)> read, out byte[] bytes, out string reason)
+    {
+        read = new(StringComparer.Ordinal);
+        bytes = [];
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (TryParse(bytes, out reason)) return;
+            if (Directory.Exists(path)) { reason = "it is a folder, not a file"; return false; }
+            var info = new FileInfo(path);
+            if (!info.Exists) { reason = "it is missing"; return false; }
+            if (info.Length == 0) { reason = "it is empty or not a regular file"; return false; }
+            if (info.Length > MaxFileBytes) { reason = $"it is larger than {MaxFileBytes} bytes"; return false; }
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = e.Message;
+            return false;
         }
-        values.Clear();
-        var aside = AtomicFile.MoveAside(path, "corrupt");
-        badFileInPlace = aside == null;
-        Log.Error($"Preferences file {path} could not be read ({reason}); starting empty, the file is kept as {aside ?? path + " (it could not be moved)"}");
+        return TryParse(bytes, read, out reason);
     }
 
-    private bool TryParse(byte[] bytes, out string reason)
+    private static bool TryParse(byte[] bytes, Dictionary<string, (Kind Kind, object Value)> into, out string reason)
     {
         reason = "";
         try
@@ -177,15 +283,15 @@ public sealed class PreferenceStore
                 }
                 switch (type.GetValue<string>())
                 {
-                    case "int": values[key] = (Kind.Int, value.GetValue<int>()); break;
-                    case "float": values[key] = (Kind.Float, ReadFloat(value)); break;
-                    case "string": values[key] = (Kind.String, value.GetValue<string>()); break;
+                    case "int": into[key] = (Kind.Int, value.GetValue<int>()); break;
+                    case "float": into[key] = (Kind.Float, ReadFloat(value)); break;
+                    case "string": into[key] = (Kind.String, value.GetValue<string>()); break;
                     default: reason = $"entry \"{key}\" has an unknown type"; return false;
                 }
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             reason = e.Message;
             return false;

@@ -23,6 +23,9 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where unreadable text under <see cref="SaveKey"/> is kept, so that no save ever overwrites it.</summary>
     public const string UnreadableSaveKey = "playerSaveUnreadable";
 
+    /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
+    public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
+
     public static PlaySessionManager? Instance;
 
     public LevelCatalog levelCatalog = new();
@@ -138,13 +141,7 @@ public sealed class PlaySessionManager : Component
     /// <summary>Copies the stored record into <see cref="playerData"/>; the record and its star table stay the same objects.</summary>
     public void LoadGame()
     {
-        if (!Preferences.HasKey(SaveKey)) return;
-        var text = Preferences.GetString(SaveKey);
-        if (!JsonRecord.TryRead(text, out PlayerData stored, out var error))
-        {
-            SetAsideUnreadableSave(text, error);
-            return;
-        }
+        if (!Preferences.HasKey(SaveKey) || ReadStoredRecord() is not { } stored) return;
         playerData.furThestLevelAchieved = stored.furThestLevelAchieved;
         playerData.coinAmount = stored.coinAmount;
         playerData.stoneAmount = stored.stoneAmount;
@@ -158,16 +155,48 @@ public sealed class PlaySessionManager : Component
         for (int i = 0; i < into.Length && i < from.Length; i++) into[i] = from[i];
     }
 
-    /// <summary>Moves text that is not a record out of the save key: the in-memory record stays, the
-    /// text is kept for a look later, and the next save writes a good record without touching it.</summary>
-    private void SetAsideUnreadableSave(string text, string error)
+    /// <summary>
+    /// The stored record with its values in range, or null when none can be had. Nothing stored is lost
+    /// on the way: a record that needed mending is kept as it was under its own key before the mended one
+    /// replaces it; one that cannot be read at all is kept as it was (text or not) and the backup's record
+    /// takes its place; without a good backup record the backup is held, so that the fresh state that
+    /// follows never writes over the last good copy.
+    /// </summary>
+    private PlayerData? ReadStoredRecord()
     {
-        var key = UnreadableSaveKey;
         var store = SceneObject.Runtime.Preferences;
-        for (int n = 2; store.HasKey(key); n++) key = UnreadableSaveKey + n;
-        store.SetString(key, text);
-        store.DeleteKey(SaveKey);
-        Log.Error($"Stored save record could not be read ({error}); kept under \"{key}\", the record in memory stays");
+        string problem;
+        if (!store.HasString(SaveKey)) problem = "it is stored as a number, not as text";
+        else if (SaveRecordReader.TryRead(store.GetString(SaveKey), levelCatalog.Length, out var stored, out var repairs, out problem))
+        {
+            if (repairs.Count == 0) return stored;
+            var original = KeepAside(store, OutOfRangeSaveKey);
+            foreach (var repair in repairs) Log.Warning($"Stored save record: {repair}; the record as it was is kept under \"{original}\"");
+            // Written back at once: the mended record is what the next load and the backup should see.
+            store.SetString(SaveKey, JsonRecord.Write(stored));
+            store.Flush();
+            return stored;
+        }
+        var key = KeepAside(store, UnreadableSaveKey);
+        if (store.BackupString(SaveKey) is { } backupText
+            && SaveRecordReader.TryRead(backupText, levelCatalog.Length, out var fromBackup, out _, out _))
+        {
+            store.SetString(SaveKey, JsonRecord.Write(fromBackup));
+            Log.Warning($"Stored save record could not be read ({problem}); kept under \"{key}\", loaded the record of the backup {store.BackupPath}");
+            return fromBackup;
+        }
+        store.HoldBackup();
+        Log.Error($"Stored save record could not be read ({problem}); kept under \"{key}\", the record in memory stays");
+        return null;
+    }
+
+    /// <summary>Moves what is under <see cref="SaveKey"/>, as it is, to a free key named after <paramref name="label"/>.</summary>
+    private static string KeepAside(PreferenceStore store, string label)
+    {
+        var key = label;
+        for (int n = 2; store.HasKey(key); n++) key = label + n;
+        store.RenameKey(SaveKey, key);
+        return key;
     }
 
     public void SaveGame()

@@ -1,12 +1,16 @@
+using Swipeblade.Game.Audio;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Content.Sound;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game;
 
-/// <summary>Where the data assets (assets/*.json) are read from, and the level catalog read from there.</summary>
+/// <summary>Where the data assets (assets/*.json) are read from, and the assets read from there.</summary>
 public static class GameAssets
 {
     public const string LevelsFile = "levels.json";
+    public const string PropsFile = "props.json";
 
     /// <summary>The assets folder beside the program; tests point it elsewhere.</summary>
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -15,12 +19,44 @@ public static class GameAssets
     /// counters kept in the levels start from the file's values.</summary>
     public static LevelCatalog? Levels { get; private set; }
 
+    /// <summary>The props of the last <see cref="LoadProps"/>.</summary>
+    public static PropsContainer? Props { get; private set; }
+
+    /// <summary>The sound sheet of the last <see cref="LoadSounds"/>.</summary>
+    public static SoundSheet? Sounds { get; private set; }
+
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
+
+    /// <summary>Reads and checks every data asset, so that a bad one stops the start, not a level; an
+    /// <see cref="InvalidDataException"/> names the file, the entry and the field. The enemy data is read
+    /// with the templates it names, when the level catalog first asks for them.</summary>
+    public static void LoadAll()
+    {
+        LoadLevels();
+        LoadProps();
+        LoadSounds();
+    }
 
     /// <summary>Reads and checks the level catalog; an <see cref="InvalidDataException"/> names what is wrong.</summary>
     public static LevelCatalog LoadLevels()
     {
         Levels = LevelCatalogLoader.Load(PathOf(LevelsFile), GameTemplates.Registry);
         return Levels;
+    }
+
+    public static PropsContainer LoadProps()
+    {
+        var path = PathOf(PropsFile);
+        Props = PropsContainer.FromJson(AssetFile.ReadText("props", path), GameTemplates.Registry, LevelTemplates.PropNames, path);
+        return Props;
+    }
+
+    public static SoundSheet LoadSounds()
+    {
+        var path = PathOf(AudioBootstrap.SoundsFile);
+        var sheet = SoundSheet.Load(path);
+        AudioBootstrap.CheckMusicFields(sheet, path);
+        Sounds = sheet;
+        return Sounds;
     }
 }

@@ -16,13 +16,21 @@ public static class AudioBootstrap
     public const string SwipeSound = "Swipe";
     public const string ButtonSound = "Button";
 
-    /// <summary>Reads assets/sounds.json; an <see cref="InvalidDataException"/> names what is wrong.</summary>
-    public static SceneObject CreateAudioObject() => CreateAudioObject(SoundSheet.Load(GameAssets.PathOf(SoundsFile)));
+    /// <summary>Builds the object from the sounds asset read at boot (or read now, outside a boot).</summary>
+    public static SceneObject CreateAudioObject() => CreateAudioObject(GameAssets.Sounds ?? GameAssets.LoadSounds());
+
+    /// <summary>Refuses a sheet whose music names a field the music selector does not have.</summary>
+    public static void CheckMusicFields(SoundSheet sheet, string source)
+    {
+        for (int i = 0; i < sheet.music.Length; i++)
+            if (!musicFields.ContainsKey(sheet.music[i].field))
+                throw AssetFile.Fault("Sounds", source, $"music entry {i}", nameof(SoundSheetTrack.field),
+                    $"names no music field \"{sheet.music[i].field}\" (known: {string.Join(", ", musicFields.Keys)})");
+    }
 
     public static SceneObject CreateAudioObject(SoundSheet sheet)
     {
-        foreach (var track in sheet.music)
-            if (!musicFields.ContainsKey(track.field)) throw new InvalidDataException($"{SoundsFile}: no music field \"{track.field}\"");
+        CheckMusicFields(sheet, SoundsFile);
         SoundRecipes.Prepare(sheet);
         var groups = sheet.groups.Select(g => new SoundGroup
         {

@@ -26,6 +26,24 @@ public static class LevelTemplates
     private const int PropOrder = -20;
     private const int EndOrder = -18;
 
+    /// <summary>The scenery that may stand along a course; the props asset may name only these.</summary>
+    private static readonly (string Name, Sprite Art)[] props =
+    [
+        ("Tombstone", GraveyardArt.Tombstone),
+        ("GraveCross", GraveyardArt.GraveCross),
+        ("DeadTree", GraveyardArt.DeadTree),
+        ("RuinedWall", WarZoneArt.RuinedWall),
+        ("Sandbags", WarZoneArt.Sandbags),
+        ("BarbedWire", WarZoneArt.BarbedWire),
+        ("BurningBarrel", WarZoneArt.BurningBarrel),
+        ("TunnelLamp", TunnelArt.Lamp),
+        ("BrickPillar", TunnelArt.Pillar),
+        ("RustyValve", TunnelArt.Valve),
+    ];
+
+    /// <summary>Names of the prop templates: plain scenery, safe to stand anywhere along a course.</summary>
+    public static readonly IReadOnlySet<string> PropNames = props.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+
     public static void Register(TemplateRegistry registry)
     {
         LevelArt.Register();
@@ -54,16 +72,7 @@ public static class LevelTemplates
         registry.Add(Standing(WarZoneEnd, WarZoneArt.Checkpoint, EndOrder));
         registry.Add(Standing(TunnelEnd, TunnelArt.Exit, EndOrder));
 
-        registry.Add(Standing("Tombstone", GraveyardArt.Tombstone, PropOrder));
-        registry.Add(Standing("GraveCross", GraveyardArt.GraveCross, PropOrder));
-        registry.Add(Standing("DeadTree", GraveyardArt.DeadTree, PropOrder));
-        registry.Add(Standing("RuinedWall", WarZoneArt.RuinedWall, PropOrder));
-        registry.Add(Standing("Sandbags", WarZoneArt.Sandbags, PropOrder));
-        registry.Add(Standing("BarbedWire", WarZoneArt.BarbedWire, PropOrder));
-        registry.Add(Standing("BurningBarrel", WarZoneArt.BurningBarrel, PropOrder));
-        registry.Add(Standing("TunnelLamp", TunnelArt.Lamp, PropOrder));
-        registry.Add(Standing("BrickPillar", TunnelArt.Pillar, PropOrder));
-        registry.Add(Standing("RustyValve", TunnelArt.Valve, PropOrder));
+        foreach (var (name, art) in props) registry.Add(Standing(name, art, PropOrder));
 
         // The real pickup, when some subsystem has registered it, keeps its place.
         if (!registry.Contains(StarPickup))

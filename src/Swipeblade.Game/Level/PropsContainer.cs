@@ -30,30 +30,50 @@ public sealed class PropsContainer
     }
 
     /// <summary>Reads the three lists and resolves every name; an unknown or missing name fails here, at start,
-    /// with the list and the name in the message, rather than in the middle of a level.</summary>
-    public static PropsContainer FromJson(string json, TemplateRegistry registry)
+    /// with the list and the name in the message, rather than in the middle of a level. When
+    /// <paramref name="allowed"/> is given, only those templates may stand as props: anything else (a
+    /// monster, a pickup) would run its own behaviour outside the scene it was made for.</summary>
+    public static PropsContainer FromJson(string json, TemplateRegistry registry, IReadOnlySet<string>? allowed = null, string source = "props.json")
     {
-        using var document = JsonDocument.Parse(json);
-        var root = document.RootElement;
-        return new PropsContainer
+        JsonDocument document;
+        try
         {
-            firstCardlevelProps = ReadList(root, nameof(firstCardlevelProps), registry),
-            secondCardlevelProps = ReadList(root, nameof(secondCardlevelProps), registry),
-            thirdCardlevelProps = ReadList(root, nameof(thirdCardlevelProps), registry),
-        };
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"props {source} is not valid JSON: {e.Message}", e);
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            string[] lists = [nameof(firstCardlevelProps), nameof(secondCardlevelProps), nameof(thirdCardlevelProps)];
+            if (root.ValueKind == JsonValueKind.Object)
+                foreach (var member in root.EnumerateObject())
+                    if (!lists.Contains(member.Name))
+                        throw new InvalidDataException($"props {source}: \"{member.Name}\" is not a known list");
+            return new PropsContainer
+            {
+                firstCardlevelProps = ReadList(root, lists[0], registry, allowed, source),
+                secondCardlevelProps = ReadList(root, lists[1], registry, allowed, source),
+                thirdCardlevelProps = ReadList(root, lists[2], registry, allowed, source),
+            };
+        }
     }
 
-    private static Template[] ReadList(JsonElement root, string list, TemplateRegistry registry)
+    private static Template[] ReadList(JsonElement root, string list, TemplateRegistry registry, IReadOnlySet<string>? allowed, string source)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(list, out var names) || names.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"props: \"{list}\" must be a list of template names");
+            throw new InvalidDataException($"props {source}: \"{list}\" must be a list of template names");
         var templates = new Template[names.GetArrayLength()];
         int i = 0;
         foreach (var entry in names.EnumerateArray())
         {
             var name = entry.ValueKind == JsonValueKind.String ? entry.GetString()! : "";
             if (!registry.TryGet(name, out var template))
-                throw new InvalidDataException($"props: entry {i} of \"{list}\" names no known template (\"{name}\")");
+                throw new InvalidDataException($"props {source}: entry {i} of \"{list}\" names no known template ({AssetFile.Shown(entry)})");
+            if (allowed != null && !allowed.Contains(name))
+                throw new InvalidDataException($"props {source}: entry {i} of \"{list}\" names \"{name}\", which is not a prop");
             templates[i++] = template;
         }
         return templates;

@@ -30,13 +30,13 @@ public static class GameScenes
     /// <summary>
     /// Reads the data assets, fills the build table and loads the preloader (the long-lived objects),
     /// then <paramref name="startScene"/> when given. False, with the reason logged, when the data assets
-    /// are unusable: the game does not start on a catalog that would fail in the middle of a level.
+    /// are unusable: the game does not start on data that would fail in the middle of a level.
     /// </summary>
     public static bool Boot(Runtime runtime, string? startScene)
     {
         try
         {
-            GameAssets.LoadLevels();
+            GameAssets.LoadAll();
         }
         catch (InvalidDataException e)
         {

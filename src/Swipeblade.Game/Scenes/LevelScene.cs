@@ -32,7 +32,7 @@ public static class LevelScene
     public const float GroundY = -4.6f;
     public const float CameraSize = 6f;
     public const float HeroStartX = -8f;
-    public const string PropsFile = "props.json";
+    public const string PropsFile = GameAssets.PropsFile;
 
     /// <summary>Where the camera sits relative to the hero's feet, before and after he passes the start.</summary>
     private static readonly Vector2 StartCameraOffset = new(3, -GroundY);
@@ -44,7 +44,7 @@ public static class LevelScene
     public static void Build()
     {
         var templates = GameTemplates.Registry;
-        Build(templates, PropsContainer.FromJson(File.ReadAllText(GameAssets.PathOf(PropsFile)), templates));
+        Build(templates, GameAssets.Props ?? GameAssets.LoadProps());
     }
 
     internal static void Build(TemplateRegistry templates, PropsContainer props)

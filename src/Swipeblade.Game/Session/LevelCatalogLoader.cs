@@ -18,19 +18,18 @@ public static class LevelCatalogLoader
     private static readonly FieldInfo[] catalogFields = typeof(LevelCatalog).GetFields(BindingFlags.Public | BindingFlags.Instance);
     private static readonly FieldInfo[] levelFields = typeof(LevelData).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
-    public static LevelCatalog Load(string path, TemplateRegistry templates)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"Level catalog {path} could not be read: {e.Message}", e);
-        }
-        return Parse(text, templates, path);
-    }
+    /// <summary>The fastest run a level may ask of the hero: ten times the tuned pace still reaches every goal.</summary>
+    public const int MaxPlayerSpeed = 1000;
+
+    /// <summary>The farthest goal: props and stars stand every few units up to it, so a goal without end
+    /// would fill the level start with scenery for ever.</summary>
+    public const float MaxGoalPosition = 10_000;
+
+    /// <summary>Health beyond this no number of cuts could take away in a level.</summary>
+    public const float MaxHealth = 1_000_000;
+
+    public static LevelCatalog Load(string path, TemplateRegistry templates) =>
+        Parse(AssetFile.ReadText("Level catalog", path), templates, path);
 
     /// <summary>Builds a catalog from its JSON text; <paramref name="source"/> names it in errors.</summary>
     public static LevelCatalog Parse(string json, TemplateRegistry templates, string source)
@@ -83,8 +82,20 @@ public static class LevelCatalogLoader
             throw reader.Fault(where, nameof(LevelData.airSpawnRate), $"is {level.airSpawnRate}; a rate must not be negative");
         if (level.mushroomSpawnRate < 0)
             throw reader.Fault(where, nameof(LevelData.mushroomSpawnRate), $"is {level.mushroomSpawnRate}; a rate must not be negative");
-        if (level.goalPosition <= CourseStart)
-            throw reader.Fault(where, nameof(LevelData.goalPosition), $"is {level.goalPosition}; the goal must lie beyond the course start at x {CourseStart}");
+        if (level.goalPosition <= CourseStart || level.goalPosition > MaxGoalPosition)
+            throw reader.Fault(where, nameof(LevelData.goalPosition), $"is {level.goalPosition}; the goal must lie beyond the course start at x {CourseStart} and at most at {MaxGoalPosition}");
+        if (level.playerSpeed < 1 || level.playerSpeed > MaxPlayerSpeed)
+            throw reader.Fault(where, nameof(LevelData.playerSpeed), $"is {level.playerSpeed}; the hero's speed must be 1 to {MaxPlayerSpeed}, or he never reaches the goal");
+        reader.NotNegative(where, nameof(LevelData.enemyMinSpeed), level.enemyMinSpeed);
+        reader.NotNegative(where, nameof(LevelData.enemyMaxSpeed), level.enemyMaxSpeed);
+        reader.NotNegative(where, nameof(LevelData.enemyAttackSpeed), level.enemyAttackSpeed);
+        reader.NotNegative(where, nameof(LevelData.speedMultiplier), level.speedMultiplier);
+        reader.NotNegative(where, nameof(LevelData.playerDetectionRange), level.playerDetectionRange);
+        reader.NotNegative(where, nameof(LevelData.starCount), level.starCount);
+        reader.NotNegative(where, nameof(LevelData.coinCount), level.coinCount);
+        reader.NotNegative(where, nameof(LevelData.stoneCount), level.stoneCount);
+        reader.Health(where, nameof(LevelData.airEnemyHealth), level.airEnemyHealth);
+        reader.Health(where, nameof(LevelData.groundEnemyHealth), level.groundEnemyHealth);
         return level;
     }
 
@@ -94,6 +105,16 @@ public static class LevelCatalogLoader
             new(field == null
                 ? $"Level catalog {source}: {where} {problem}"
                 : $"Level catalog {source}: {where}, field \"{field}\" {problem}");
+
+        public void NotNegative(string where, string field, float value)
+        {
+            if (value < 0) throw Fault(where, field, $"is {value}; it must not be negative");
+        }
+
+        public void Health(string where, string field, float value)
+        {
+            if (Math.Abs(value) > MaxHealth) throw Fault(where, field, $"is {value}; a health must lie within {MaxHealth} either way");
+        }
 
         /// <summary>Unknown members are refused: a misspelt field would otherwise be silently ignored.</summary>
         public void CheckMembers(JsonElement obj, IEnumerable<string> known, string where)
@@ -116,23 +137,23 @@ public static class LevelCatalogLoader
             if (type == typeof(float))
             {
                 if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f)) return f;
-                throw Fault(where, field, $"must be a number, not {value.GetRawText()}");
+                throw Fault(where, field, $"must be a number, not {AssetFile.Shown(value)}");
             }
             if (type == typeof(int))
             {
                 if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) return i;
-                throw Fault(where, field, $"must be a whole number, not {value.GetRawText()}");
+                throw Fault(where, field, $"must be a whole number, not {AssetFile.Shown(value)}");
             }
             if (type == typeof(bool))
             {
                 if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
-                throw Fault(where, field, $"must be true or false, not {value.GetRawText()}");
+                throw Fault(where, field, $"must be true or false, not {AssetFile.Shown(value)}");
             }
             if (type == typeof(Template))
             {
                 if (value.ValueKind == JsonValueKind.Null) return null;
                 if (value.ValueKind != JsonValueKind.String)
-                    throw Fault(where, field, $"must name a template or be null, not {value.GetRawText()}");
+                    throw Fault(where, field, $"must name a template or be null, not {AssetFile.Shown(value)}");
                 var name = value.GetString()!;
                 if (!templates.TryGet(name, out var template))
                     throw Fault(where, field, $"names the unknown template \"{name}\"");

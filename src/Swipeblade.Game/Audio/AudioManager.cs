@@ -98,9 +98,12 @@ public sealed class AudioManager : Component
         activeMusicSourceIndex = 1 - activeMusicSourceIndex;
         var incoming = musicSources[activeMusicSourceIndex];
         incoming.Clip = clip;
-        incoming.Play();
         incoming.Volume = IncomingStartVolume;
+        // The fade's first step runs inside this call and sets the incoming level; the source starts
+        // only after it, because the output starts a clip at the volume the source has at that moment,
+        // and a fresh source would otherwise be heard at full volume until the end of the frame.
         StartRoutine(AnimateMusicCrossFade(fadeDuration));
+        incoming.Play();
     }
 
     public void PlaySound(AudioClip? clip, Vector2 position) =>

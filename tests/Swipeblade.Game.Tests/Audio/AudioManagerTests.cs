@@ -115,6 +115,24 @@ public class AudioManagerTests
         Assert.Equal(0.125f, heardAtCall);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0.5f, 1f, 0.0625f)]
+    [InlineData(1f, 0f, 0f)]
+    public void TheOutputStartsTheMusicAtTheFadesFirstValueNotAtFullVolume(float music, float master, float heard)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetFloat(AudioManager.MusicVolumeKey, music);
+        store.SetFloat(AudioManager.MasterVolumeKey, master);
+        using var rig = new AudioRig(store);
+
+        rig.InFrame(() => rig.Manager.PlayMusic(AudioRig.Clip("song"), 2), 0.25f);
+
+        var start = Assert.Single(rig.Output.Plays);
+        Assert.Equal(heard, start.Volume);
+        Assert.Equal(heard, rig.Heard(1));
+    }
+
     [Fact]
     public void AtTimeScaleZeroTheFadeHoldsAndPlaySoundOnceStaysBusy()
     {

@@ -15,9 +15,10 @@ namespace Swipeblade.Desktop;
 
 /// <summary>
 /// The window and its loop: each turn reads the window's state (close, F11, minimise, focus), runs one
-/// frame of the game on the real frame time, draws it and takes the screenshots asked for.
+/// frame of the game on the real frame time, draws it and takes the screenshots asked for. The data
+/// folder comes settled and locked from the <see cref="Launcher"/>.
 /// </summary>
-public sealed class DesktopApp(Options options)
+public sealed class DesktopApp(Options options, string dataFolder)
 {
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
@@ -31,6 +32,8 @@ public sealed class DesktopApp(Options options)
     /// returns the process exit code.</summary>
     public int Run()
     {
+        // From here on a termination request from the system leaves through the same quit as the window.
+        using var signals = QuitSignals.Register();
         // Without a display raylib's window setup crashes instead of failing: say so and stop first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -50,7 +53,7 @@ public sealed class DesktopApp(Options options)
         Raylib.SetWindowMinSize(320, 180);
         try
         {
-            return Loop();
+            return Loop(signals);
         }
         finally
         {
@@ -58,9 +61,18 @@ public sealed class DesktopApp(Options options)
         }
     }
 
-    private int Loop()
+    private int Loop(QuitSignals signals)
     {
-        var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
+        PreferenceStore preferences;
+        try
+        {
+            preferences = PreferenceStore.Open(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder {dataFolder} cannot be used: {e.Message}");
+            return Launcher.Failed;
+        }
         using var sound = RaylibAudioOutput.TryOpen();
         if (sound == null) Log.Warning("No audio device could be opened: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
@@ -72,10 +84,12 @@ public sealed class DesktopApp(Options options)
         focused = Raylib.IsWindowFocused();
         var shots = options.Screenshots.ToLookup(s => s.Frame, s => s.Path);
         int frame = 0;
+        int shotsMissing = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || signals.Requested)
             {
+                if (signals.Received is { } signal) Log.Info($"Quitting on {signal}");
                 runtime.Quit();
                 break;
             }
@@ -84,7 +98,8 @@ public sealed class DesktopApp(Options options)
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
             renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
-            foreach (var path in shots[frame]) FrameRenderer.SaveScreenshot(path);
+            foreach (var path in shots[frame])
+                if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
@@ -93,7 +108,8 @@ public sealed class DesktopApp(Options options)
                 break;
             }
         }
-        return 0;
+        // A screenshot asked for and not written is a run that did not do what it was asked.
+        return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
 
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>

@@ -13,6 +13,9 @@ public static class GameHost
 {
     public const string DefaultScene = "level";
 
+    /// <summary>Every scene the game can start in: the game's own, then the showcase.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [.. GameScenes.Names, DemoScene.Name];
+
     /// <summary>False when the game cannot start (the reason is in the log).</summary>
     public static bool Boot(Runtime runtime, Options options)
     {

@@ -30,9 +30,13 @@ public sealed record Options
     {
         var options = new Options();
         var shots = new List<(int, string)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // Only screenshots add up; a second value of anything else would silently win over the first.
+            if (arg != "--screenshot" && !seen.Add(arg == "-h" ? "--help" : arg))
+                throw new OptionsException($"{arg} is given more than once");
             switch (arg)
             {
                 case "--frames":
@@ -43,10 +47,10 @@ public sealed record Options
                     shots.Add((frame, Value(args, ref i, arg)));
                     break;
                 case "--scene":
-                    options = options with { Scene = Value(args, ref i, arg) };
+                    options = options with { Scene = SceneName(Value(args, ref i, arg)) };
                     break;
                 case "--data-dir":
-                    options = options with { DataDir = Value(args, ref i, arg) };
+                    options = options with { DataDir = Folder(arg, Value(args, ref i, arg)) };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
@@ -69,6 +73,19 @@ public sealed record Options
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionsException($"{option} needs a value");
         return args[++i];
+    }
+
+    /// <summary>Scene names are matched exactly, case included, as the game's own loads match them.</summary>
+    private static string SceneName(string name)
+    {
+        if (GameHost.SceneNames.Contains(name, StringComparer.Ordinal)) return name;
+        throw new OptionsException($"--scene: there is no scene \"{name}\"; the scenes are {string.Join(", ", GameHost.SceneNames)}");
+    }
+
+    private static string Folder(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new OptionsException($"{option} needs a folder, not an empty name");
+        return text;
     }
 
     private static int PositiveInt(string option, string text)

@@ -70,5 +70,6 @@ public static class AssetFile
         return raw.Length <= 60 ? OneLine(raw) : OneLine(raw[..57]) + "...";
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    /// <summary>A refusal is one line, whatever the file put into the names and values it quotes.</summary>
+    public static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -26,6 +26,8 @@ public sealed class DataFolderLock : IDisposable
             if (string.IsNullOrWhiteSpace(folder)) throw new DataFolderException("the folder name is empty");
             var full = Path.GetFullPath(folder);
             if (File.Exists(full)) throw new DataFolderException($"{Shown(full)} is a file, not a folder");
+            for (var parent = Path.GetDirectoryName(full); parent != null; parent = Path.GetDirectoryName(parent))
+                if (File.Exists(parent)) throw new DataFolderException($"{Shown(full)} lies inside {Shown(parent)}, which is a file, not a folder");
             Directory.CreateDirectory(full);
             path = Path.Combine(full, FileName);
         }

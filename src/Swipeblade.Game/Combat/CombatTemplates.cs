@@ -41,7 +41,7 @@ public static class CombatTemplates
         foreach (var kind in CombatArt.Monsters)
         {
             if (!data.TryGetValue(kind.Name, out var enemyData))
-                throw new InvalidDataException($"enemy data: no entry for the monster kind \"{kind.Name}\"");
+                throw new InvalidDataException($"Enemy data {enemiesJson}: no entry for the monster kind \"{kind.Name}\"");
             registry.Add(Monster(kind, enemyData));
         }
     }

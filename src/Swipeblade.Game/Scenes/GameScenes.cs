@@ -22,6 +22,9 @@ public static class GameScenes
         (SceneName.TutorialLevel, "TutorialLevel", Empty),
     ];
 
+    /// <summary>The scene names in build order, as a scene can be asked for by name.</summary>
+    public static IEnumerable<string> Names => table.Select(row => row.Name);
+
     public static void Register(SceneManager scenes)
     {
         foreach (var (index, name, build) in table) scenes.Register((int)index, name, build);

@@ -34,20 +34,9 @@ public static class LevelCatalogLoader
     /// <summary>Builds a catalog from its JSON text; <paramref name="source"/> names it in errors.</summary>
     public static LevelCatalog Parse(string json, TemplateRegistry templates, string source)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"Level catalog {source} is not valid JSON: {e.Message}", e);
-        }
-        using (document)
+        using (var document = AssetFile.ParseObject("Level catalog", json, source))
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"Level catalog {source}: the file must hold one JSON object");
             var reader = new Reader(source, templates);
 
             reader.CheckMembers(root, catalogFields.Select(f => f.Name).Append("levels"), "the catalog");
@@ -102,9 +91,7 @@ public static class LevelCatalogLoader
     private sealed class Reader(string source, TemplateRegistry templates)
     {
         public InvalidDataException Fault(string where, string? field, string problem) =>
-            new(field == null
-                ? $"Level catalog {source}: {where} {problem}"
-                : $"Level catalog {source}: {where}, field \"{field}\" {problem}");
+            AssetFile.Fault("Level catalog", source, where, field, problem);
 
         public void NotNegative(string where, string field, float value)
         {

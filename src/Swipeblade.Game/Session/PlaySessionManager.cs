@@ -95,7 +95,7 @@ public sealed class PlaySessionManager : Component
         LoadGame();
         if (!Preferences.HasKey(SaveKey))
         {
-            InitialSaveGame();
+            if (!RestoreRecordFromBackup()) InitialSaveGame();
             LoadGame();
         }
         currentLevel = furthestLevel = playerData.furThestLevelAchieved;
@@ -188,6 +188,22 @@ public sealed class PlaySessionManager : Component
         store.HoldBackup();
         Log.Error($"Stored save record could not be read ({problem}); kept under \"{key}\", the record in memory stays");
         return null;
+    }
+
+    /// <summary>
+    /// At start, a store without a record beside a backup with one is a store that lost its record (a
+    /// first run writes one at once, and nothing else removes it): the backup's record is put back
+    /// rather than the first-run one written over it. Only at start: a missing record later in the run
+    /// is one that <see cref="ClearAllSave"/> erased on purpose.
+    /// </summary>
+    private bool RestoreRecordFromBackup()
+    {
+        var store = SceneObject.Runtime.Preferences;
+        if (store.BackupString(SaveKey) is not { } text || !SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
+            return false;
+        store.SetString(SaveKey, JsonRecord.Write(record));
+        Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
+        return true;
     }
 
     /// <summary>Moves what is under <see cref="SaveKey"/>, as it is, to a free key named after <paramref name="label"/>.</summary>

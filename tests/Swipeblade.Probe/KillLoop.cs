@@ -1,0 +1,68 @@
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Probe;
+
+/// <summary>
+/// Kills a child that saves in a loop at random moments (while it starts and loads, and in the middle
+/// of its saves), then checks the folder as the next start finds it: the store opens without a word of
+/// complaint, the record reads without mending, and the progress is at least what the child last
+/// confirmed saved and never below what an earlier round found. The next child goes on from there.
+/// </summary>
+public static class KillLoop
+{
+    public sealed record Result(int Kills, int KillsWhileSaving, long SavesConfirmed, long FinalCoins, IReadOnlyList<string> Failures);
+
+    public static Result Run(string folder, int kills, int seed)
+    {
+        var rng = new Random(seed);
+        var failures = new List<string>();
+        long found = 0, saves = 0;
+        int whileSaving = 0;
+        for (int round = 0; round < kills && failures.Count == 0; round++)
+        {
+            using (var child = ProbeProcess.Start("save-loop", folder))
+            {
+                // Half the kills land at any moment from the start on, half once the saves run.
+                if (rng.Next(2) == 0) Thread.Sleep(rng.Next(0, 600));
+                else if (child.WaitReady(TimeSpan.FromSeconds(20))) Thread.Sleep(rng.Next(0, 60));
+                if (child.HasExited)
+                {
+                    failures.Add($"round {round}: the child ended by itself ({child.ExitCode}): {string.Join(" | ", child.Lines)}");
+                    break;
+                }
+                child.Kill();
+                long confirmed = child.Confirmed;
+                if (confirmed >= 0)
+                {
+                    whileSaving++;
+                    saves += confirmed - found;
+                }
+                long now = Check(folder, round, failures);
+                if (now < Math.Max(confirmed, found))
+                    failures.Add($"round {round}: progress went back: {now} coins on disk, {confirmed} confirmed saved, {found} found before");
+                found = Math.Max(found, now);
+            }
+        }
+        return new Result(kills, whileSaving, saves, found, failures);
+    }
+
+    /// <summary>The coins on disk, as the next start reads them; −1 when they cannot be read.</summary>
+    private static long Check(string folder, int round, List<string> failures)
+    {
+        Log.WriteToConsole = false;
+        Log.Clear();
+        var store = PreferenceStore.Open(folder);
+        foreach (var line in Log.Entries) failures.Add($"round {round}: {line.Level}: {line.Message}");
+        Log.Clear();
+        if (!store.HasKey(PlaySessionManager.SaveKey)) return 0;
+        if (!SaveRecordReader.TryRead(store.GetString(PlaySessionManager.SaveKey), Data.LevelCount, out var record, out var repairs, out var error))
+        {
+            failures.Add($"round {round}: the record cannot be read: {error}");
+            return -1;
+        }
+        foreach (var repair in repairs) failures.Add($"round {round}: the record needed mending: {repair}");
+        return record.coinAmount;
+    }
+}

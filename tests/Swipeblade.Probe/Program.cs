@@ -1,0 +1,62 @@
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Probe;
+
+// The child side of the crash and signal tests. Each mode works on one data folder and reports on
+// standard output, one line per event, so the parent knows what was on disk when it struck:
+//   save-loop DIR         saves progress in a loop as fast as it can ("saved COINS" after each save)
+//   hold DIR              loads, saves once, then waits until its input closes
+//   quit-on-signal DIR N  sets the coins to N in memory without saving, runs frames, and quits the way
+//                         the window does when a termination signal arrives
+// Exit codes: 0 done, 1 the folder is held by another copy, 2 bad arguments.
+Log.WriteToConsole = false;
+if (args.Length < 2) return Usage();
+using var probe = ProbeSession.Open(args[1], ProbeSession.ShippedCatalog);
+if (probe == null)
+{
+    Console.Error.WriteLine($"the game is already running with the data folder {args[1]}");
+    return 1;
+}
+var session = probe.Session;
+var data = session.playerData;
+switch (args[0])
+{
+    case "save-loop":
+        Report("ready");
+        while (true)
+        {
+            data.coinAmount += 1;
+            if (data.coinAmount % 25 == 0 && data.furThestLevelAchieved < 90) data.furThestLevelAchieved += 1;
+            session.SaveGame();
+            Report("saved");
+        }
+    case "hold":
+        session.SaveGame();
+        Report("ready");
+        Console.In.ReadToEnd();
+        return 0;
+    case "quit-on-signal" when args.Length == 3 && int.TryParse(args[2], out int coins):
+        using (var signals = QuitSignals.Register())
+        {
+            data.coinAmount = coins;
+            Report("ready");
+            while (!signals.Requested)
+            {
+                probe.Runtime.Frame(1f / 60f);
+                Thread.Sleep(5);
+            }
+            Console.WriteLine($"quitting on {signals.Received}");
+            probe.Runtime.Quit();
+        }
+        return 0;
+    default:
+        return Usage();
+}
+
+void Report(string what) => Console.WriteLine($"{what} {data.coinAmount}");
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Swipeblade.Probe save-loop DIR | hold DIR | quit-on-signal DIR COINS");
+    return 2;
+}

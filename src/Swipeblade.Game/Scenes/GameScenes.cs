@@ -37,6 +37,7 @@ public static class GameScenes
         try
         {
             GameAssets.LoadLevels();
+            GameAssets.LoadServices();
         }
         catch (InvalidDataException e)
         {

@@ -14,6 +14,7 @@ public static class PreloaderScene
         session.playerData = FirstRunRecord();
         // After the session: the music selector reads the session at its first frame.
         AudioBootstrap.CreateAudioObject();
+        ServicesObject.Create();
     }
 
     /// <summary>The record the session holds before anything is loaded: the first-run values with a full

@@ -57,6 +57,16 @@ public sealed class AdNetwork : RuntimeModule
         initializeLeft = InitializeDelay;
     }
 
+    /// <summary>Stops serving: the service reports itself not initialized, and no placement ready, until
+    /// it is initialized again. A video on screen plays to its end.</summary>
+    public void Shutdown()
+    {
+        IsInitialized = false;
+        initializing = false;
+        loading.Clear();
+        ready.Clear();
+    }
+
     public bool IsReady(string placementId) => ready.Contains(placementId);
 
     public void Show(string placementId)

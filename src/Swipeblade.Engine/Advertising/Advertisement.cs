@@ -10,6 +10,9 @@ public static class Advertisement
 
     public static bool IsInitialized => Network.IsInitialized;
 
+    /// <summary>True while an ad covers the screen.</summary>
+    public static bool IsShowing => Network.Playing != null;
+
     public static void Initialize(string gameId, bool testMode) => Network.Initialize(gameId, testMode);
 
     public static bool IsReady(string placementId) => Network.IsReady(placementId);

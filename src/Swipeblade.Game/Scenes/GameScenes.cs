@@ -18,7 +18,7 @@ public static class GameScenes
         (SceneName.MenuLevelSelect, "LevelSelectMenu", Empty),
         (SceneName.MenuSettings, "SettingsMenu", Empty),
         (SceneName.MenuCardSelect, "CardSelectMenu", Empty),
-        (SceneName.MenuShop, "ShopMenu", Empty),
+        (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
         (SceneName.TutorialLevel, "TutorialLevel", Empty),
     ];
 

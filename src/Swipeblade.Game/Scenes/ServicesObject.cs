@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Platform;
+using Swipeblade.Engine.Prompts;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
@@ -31,7 +32,26 @@ public static class ServicesObject
         var rating = root.AddComponent<RatingService>();
         rating.counToRate = FirstRatingAfterLaunches;
         rating.rateBox = RateBoxPanel(root);
+        RatePromptPackage(root, settings.StorePage);
         return root;
+    }
+
+    /// <summary>The rate-prompt package that the launch counter tells how often the game was opened; it
+    /// rides here so its window outlives the first scene, and its choices go to analytics.</summary>
+    private static RatePrompt RatePromptPackage(SceneObject parent, string storePage)
+    {
+        var prompt = new SceneObject("RatePrompt", parent).AddComponent<RatePrompt>();
+        prompt.RatedKey = RatingService.IsAppRatedKey;
+        prompt.ReminderKey = RatingService.RemindRatingKey;
+        prompt.StoreUrl = storePage;
+        prompt.Title = "Enjoying Swipeblade?";
+        prompt.PanelSprite = UiArt.Panel;
+        prompt.ButtonSprite = UiArt.ButtonFace;
+        prompt.StarSprite = UiArt.Star;
+        prompt.EmptyStarSprite = UiArt.StarEmpty;
+        prompt.Rated += AnalyticsManager.ReportRateApp;
+        prompt.Closed += AnalyticsManager.ReportRateType;
+        return prompt;
     }
 
     private static RateBox RateBoxPanel(SceneObject parent)

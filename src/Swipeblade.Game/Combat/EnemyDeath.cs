@@ -86,7 +86,7 @@ public sealed class EnemyDeath : Component
 
     protected override void TriggerBegan(Collider other)
     {
-        if (other.SceneObject.Tag != "Blade") return;
+        if (other.SceneObject.Tag != Tags.Blade) return;
         health -= PlaySessionManager.Instance!.playerData.bladeDamage;
         if (health <= 0)
         {
@@ -104,7 +104,7 @@ public sealed class EnemyDeath : Component
 
     protected override void CollisionBegan(Collision collision)
     {
-        if (groundEnemy && collision.OtherObject.Tag == "Player")
+        if (groundEnemy && collision.OtherObject.Tag == Tags.Player)
         {
             Flash();
             // One touch per appearance: after it the monster runs through the hero.

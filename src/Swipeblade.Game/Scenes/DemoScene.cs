@@ -9,6 +9,7 @@ using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Level;
 using Tween = Swipeblade.Engine.Tweens.Tweens;
 
 namespace Swipeblade.Game.Scenes;
@@ -33,7 +34,6 @@ public static class DemoScene
 
     public static void Register(Runtime runtime)
     {
-        UiArt.Register();
         ImageLibrary.Register(Sky.Key, PaintSky);
         ImageLibrary.Register(Moon.Key, PaintMoon);
         ImageLibrary.Register(Hills.Key, PaintHills);
@@ -61,8 +61,8 @@ public static class DemoScene
         BuildBurst(new Vector2(1.8f, -1.2f));
         var blade = new SceneObject("trail");
         var trail = blade.AddComponent<Trail>();
-        trail.StartColor = Palette.TrailGraveyard;
-        trail.EndColor = Palette.TrailGraveyard.WithAlpha(0);
+        trail.StartColor = CardTable.Graveyard.TrailColor;
+        trail.EndColor = CardTable.Graveyard.TrailColor.WithAlpha(0);
         trail.StartWidth = 0.35f;
         trail.Lifetime = 0.35f;
         trail.Additive = true;

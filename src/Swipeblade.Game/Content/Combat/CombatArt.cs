@@ -5,7 +5,7 @@ namespace Swipeblade.Game.Content.Combat;
 
 /// <summary>
 /// The sprites of the hero, the monsters, the coin and the death sparks, and the recipes that paint
-/// them. Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit. Walkers (the hero
+/// them (the trail and spark colours of each card are in the card table). Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit. Walkers (the hero
 /// and the ground monsters) have their origin at their feet, so they stand on the level's ground line.
 /// </summary>
 public static class CombatArt
@@ -14,11 +14,6 @@ public static class CombatArt
     public const int HeroRunFrames = 6;
 
     private static readonly Vector2 Feet = new(0.5f, 0);
-
-    public static readonly Color TrailGraveyard = Color.FromHex("#7DF9FF");
-    public static readonly Color TrailWarZone = Color.FromHex("#FF8C1A");
-    public static readonly Color TrailTunnel = Color.FromHex("#B6FF3B");
-    public static readonly Color TrailDefault = Color.White;
 
     public static readonly Vector2 HeroSize = new(1.2f, 1.8f);
 
@@ -33,13 +28,6 @@ public static class CombatArt
         .Select(i => new Sprite($"combat.coin{i}", new Vector2(0.6f, 0.6f))).ToArray();
 
     public static readonly Sprite Spark = new("combat.spark", new Vector2(0.6f, 0.6f));
-
-    public static readonly IReadOnlyList<ZoneArt> Zones =
-    [
-        new("GraveyardDeathFx", Color.FromHex("#B98CFF")),
-        new("WarZoneDeathFx", Color.FromHex("#FF9A3C")),
-        new("TunnelDeathFx", Color.FromHex("#9CFF4A")),
-    ];
 
     public static readonly IReadOnlyList<MonsterArt> Monsters =
     [

@@ -10,6 +10,7 @@ using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Ui;
 using Tween = Swipeblade.Engine.Tweens.Tweens;
 
 namespace Swipeblade.Game.Scenes;
@@ -147,7 +148,7 @@ public static class DemoScene
         var off = UiKit.Button(canvas, "disabled", "Sold out", new Vector2(-330, 80), new Vector2(300, 90), Palette.ButtonDanger, anchor: new Vector2(1, 0));
         off.Interactable = false;
 
-        UiKit.Picture(canvas, "coin", UiArt.Coin, new Vector2(90, -90), new Vector2(96, 96), new Vector2(0, 1));
+        UiKit.Picture(canvas, "coin", UiArt.Coin, HudLayout.CoinCounterOffset, HudLayout.CoinCounterIconSize, HudLayout.CoinCounterAnchor);
         UiKit.Label(canvas, "coins", "1250", new Vector2(260, -90), new Vector2(220, 80), 60, TextAlignment.Left, new Vector2(0, 1));
         for (int i = 0; i < 3; i++)
         {

@@ -20,8 +20,6 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public sealed class EnemyDeath : Component
 {
-    private const string FlashAmount = "_FlashAmount";
-
     // Levels that already dropped their stone in this run of the game (see SpawnStoneLoot).
     private static readonly HashSet<int> levelsWithStone = new();
 
@@ -80,7 +78,7 @@ public sealed class EnemyDeath : Component
         if (flashCounter > 0)
         {
             flashCounter -= GameTime.DeltaTime;
-            if (flashCounter <= 0) spriteRenderer?.SetMaterialFloat(FlashAmount, 0);
+            if (flashCounter <= 0) spriteRenderer?.SetMaterialFloat(SpriteRenderer.FlashAmountName, 0);
         }
     }
 
@@ -120,7 +118,7 @@ public sealed class EnemyDeath : Component
 
     private void Flash()
     {
-        spriteRenderer?.SetMaterialFloat(FlashAmount, 1);
+        spriteRenderer?.SetMaterialFloat(SpriteRenderer.FlashAmountName, 1);
         flashCounter = flashLength;
     }
 

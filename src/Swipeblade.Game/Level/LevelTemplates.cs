@@ -11,7 +11,7 @@ namespace Swipeblade.Game.Level;
 
 /// <summary>
 /// The level scene's own templates: the backdrop of each card, the end scenery at the goal, the props
-/// along the course, and stand-ins for the star pickup and the hero until their real templates exist.
+/// along the course, and a stand-in for the star pickup until its real template exists.
 /// </summary>
 public static class LevelTemplates
 {

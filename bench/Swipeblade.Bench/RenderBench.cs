@@ -5,7 +5,6 @@ using Swipeblade.Desktop.Rendering;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Effects;
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;

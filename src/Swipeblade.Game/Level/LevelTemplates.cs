@@ -1,9 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
-using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Level;
 using Swipeblade.Game.Scenes;
 

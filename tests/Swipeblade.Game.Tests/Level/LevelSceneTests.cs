@@ -5,7 +5,6 @@ using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Scenes;

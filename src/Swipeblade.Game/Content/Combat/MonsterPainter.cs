@@ -26,8 +26,8 @@ internal static class MonsterPainter
     public static void PaintCaveBat(MonsterPose p) => Bat(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#5E7C80"), Color.FromHex("#C6FF4A"), bigEars: true);
     public static void PaintGhost(MonsterPose p) => Ghost(p.Canvas, p.Middle, p.Width, p.Height, p.WingsUp);
     public static void PaintSkull(MonsterPose p) => Skull(p.Canvas, p.Middle, p.WingsUp);
-    public static void PaintWraith(MonsterPose p) => Wraith(p.Canvas, p.Middle, p.Width, p.Height, p.WingsUp);
-    public static void PaintDrone(MonsterPose p) => Drone(p.Canvas, p.Middle, p.Width, p.WingsUp);
+    public static void PaintWraith(MonsterPose p) => Wraith(p.Canvas, p.Middle, p.Height, p.WingsUp);
+    public static void PaintDrone(MonsterPose p) => Drone(p.Canvas, p.Middle, p.WingsUp);
     public static void PaintCrow(MonsterPose p) => Bird(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#17151F"), Color.FromHex("#17151F"), Color.FromHex("#F2B705"), 1f);
     public static void PaintVulture(MonsterPose p) => Bird(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#5A3D2B"), Color.FromHex("#E59A9A"), Color.FromHex("#D9C9A3"), 1.25f);
     public static void PaintFlyingMine(MonsterPose p) => Mine(p.Canvas, p.Middle, p.WingsUp);
@@ -113,7 +113,7 @@ internal static class MonsterPainter
         for (int i = 0; i < 4; i++) c.Line(new Vector2(m.X - 7 + i * 3, m.Y + 9), new Vector2(m.X - 7 + i * 3, m.Y + 12), 1, Outline);
     }
 
-    private static void Wraith(PixelCanvas c, Vector2 m, int w, int h, bool up)
+    private static void Wraith(PixelCanvas c, Vector2 m, int h, bool up)
     {
         var robe = Color.FromHex("#2A1B3D");
         float sway = up ? 3 : -3;
@@ -134,7 +134,7 @@ internal static class MonsterPainter
         c.Line(new Vector2(m.X - 22, 34 + sway), new Vector2(m.X - 20, 38 + sway), 1.2f, bone);
     }
 
-    private static void Drone(PixelCanvas c, Vector2 m, int w, bool up)
+    private static void Drone(PixelCanvas c, Vector2 m, bool up)
     {
         var metal = Color.FromHex("#6C757D");
         c.Line(m + new Vector2(-18, -6), m + new Vector2(18, -6), 3, Color.FromHex("#3B4046"));

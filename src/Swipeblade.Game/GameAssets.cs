@@ -2,6 +2,7 @@ using Swipeblade.Game.Audio;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Content.Sound;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game;
@@ -11,6 +12,8 @@ public static class GameAssets
 {
     public const string LevelsFile = "levels.json";
     public const string PropsFile = "props.json";
+
+    private static ServiceSettings? services;
 
     /// <summary>The assets folder beside the program; tests point it elsewhere.</summary>
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -35,6 +38,7 @@ public static class GameAssets
         LoadLevels();
         LoadProps();
         LoadSounds();
+        LoadServices();
     }
 
     /// <summary>Reads and checks the level catalog; an <see cref="InvalidDataException"/> names what is wrong.</summary>
@@ -58,5 +62,15 @@ public static class GameAssets
         AudioBootstrap.CheckMusicFields(sheet, path);
         Sounds = sheet;
         return Sounds;
+    }
+
+    /// <summary>The service settings, read (and checked) on first use unless a boot read them already.</summary>
+    public static ServiceSettings Services => services ?? LoadServices();
+
+    /// <summary>Reads and checks assets/services.json; an <see cref="InvalidDataException"/> names what is wrong.</summary>
+    public static ServiceSettings LoadServices()
+    {
+        services = ServiceSettings.Load(PathOf(ServiceSettings.FileName));
+        return services;
     }
 }

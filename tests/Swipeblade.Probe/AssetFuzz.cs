@@ -44,7 +44,7 @@ public static class AssetFuzz
             var damaged = bytes ? Damage.Bytes(kind, good, rng) : Encoding.UTF8.GetBytes(Damage.Json(kind, Encoding.UTF8.GetString(good), rng));
             var folder = Path.Combine(scratch, $"assets-{seed}-{n}");
             Directory.CreateDirectory(folder);
-            foreach (var f in Files) File.Copy(Path.Combine(shipped, f), Path.Combine(folder, f));
+            foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             var path = Path.Combine(folder, file);
             File.WriteAllBytes(path, damaged);
             var label = $"case {n} ({file}, {kind})";

@@ -14,6 +14,9 @@ public sealed record Options
           --data-dir DIR             keep the preferences in DIR instead of the user's data folder
           --autoplay                 let the game play itself
           --help                     show this text
+        Each option but --screenshot may be given once. Exit codes: 0 the run went as asked; 1 it could
+        not start or finish as asked (bad data files, no window, a screenshot not written, the game
+        already running on the data folder); 2 bad options or a data folder that cannot be used.
         """;
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>

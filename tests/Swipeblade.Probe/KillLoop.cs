@@ -26,7 +26,7 @@ public static class KillLoop
             {
                 // Half the kills land at any moment from the start on, half once the saves run.
                 if (rng.Next(2) == 0) Thread.Sleep(rng.Next(0, 600));
-                else if (child.WaitReady(TimeSpan.FromSeconds(20))) Thread.Sleep(rng.Next(0, 60));
+                else if (child.WaitSaved(TimeSpan.FromSeconds(20))) Thread.Sleep(rng.Next(0, 40));
                 if (child.HasExited)
                 {
                     failures.Add($"round {round}: the child ended by itself ({child.ExitCode}): {string.Join(" | ", child.Lines)}");

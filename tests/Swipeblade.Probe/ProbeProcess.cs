@@ -61,6 +61,18 @@ public sealed class ProbeProcess : IDisposable
 
     public bool WaitReady(TimeSpan timeout) => ready.Wait(timeout);
 
+    /// <summary>Waits until the child has confirmed its first save.</summary>
+    public bool WaitSaved(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (Confirmed < 0)
+        {
+            if (DateTime.UtcNow > until || process.HasExited) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Waits for the end and for the last line of output.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {

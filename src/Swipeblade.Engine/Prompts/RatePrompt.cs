@@ -14,7 +14,7 @@ namespace Swipeblade.Engine.Prompts;
 /// game's own reminder count) on by <see cref="ReminderInterval"/>. The game hears each choice through
 /// <see cref="Rated"/> and <see cref="Closed"/>. Its window is plain unless the game lends it sprites.
 /// </summary>
-public sealed class RatePrompt : Component
+public sealed class RatePrompt : Component, IRatePrompt
 {
     public const string RateLaterOutcome = "Rate later";
     public const string RatedAndCloseOutcome = "Rated and close";
@@ -63,12 +63,12 @@ public sealed class RatePrompt : Component
     private readonly Image[] stars = new Image[StarCount];
     private Button? closeButton, storeButton, feedbackButton;
 
-    /// <summary>The game has been opened <paramref name="count"/> times; shows the window when it is due.</summary>
-    public void SetOpenCount(int count)
+    /// <summary>The game has been opened <paramref name="timesOpened"/> times; shows the window when it is due.</summary>
+    public void SetOpenCount(int timesOpened)
     {
-        OpenCount = count;
+        OpenCount = timesOpened;
         if (Preferences.GetInt(RatedKey, 0) == 1) return;
-        if (count >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
+        if (timesOpened >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
     }
 
     public void Show()

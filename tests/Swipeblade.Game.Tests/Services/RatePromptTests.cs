@@ -1,7 +1,11 @@
 using System.Text.Json;
 using Swipeblade.Engine.Analytics;
 using Swipeblade.Engine.Prompts;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Services;
+using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Services;
 
@@ -77,6 +81,20 @@ public class RatePromptTests
         prompt.CloseRated();
         Assert.True(prompt.IsShowing);
         Assert.Empty(Events(rig));
+    }
+
+    [Fact]
+    public void AtBootTheOpenCountReachesThePackageAndTheHandOverToTheMenuMayOpenTheRateBox()
+    {
+        var store = ServicesRig.Stored(remindRating: 1);
+        store.SetInt(GameManager.OpenCounterKey, 4);
+        using var runtime = new Runtime(store);
+        Assert.True(GameScenes.Boot(runtime, null));
+        runtime.Step(3);
+
+        Assert.True(SceneObject.FindFirst<RatePrompt>()!.IsShowing);
+        Assert.True(ServiceManager.Rating!.rateBox!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, store.GetInt("remindRating"));
     }
 
     [Fact]

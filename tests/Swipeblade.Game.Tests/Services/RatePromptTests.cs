@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Swipeblade.Engine.Analytics;
 using Swipeblade.Engine.Prompts;
+using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Game.Scenes;
@@ -95,6 +96,19 @@ public class RatePromptTests
         Assert.True(SceneObject.FindFirst<RatePrompt>()!.IsShowing);
         Assert.True(ServiceManager.Rating!.rateBox!.SceneObject.ActiveInHierarchy);
         Assert.Equal(3, store.GetInt("remindRating"));
+    }
+
+    [Fact]
+    public void ALaterVisitToTheFirstSceneTellsTheLivePackage()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt(GameManager.OpenCounterKey, 4);
+        using var runtime = new Runtime(store);
+        Assert.True(GameScenes.Boot(runtime, "Preloader"));
+        runtime.Step(3);
+
+        var prompt = Assert.Single(SceneObject.FindAll<RatePrompt>());
+        Assert.True(prompt.IsShowing);
     }
 
     [Fact]

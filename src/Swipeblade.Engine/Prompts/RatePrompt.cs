@@ -137,7 +137,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     {
         var root = new SceneObject("RatePromptWindow", SceneObject);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        Widgets.Block(root, "Shade", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.5f)).BlocksPointer = true;
+        Widgets.Block(root, "Shade", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.75f)).BlocksPointer = true;
         var panel = Widgets.Block(root, "Panel", Vector2.Zero, new Vector2(920, 560), PanelSprite != null ? Color.White : Color.FromHex("#1B1F3A"), PanelSprite);
         panel.BlocksPointer = true;
         var p = panel.SceneObject;
@@ -154,7 +154,7 @@ public sealed class RatePrompt : Component, IRatePrompt
         Widgets.Button(p, "Later", "Later", new Vector2(-290, -180), new Vector2(260, 90), face, RateLater, ButtonSprite);
         closeButton = Widgets.Button(p, "Close", "Close", new Vector2(0, -180), new Vector2(260, 90), face, CloseRated, ButtonSprite);
         var warm = Color.FromHex("#FF9F1C");
-        storeButton = Widgets.Button(p, "Store", "Rate in store", new Vector2(290, -180), new Vector2(280, 90), warm, OpenStore, ButtonSprite);
+        storeButton = Widgets.Button(p, "Store", "Rate it", new Vector2(290, -180), new Vector2(280, 90), warm, OpenStore, ButtonSprite);
         feedbackButton = Widgets.Button(p, "Feedback", "Feedback", new Vector2(290, -180), new Vector2(280, 90), warm, SendFeedback, ButtonSprite);
         return root;
     }

@@ -1,3 +1,6 @@
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Services;
 
 namespace Swipeblade.Game.Tests.Services;
@@ -10,6 +13,30 @@ public class ServiceSettingsTests
         var settings = ServiceSettings.Load(GameAssets.PathOf(ServiceSettings.FileName));
         Assert.Matches("^[0-9]{7}$", settings.gameID);
         Assert.Equal("market://details?id=" + settings.packageIdentifier, settings.StorePage);
+    }
+
+    [Fact]
+    public void BootRefusesBadServiceSettingsAndLogsWhy()
+    {
+        var assets = Directory.CreateTempSubdirectory("swipeblade-assets-").FullName;
+        var shipped = GameAssets.Folder;
+        try
+        {
+            File.Copy(Path.Combine(shipped, GameAssets.LevelsFile), Path.Combine(assets, GameAssets.LevelsFile));
+            File.WriteAllText(Path.Combine(assets, ServiceSettings.FileName), """{"gameID":"12","packageIdentifier":"com.a.b","storePageUrl":"market://details?id="}""");
+            GameAssets.Folder = assets;
+            using var runtime = new Runtime();
+            Log.Clear();
+
+            Assert.False(GameScenes.Boot(runtime, null));
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"gameID\" must be seven digits"));
+        }
+        finally
+        {
+            GameAssets.Folder = shipped;
+            GameAssets.LoadServices();
+            Directory.Delete(assets, recursive: true);
+        }
     }
 
     [Theory]

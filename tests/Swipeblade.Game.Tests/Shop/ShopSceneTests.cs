@@ -62,9 +62,14 @@ public class ShopSceneTests
         Assert.Equal("Not enough stones: this takes 1, you have 0", shop.Menu.noticeText!.Value);
         shop.Runtime.Step(200);
         Assert.Equal("", shop.Menu.noticeText.Value);
+    }
 
+    [Fact]
+    public void AVideoButtonThatIsNotReadyYetSaysItIsLoadingAndAnOfferThatCanBeTakenSaysNothing()
+    {
+        using var shop = new Shop(coins: 450, stones: 0);
         shop.Menu.ExplainPress(shop.Button("WatchVideo/Watch"));
-        Assert.Equal(ShopMenuUI.VideoLoadingNotice, shop.Menu.noticeText.Value);
+        Assert.Equal(ShopMenuUI.VideoLoadingNotice, shop.Menu.noticeText!.Value);
         shop.Menu.ExplainPress(shop.Button("ShieldOffer/Buy"));
         Assert.Equal(ShopMenuUI.VideoLoadingNotice, shop.Menu.noticeText.Value);
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Shop;
+using Swipeblade.Game.Tests.Audio;
 using Swipeblade.Game.Tests.Session;
 
 namespace Swipeblade.Game.Tests.Shop;
@@ -79,6 +81,21 @@ public class RewardTests
         counter.DisplayTotalCollectables(Collectables.Coin);
         rig.Runtime.Step(6);
         Assert.NotEqual(Vector2.One, counter.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ATradeSoundsTheCoinAndARewardTheStar()
+    {
+        using var rig = new ShopRig(coins: 1000, stones: 1);
+        var output = new RecordingAudioOutput();
+        rig.Runtime.AddModule(new AudioModule(output));
+        AudioRig.CreateAudioObject(AudioRig.Group("SFX_Coin", AudioRig.Clip("coin")), AudioRig.Group("Star", AudioRig.Clip("star")));
+
+        rig.Trade(CostCurrency.Coin).BuyOneShield();
+        new SceneObject("Claim").AddComponent<ClaimRewardButton>().ClaimReward();
+        rig.Runtime.Step(1);
+
+        Assert.Equal(["coin", "star"], output.OneShots.Select(p => p.Clip.Name));
     }
 
     [Fact]

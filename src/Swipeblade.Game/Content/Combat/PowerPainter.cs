@@ -98,25 +98,28 @@ internal static class PowerPainter
         }
         c.FillPolygon(outline, Paint.Vertical(Wind.WithAlpha(0.5f), WindDark.WithAlpha(0.35f), 0, h));
 
-        // Strands wound round the cone: the front half bright, the back half dim.
+        // Strands wound round the cone, broken into gusts: the front half bright, the back half dim.
         float turn = frame / (float)frames * MathF.Tau;
-        const int strands = 7;
+        const int strands = 6;
         for (int s = 0; s < strands; s++)
         {
             float phase = turn + s * MathF.Tau / strands;
+            float strength = 0.55f + 0.45f * MathF.Sin(s * 2.3f);
+            float winding = 4.2f + 0.5f * (s % 3);
             Vector2? last = null;
             float lastDepth = 0;
             for (int i = 0; i <= 90; i++)
             {
                 float t = i / 90f;
-                float a = phase + t * 5.5f * MathF.PI;
+                float a = phase + t * winding * MathF.PI;
                 var p = new Vector2(cx + Lean(t) + MathF.Sin(a) * HalfWidth(t), h - 4 - t * (h - 10));
                 float depth = MathF.Cos(a);
-                if (last is Vector2 q)
+                bool gap = MathF.Sin(t * 23 + s * 1.7f) > 0.55f;
+                if (last is Vector2 q && !gap)
                 {
                     float front = (depth + lastDepth) / 2;
-                    var colour = front > 0 ? Color.White.WithAlpha(0.3f + 0.45f * front) : WindDark.WithAlpha(0.35f);
-                    c.Line(q, p, 1.5f + 2.5f * t, colour);
+                    var colour = front > 0 ? Color.White.WithAlpha((0.2f + 0.4f * front) * strength) : WindDark.WithAlpha(0.25f * strength);
+                    c.Line(q, p, 1 + 2.2f * t * strength, colour);
                 }
                 last = p;
                 lastDepth = depth;

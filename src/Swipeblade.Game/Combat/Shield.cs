@@ -53,7 +53,7 @@ public sealed class Shield : Component
         animator?.SetFloat(HpPercentParameter, 100);
         // The HUD button spends its point before the copy reads the stock, so the last bought shield
         // reads 0. It was paid for, so it holds one hit; a strength of 0 would divide by zero below.
-        shieldStartHp = Math.Max(1, PlaySessionManager.Instance!.playerData.shieldHp);
+        shieldStartHp = Math.Max(1, PlaySessionManager.Instance?.playerData.shieldHp ?? 0);
         shieldHitPoint = (int)shieldStartHp;
         player = SceneObject.Parent?.GetComponent<Player>();
         if (player != null) player.IsShieldActive = true;
@@ -76,9 +76,8 @@ public sealed class Shield : Component
         spriteRenderer?.SetMaterialFloat(SpriteRenderer.FlashAmountName, 1);
         flashCounter = flashLength;
         AudioManager.Instance?.PlaySound("ShieldHit", Transform.Position);
-        var record = PlaySessionManager.Instance!.playerData;
         // The stock never goes below 0: a negative count would eat the next shield bought.
-        record.shieldHp = Math.Max(0, record.shieldHp - 1);
+        if (PlaySessionManager.Instance?.playerData is { } record) record.shieldHp = Math.Max(0, record.shieldHp - 1);
         shieldHitPoint--;
         animator?.SetFloat(HpPercentParameter, shieldHitPoint / shieldStartHp * 100);
         ripple?.Emit(1);

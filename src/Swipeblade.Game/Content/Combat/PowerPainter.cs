@@ -87,16 +87,14 @@ internal static class PowerPainter
         // Sway: the funnel leans a little, the tip trailing behind the sweep.
         float Lean(float t) => -10 * (1 - t) * (1 - t);
 
-        const int rows = 60;
-        var outline = new Vector2[rows * 2];
-        for (int i = 0; i < rows; i++)
+        // The body, a row of pixels at a time: a polygon of the same outline costs a hundred times more to paint.
+        var body = Paint.Vertical(Wind.WithAlpha(0.5f), WindDark.WithAlpha(0.35f), 0, h);
+        for (int y = 6; y < h - 4; y++)
         {
-            float t = i / (rows - 1f);
-            float y = h - 4 - t * (h - 10);
-            outline[i] = new Vector2(cx + Lean(t) - HalfWidth(t), y);
-            outline[rows * 2 - 1 - i] = new Vector2(cx + Lean(t) + HalfWidth(t), y);
+            float t = (h - 4 - (y + 0.5f)) / (h - 10);
+            float half = HalfWidth(t);
+            c.FillRect(cx + Lean(t) - half, y, 2 * half, 1, body);
         }
-        c.FillPolygon(outline, Paint.Vertical(Wind.WithAlpha(0.5f), WindDark.WithAlpha(0.35f), 0, h));
 
         // Strands wound round the cone, broken into gusts: the front half bright, the back half dim.
         float turn = frame / (float)frames * MathF.Tau;

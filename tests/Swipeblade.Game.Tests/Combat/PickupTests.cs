@@ -191,4 +191,30 @@ public class PickupTests
         Assert.Equal(3, world.Session.playerData.shieldHp);
         Assert.True(pickup.IsDestroyed);
     }
+
+    [Fact]
+    public void AShieldHitACoinArrivingAndACutStarAreHeardWhereTheyHappen()
+    {
+        using var world = new CombatWorld();
+        var heard = world.HearSounds("ShieldHit", "SFX_Coin", "Star");
+        world.Session.playerData.shieldHp = 2;
+        var hero = world.MakeHero(new Vector2(-5, 0));
+        hero.Speed = 0;
+        var monster = world.MakeToucher(Tags.Enemy, GameLayers.Enemy, new Vector2(-5, 0.9f), trigger: true);
+        world.Step(1);
+        Assert.Equal(new[] { "ShieldHit" }, heard.OneShots.Select(p => p.Clip.Name));
+        Assert.Equal(new Vector2(-5, 0), heard.OneShots.Last().Position);
+        SceneObject.Destroy(monster);
+
+        var pool = ObjectPool.Create(world.Templates.Get(PickupTemplates.CoinPickup), "Coins", 1);
+        CoinAndCounter(world, pool, new Vector2(4, 0), new Vector2(4.5f, 0));
+        world.Step(1);
+        Assert.Equal("SFX_Coin", heard.OneShots.Last().Clip.Name);
+
+        var star = Star(world, new Vector2(8, 3));
+        Cut(world, Blade(world), star);
+        Assert.Equal("Star", heard.OneShots.Last().Clip.Name);
+        Assert.Equal(new Vector2(8, 3), heard.OneShots.Last().Position);
+        Assert.Equal(3, heard.OneShots.Count());
+    }
 }

@@ -96,13 +96,14 @@ public static class LevelScene
         start.player = hero;
 
         MiniMap();
+        // Gives back the tornado object, which the HUD's tornado button releases.
         Powers(camera, templates);
     }
 
     /// <summary>The tornado, waiting off the left edge of the view for its release, with the two points of
     /// its sweep; and the coin counter's place in the world, which dropped coins fly to. All of them ride
     /// with the camera, so the sweep crosses the screen and the coins find the counter wherever the hero is.</summary>
-    private static void Powers(SceneObject camera, TemplateRegistry templates)
+    private static SceneObject Powers(SceneObject camera, TemplateRegistry templates)
     {
         var left = Marker("LeftPoint", camera, new Vector2(-TornadoReach, GroundY));
         left.Tag = Tags.LeftPoint;
@@ -123,6 +124,7 @@ public static class LevelScene
         var target = coinDisplay.AddComponent<CoinCounterTarget>();
         target.landingEffect = templates.Get(PickupTemplates.CoinLandingFx);
         target.landingGlow = templates.Get(PickupTemplates.CoinLandingGlow);
+        return tornadoObject;
     }
 
     private static SceneObject MainCamera()

@@ -116,7 +116,7 @@ public static class LevelScene
         tornado.speed = TornadoSpeed;
         tornadoObject.SetActive(false);
 
-        var coinDisplay = new SceneObject("CoinDisplay") { Tag = Tags.CoinDisplay, Layer = GameLayers.Pickup };
+        var coinDisplay = new SceneObject("CoinDisplayArea") { Tag = Tags.CoinDisplay, Layer = GameLayers.Pickup };
         var area = coinDisplay.AddComponent<BoxCollider>();
         area.IsTrigger = true;
         // Centred on the counter in the top-left corner, twice the view's size covers the whole view.

@@ -5,6 +5,7 @@ using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Tweens;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Game.Ui;
 
@@ -18,7 +19,8 @@ public sealed class CoinCounterTarget : Component
     /// <summary>The point on the canvas (reference coordinates) this object stays under.</summary>
     public Vector2 canvasPoint = HudLayout.CoinCounter;
 
-    /// <summary>The HUD widget that punches when a coin lands (the counter's icon); none is fine.</summary>
+    /// <summary>The HUD widget that punches when a coin lands. When the scene leaves it unset, the HUD's
+    /// widget tagged "CoinDisplay" is taken at the first frame; a level without a HUD punches nothing.</summary>
     public Transform? punchTarget;
 
     /// <summary>The sparkle and the glow shown where a coin lands, each taken from a small pool of its own.</summary>
@@ -33,6 +35,13 @@ public sealed class CoinCounterTarget : Component
         if (landingEffect != null) landings = ObjectPool.Create(landingEffect, "CoinLandingPool", 6, parent: SceneObject);
         if (landingGlow != null) glows = ObjectPool.Create(landingGlow, "CoinGlowPool", 4, parent: SceneObject);
         Follow();
+    }
+
+    protected override void FirstFrame()
+    {
+        if (punchTarget != null) return;
+        foreach (var obj in SceneObject.FindAllWithTag(Tags.CoinDisplay))
+            if (obj != SceneObject && obj.GetComponent<UiRect>() != null) punchTarget = obj.Transform;
     }
 
     protected override void EachFrame() => Follow();

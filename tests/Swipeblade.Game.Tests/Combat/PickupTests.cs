@@ -217,4 +217,40 @@ public class PickupTests
         Assert.Equal(new Vector2(8, 3), heard.OneShots.Last().Position);
         Assert.Equal(3, heard.OneShots.Count());
     }
+
+    [Fact]
+    public void ACoinLandingPunchesTheHudsCounterAndSparklesThere()
+    {
+        using var world = new CombatWorld();
+        var canvas = new SceneObject("Hud");
+        canvas.AddComponent<Canvas>();
+        var icon = new SceneObject("CoinIcon", canvas) { Tag = Tags.CoinDisplay };
+        icon.AddComponent<UiRect>();
+        var sparkle = world.Templates.Get(PickupTemplates.CoinLandingFx);
+        var target = new Swipeblade.Engine.Templates.Template("Area", root =>
+        {
+            root.Tag = Tags.CoinDisplay;
+            var area = root.AddComponent<BoxCollider>();
+            area.IsTrigger = true;
+            area.Size = new Vector2(60, 40);
+            root.AddComponent<CoinCounterTarget>().landingEffect = sparkle;
+        }).Create().GetComponent<CoinCounterTarget>()!;
+        world.Step(1);
+        Assert.Same(icon.Transform, target.punchTarget);
+
+        world.LevelManager.GetFromPool(world.LevelManager.CoinPickupPool, new Vector2(2, -3), 0);
+        bool punched = false;
+        for (int i = 0; i < 90 && world.Level.coinCount == 0; i++) world.Step(1);
+        for (int i = 0; i < 5; i++)
+        {
+            punched |= icon.Transform.LocalScale != Vector2.One;
+            world.Step(1);
+        }
+
+        Assert.Equal(1, world.Level.coinCount);
+        Assert.True(punched);
+        Assert.Equal(1, target.SceneObject.FindChild("CoinLandingPool")!.Children.Count(c => c.ActiveSelf));
+        world.Step(60);
+        Assert.Equal(Vector2.One, icon.Transform.LocalScale);
+    }
 }

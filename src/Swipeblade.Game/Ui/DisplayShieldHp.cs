@@ -1,0 +1,24 @@
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Ui;
+
+/// <summary>The shield stock each frame, never below 0 on screen.</summary>
+public sealed class DisplayShieldHp : Component
+{
+    private Text? shieldHpText;
+    private PlaySessionManager? playSessionManager;
+
+    protected override void Created()
+    {
+        shieldHpText = GetComponent<Text>();
+        playSessionManager = PlaySessionManager.Instance;
+    }
+
+    protected override void EachFrame()
+    {
+        if (shieldHpText == null || playSessionManager == null) return;
+        shieldHpText.Value = Math.Max(0, playSessionManager.playerData.shieldHp).ToString();
+    }
+}

@@ -1,0 +1,18 @@
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Ui;
+
+/// <summary>The shield stock on the shield button, refreshed only when the button asks.</summary>
+public sealed class ShieldCountHUDDisplay : Component
+{
+    private Text? shieldCountText;
+
+    protected override void Created() => shieldCountText = GetComponent<Text>();
+
+    public void DisplayShieldCount()
+    {
+        if (shieldCountText != null && PlaySessionManager.Instance is { } session) shieldCountText.Value = session.playerData.shieldHp.ToString();
+    }
+}

@@ -2,6 +2,7 @@ using System.Collections;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Services;
 
 namespace Swipeblade.Game.Session;
 
@@ -40,7 +41,8 @@ public sealed class ProgressSceneLoader : Component
     {
         ShowOverlay(true);
         UpdateProgressUI(0);
-        // The rating service hears of each screen change here; it is wired when the services land.
+        // Every screen change is a chance for the rating service to open its prompt.
+        ServiceManager.Rating?.PlayClicked();
         StartRoutine(BeginLoad(sceneName));
     }
 

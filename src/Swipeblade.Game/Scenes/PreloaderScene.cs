@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Prompts;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Session;
 
@@ -17,8 +18,8 @@ public static class PreloaderScene
         session.playerData = PlayerData.FirstRun();
         // After the session: the music selector reads the session at its first frame.
         AudioBootstrap.CreateAudioObject();
-        ServicesObject.Create();
-        new SceneObject("GameManager").AddComponent<GameManager>();
+        var services = ServicesObject.Create();
+        new SceneObject("GameManager").AddComponent<GameManager>().ratePrompt = services.GetComponentInChildren<RatePrompt>(includeInactive: true);
         // At its first frame the loader sees the preloader and moves on to the main menu behind its overlay.
         LoadingOverlay.AddTo();
     }

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Prompts;
 using Swipeblade.Engine.Storage;
 
 namespace Swipeblade.Game.Session;
@@ -9,7 +10,7 @@ public sealed class GameManager : Component
     public const string OpenCounterKey = "gameOpenCounter";
 
     /// <summary>The scene's rate-prompt package; none when the scene carries no prompt.</summary>
-    public IRatePrompt? ratePrompt;
+    public RatePrompt? ratePrompt;
 
     protected override void FirstFrame() => Init();
 

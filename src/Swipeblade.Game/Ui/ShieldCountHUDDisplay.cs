@@ -13,6 +13,8 @@ public sealed class ShieldCountHUDDisplay : Component
 
     public void DisplayShieldCount()
     {
+        // The button asks at its own creation, which may come before this child's.
+        shieldCountText ??= GetComponent<Text>();
         if (shieldCountText != null && PlaySessionManager.Instance is { } session) shieldCountText.Value = session.playerData.shieldHp.ToString();
     }
 }

@@ -198,8 +198,8 @@ public static class LevelHud
 
         var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
         UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
-        Stock(panel, UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
-        Stock(panel, UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
+        Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
+        Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
 
         MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
         var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
@@ -221,9 +221,9 @@ public static class LevelHud
     }
 
     /// <summary>An icon with the number beside it; returns the number's object for its counter.</summary>
-    private static SceneObject Stock(SceneObject parent, Sprite icon, Vector2 position)
+    private static SceneObject Stock(SceneObject parent, string name, Sprite icon, Vector2 position)
     {
-        var picture = UiKit.Picture(parent, "StockIcon", icon, position + new Vector2(-50, 0), new Vector2(90, 90));
+        var picture = UiKit.Picture(parent, name, icon, position + new Vector2(-50, 0), new Vector2(90, 90));
         var count = UiKit.Label(picture.SceneObject, "Count", "0", new Vector2(60, 0), new Vector2(160, 80), 64, TextAlignment.Left, new Vector2(1, 0.5f));
         count.RectTransform!.Pivot = new Vector2(0, 0.5f);
         return count.SceneObject;

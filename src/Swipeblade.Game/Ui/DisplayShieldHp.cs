@@ -16,6 +16,9 @@ public sealed class DisplayShieldHp : Component
         playSessionManager = PlaySessionManager.Instance;
     }
 
+    // A panel that comes up shows the stock in its first frame, not the one after.
+    protected override void Enabled() => EachFrame();
+
     protected override void EachFrame()
     {
         if (shieldHpText == null || playSessionManager == null) return;

@@ -16,13 +16,14 @@ namespace Swipeblade.Game.Tests.Ui;
 /// the end of its sweep.</summary>
 internal sealed class HudRig : IDisposable
 {
-    public HudRig(int shields = 5, int tornadoes = 3, int level = 1)
+    public HudRig(int shields = 5, int tornadoes = 3, int level = 1, float potion = 0)
     {
         Runtime = GameRuntime.Create(PreferenceStore.InMemory(), Input, new SilentAudioOutput());
         Assert.True(GameScenes.Boot(Runtime, null));
         Session = PlaySessionManager.Instance!;
         Session.playerData.shieldHp = shields;
         Session.playerData.tornadoCount = tornadoes;
+        Session.playerData.potionAmount = potion;
         Session.CurrentLevel = level;
         Session.CurrentCard = LevelCatalog.CardOf(level);
         Runtime.Scenes.LoadNow("level");

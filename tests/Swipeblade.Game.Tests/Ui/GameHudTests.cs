@@ -63,6 +63,18 @@ public class GameHudTests
     }
 
     [Fact]
+    public void APressAndReleaseInsideOneFrameStillClicks()
+    {
+        using var rig = new HudRig();
+        rig.Runtime.Step(3);
+
+        rig.Input.PointerDown(rig.NextFrame, HudRig.ScreenPointOf("PauseButton")).PointerUp(rig.NextFrame);
+        rig.Runtime.Step(1);
+
+        AssertPaused(rig, true);
+    }
+
+    [Fact]
     public void GoingToTheBackgroundPausesAndComingBackOrGoingAgainLeavesItPaused()
     {
         using var rig = new HudRig();

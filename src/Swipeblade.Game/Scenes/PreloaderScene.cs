@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Prompts;
 using Swipeblade.Game.Audio;
+using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
@@ -19,7 +20,10 @@ public static class PreloaderScene
         // After the session: the music selector reads the session at its first frame.
         AudioBootstrap.CreateAudioObject();
         var services = ServicesObject.Create();
-        new SceneObject("GameManager").AddComponent<GameManager>().ratePrompt = services.GetComponentInChildren<RatePrompt>(includeInactive: true);
+        // The open counter tells the rate-prompt package, which rides on the services' object: the live
+        // one, when this is a later visit whose own copy of that object is about to destroy itself.
+        var registry = ServiceManager.Instance?.SceneObject ?? services;
+        new SceneObject("GameManager").AddComponent<GameManager>().ratePrompt = registry.GetComponentInChildren<RatePrompt>(includeInactive: true);
         // At its first frame the loader sees the preloader and moves on to the main menu behind its overlay.
         LoadingOverlay.AddTo();
     }

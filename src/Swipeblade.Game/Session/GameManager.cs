@@ -10,7 +10,7 @@ public sealed class GameManager : Component
     public const string OpenCounterKey = "gameOpenCounter";
 
     /// <summary>The scene's rate-prompt package; none when the scene carries no prompt.</summary>
-    public RatePrompt? ratePrompt;
+    public IRatePrompt? ratePrompt;
 
     protected override void FirstFrame() => Init();
 

@@ -42,7 +42,6 @@ public static class UiArt
         ImageLibrary.Register(Pause.Key, PaintPause);
         ImageLibrary.Register(PotionFlask.Key, () => PaintPotion(liquid: false));
         ImageLibrary.Register(PotionLiquid.Key, () => PaintPotion(liquid: true));
-        ShopArt.Register();
     }
 
     private static PixelImage PaintPanel()

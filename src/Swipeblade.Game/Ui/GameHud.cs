@@ -33,8 +33,7 @@ public sealed class GameHud : Component
 
     protected override void EachFrame()
     {
-        // Once a load has begun the level is on its way out: a late key must not pause it again.
-        if (progressSceneLoader is { IsLoading: true }) return;
+        if (IsLeaving) return;
         if (!Keyboard.WentDown(Key.Escape) && !Keyboard.WentDown(PauseKey)) return;
         if (GameTime.TimeScale != 1f) OnResumePressed();
         else OnPauseButtonPressed();
@@ -43,8 +42,12 @@ public sealed class GameHud : Component
     /// <summary>Sent to the background: the game stops and waits for the player, also on coming back.</summary>
     protected override void ApplicationPaused(bool paused)
     {
-        if (paused) OnPauseButtonPressed();
+        if (paused && !IsLeaving) OnPauseButtonPressed();
     }
+
+    /// <summary>Once a load has begun the level is on its way out: neither a late key nor going to the
+    /// background may freeze time again, or the next scene would start frozen.</summary>
+    private bool IsLeaving => progressSceneLoader is { IsLoading: true };
 
     public void OnPauseButtonPressed()
     {

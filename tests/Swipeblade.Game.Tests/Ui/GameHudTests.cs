@@ -129,16 +129,22 @@ public class GameHudTests
         Assert.False(rig.Session.IsPaused);
     }
 
-    [Fact]
-    public void AKeyDuringTheLoadOutDoesNotFreezeTheLevelAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NeitherAKeyNorGoingToTheBackgroundDuringTheLoadOutFreezesTheNextScene(bool background)
     {
         using var rig = new HudRig();
         rig.Runtime.Step(3);
         rig.Hud.OnMenuButtonPressed();
 
-        rig.Key(Key.Escape);
+        if (background) rig.Runtime.NotifyPaused(true);
+        else rig.Key(Key.Escape);
+        rig.Runtime.Step(10);
 
+        Assert.Equal("MainMenu", rig.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(rig.Session.IsPaused);
     }
 
     [Theory]

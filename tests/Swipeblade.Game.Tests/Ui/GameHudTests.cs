@@ -1,4 +1,8 @@
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Storage;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Scenes;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Game.Ui;
@@ -127,6 +131,27 @@ public class GameHudTests
         Assert.Equal("TutorialLevel", rig.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(rig.Session.IsPaused);
+    }
+
+    [Fact]
+    public void TheTutorialsHudRestartsTheTutorialAndHasNoMinimap()
+    {
+        var input = new ScriptedInput();
+        using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
+        Assert.True(GameScenes.Boot(runtime, "TutorialLevel"));
+        GameHud? hud = null;
+        new Template("TutorialHud", _ => hud = LevelHud.Build(null, null, null, tutorial: true)).Create();
+        runtime.Step(2);
+        Assert.Null(SceneObject.Find("MiniMap"));
+        hud!.OnPauseButtonPressed();
+        var loaded = new List<string>();
+        runtime.Scenes.Loaded += (info, _) => loaded.Add(info.Name);
+
+        HudRig.ButtonNamed("RestartButton").Click();
+        runtime.Step(10);
+
+        Assert.Equal(["TutorialLevel"], loaded);
+        Assert.Equal(1f, GameTime.TimeScale);
     }
 
     [Theory]

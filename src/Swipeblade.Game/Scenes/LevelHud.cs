@@ -141,6 +141,12 @@ public static class LevelHud
         Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
         var button = PowerButton(rect, UiArt.Tornado, Palette.TornadoGrey, TornadoKey, feedback);
         rect.SceneObject.AddComponent<TornadoButton>().gameHud = hud;
+        var sweep = UiKit.Picture(rect.SceneObject, "Sweep", UiArt.ButtonFace, Vector2.Zero, Vector2.Zero);
+        sweep.RectTransform!.Stretch();
+        // Dimmed by half with the button while it is off, so drawn at full strength here.
+        sweep.Color = Palette.TextShadow;
+        sweep.FillMethod = FillMethod.Radial;
+        sweep.SceneObject.AddComponent<TornadoSweepLook>().gameHud = hud;
         button.OnClick.Add(hud.CreateTornadoPower);
     }
 

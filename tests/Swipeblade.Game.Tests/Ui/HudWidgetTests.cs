@@ -119,16 +119,24 @@ public class HudWidgetTests
         Assert.True(TornadoButton.Interactable);
         Assert.Equal("2", TornadoCount);
 
+        var sweep = SceneObject.Find("TornadoButton")!.FindChild("Sweep")!.GetComponent<Image>()!;
+        Assert.False(sweep.IsActiveAndEnabled);
+
         rig.Key(LevelHud.TornadoKey);
         rig.Runtime.Step(1);
         Assert.True(rig.Tornado.ActiveSelf);
         Assert.False(TornadoButton.Interactable);
         Assert.Equal("1", TornadoCount);
+        float turned = sweep.FillAmount;
+        rig.Runtime.Step(3);
+        Assert.True(sweep.IsActiveAndEnabled);
+        Assert.True(sweep.FillAmount > turned);
         rig.Click("TornadoButton");
         Assert.Equal(1, rig.Stock.tornadoCount);
 
         rig.Runtime.Step(40);
         Assert.True(TornadoButton.Interactable);
+        Assert.False(sweep.IsActiveAndEnabled);
         rig.Click("TornadoButton");
         rig.Runtime.Step(40);
 

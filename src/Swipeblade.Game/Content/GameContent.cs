@@ -26,8 +26,10 @@ public static class GameContent
     public static void RegisterArt()
     {
         CombatArt.Register();
+        PowerArt.Register();
         LevelArt.Register();
         UiArt.Register();
+        ShopArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -8,6 +8,7 @@ using Swipeblade.Probe;
 //   hold DIR              loads, saves once, then waits until its input closes
 //   quit-on-signal DIR N  sets the coins to N in memory without saving, runs frames, and quits the way
 //                         the window does when a termination signal arrives
+//   stuck DIR             takes termination signals as requests and never acts on them
 // Exit codes: 0 done, 1 the folder is held by another copy, 2 bad arguments.
 Log.WriteToConsole = false;
 if (args.Length < 2) return Usage();
@@ -49,6 +50,17 @@ switch (args[0])
             probe.Runtime.Quit();
         }
         return 0;
+    case "stuck":
+        // A game whose loop never gets round to the quit: a second request must still end it.
+        using (var signals = QuitSignals.Register())
+        {
+            Report("ready");
+            while (true)
+            {
+                Thread.Sleep(5);
+                if (signals.Requested) Console.WriteLine($"asked to quit by {signals.Received}");
+            }
+        }
     default:
         return Usage();
 }
@@ -57,6 +69,6 @@ void Report(string what) => Console.WriteLine($"{what} {data.coinAmount}");
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Swipeblade.Probe save-loop DIR | hold DIR | quit-on-signal DIR COINS");
+    Console.Error.WriteLine("usage: Swipeblade.Probe save-loop DIR | hold DIR | quit-on-signal DIR COINS | stuck DIR");
     return 2;
 }

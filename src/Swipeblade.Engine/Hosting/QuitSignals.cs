@@ -44,9 +44,11 @@ public sealed class QuitSignals : IDisposable
 
     private void Handle(PosixSignalContext context)
     {
-        // The loop runs the quit on the main thread; the process stays until it has.
+        // The loop runs the quit on the main thread; the process stays until it has. A second request
+        // takes the system's own way out, so a game that hangs can still be ended without SIGKILL.
+        if (received != 0) return;
         context.Cancel = true;
-        if (received == 0) received = (int)context.Signal;
+        received = (int)context.Signal;
     }
 
     public void Dispose()

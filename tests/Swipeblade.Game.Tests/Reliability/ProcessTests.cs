@@ -93,6 +93,29 @@ public class ProcessTests
     }
 
     /// <summary>Every file of the folder and its bytes; the lock file is held, and holds nothing.</summary>
+    [Fact]
+    public void ASecondTerminationSignalEndsAGameThatDoesNotQuit()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var child = ProbeProcess.Start("stuck", folder);
+            Assert.True(child.WaitReady(Patience), string.Join(" | ", child.Lines));
+
+            child.Signal("TERM");
+            Assert.False(child.WaitForExit(TimeSpan.FromMilliseconds(500)));
+            child.Signal("TERM");
+
+            Assert.True(child.WaitForExit(Patience));
+            Assert.NotEqual(0, child.ExitCode);
+            Assert.Contains("asked to quit by SIGTERM", child.Lines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder).Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
             .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));

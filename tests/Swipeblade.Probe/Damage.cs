@@ -93,7 +93,7 @@ public static class Damage
         static JsonNode Placeholder() => JsonValue.Create("\u0001damage")!;
     }
 
-    /// <summary>A JSON number as a text; for a member that must be a string, that is itself damage.</summary>
+    /// <summary>Damaged bytes as the text a store would hold (invalid UTF-8 becomes replacement characters).</summary>
     public static string Utf8(byte[] bytes) => Encoding.UTF8.GetString(bytes);
 
     private static void Collect(JsonNode? node, List<JsonNode> into)

@@ -68,23 +68,19 @@ public static class SaveFuzz
 
         var target = targets[rng.Next(targets.Length)];
         string kind;
-        string? damagedRecord;
         byte[] good = File.ReadAllBytes(path);
         byte[] damaged;
         switch (target)
         {
             case "file bytes":
-                damagedRecord = null;
                 kind = Damage.ByteKinds[rng.Next(Damage.ByteKinds.Length)];
                 damaged = Damage.Bytes(kind, good, rng);
                 break;
             case "file json":
-                damagedRecord = null;
                 kind = Damage.JsonKinds[rng.Next(Damage.JsonKinds.Length)];
                 damaged = Encoding.UTF8.GetBytes(Damage.Json(kind, Encoding.UTF8.GetString(good), rng));
                 break;
             case "stored type":
-                damagedRecord = null;
                 kind = rng.Next(2) == 0 ? "int" : "float";
                 damaged = StoreWith(folder, kind == "int" ? s => s.SetInt(PlaySessionManager.SaveKey, 91) : s => s.SetFloat(PlaySessionManager.SaveKey, 1e9f));
                 break;
@@ -93,7 +89,7 @@ public static class SaveFuzz
                 var kinds = bytes ? Damage.ByteKinds : Damage.JsonKinds;
                 kind = kinds[rng.Next(kinds.Length)];
                 var lastText = JsonRecord.Write(last);
-                damagedRecord = bytes ? Damage.Utf8(Damage.Bytes(kind, Encoding.UTF8.GetBytes(lastText), rng)) : Damage.Json(kind, lastText, rng);
+                var damagedRecord = bytes ? Damage.Utf8(Damage.Bytes(kind, Encoding.UTF8.GetBytes(lastText), rng)) : Damage.Json(kind, lastText, rng);
                 damaged = StoreWith(folder, s => s.SetString(PlaySessionManager.SaveKey, damagedRecord));
                 break;
         }

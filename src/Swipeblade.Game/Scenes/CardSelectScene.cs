@@ -46,6 +46,8 @@ public static class CardSelectScene
 
     private static Button Card(SceneObject canvas, CardSelectUi select, int card, Vector2 position, Action onClick)
     {
+        // A plate of its own behind the card, so a locked (dimmed) card still hides the scenery.
+        UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize).Color = Color.FromHex("#0B0D1F");
         var button = UiKit.MenuButton(canvas, $"Card{card}", "", position, CardSize, Color.White, onClick);
         var image = button.GetComponent<Image>()!;
         image.Sprite = UiArt.Panel;
@@ -59,7 +61,7 @@ public static class CardSelectScene
         display.cardSelectUi = select;
         display.unlockThreshHold = threshold;
         display.unlockedMesseage = "Play";
-        display.lockedMessage = $"Locked\nCollect {threshold} stars";
+        display.lockedMessage = "Locked";
 
         Picture(root, card);
         var name = UiKit.Label(root, "ZoneName", ZoneBackdrop.NameOf(card), new Vector2(0, 280), new Vector2(480, 90), 68);
@@ -68,13 +70,13 @@ public static class CardSelectScene
         var progress = root.AddComponent<CardProgress>();
         progress.card = card;
         progress.levelsText = UiKit.Label(root, "Levels", "", new Vector2(0, -120), new Vector2(480, 50), 34);
-        UiKit.Picture(root, "StarIcon", UiArt.Star, new Vector2(-70, -175), new Vector2(52, 52));
-        progress.starsText = UiKit.Label(root, "Stars", "", new Vector2(30, -175), new Vector2(220, 50), 40, TextAlignment.Left);
+        UiKit.Picture(root, "StarIcon", UiArt.Star, new Vector2(-110, -175), new Vector2(52, 52));
+        progress.starsText = UiKit.Label(root, "Stars", "", new Vector2(40, -175), new Vector2(220, 50), 40, TextAlignment.Left);
 
         var badge = UiKit.Rect(root, "Lock", new Vector2(0, 80), new Vector2(460, 340)).SceneObject;
         badge.AddComponent<Image>().Color = Color.FromHex("#05060FB0");
         UiKit.Picture(badge, "LockIcon", MenuArt.Lock, new Vector2(0, 20), new Vector2(170, 170));
-        UiKit.Label(badge, "Need", $"{threshold} stars", new Vector2(0, -110), new Vector2(400, 60), 44).Color = Palette.Gold;
+        UiKit.Label(badge, "Need", $"Collect {threshold} stars", new Vector2(0, -110), new Vector2(400, 60), 44).Color = Palette.Gold;
         var lockView = root.AddComponent<CardLock>();
         lockView.cardButton = button;
         lockView.lockBadge = badge;

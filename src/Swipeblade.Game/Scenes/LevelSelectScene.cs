@@ -69,8 +69,8 @@ public static class LevelSelectScene
         var next = UiKit.Rect(root, "Next", Vector2.Zero, Vector2.Zero).Stretch().SceneObject;
         var glow = next.AddComponent<Image>();
         glow.Sprite = UiArt.ButtonFace;
-        glow.Color = Palette.Gold.WithAlpha(0.55f);
-        UiKit.Label(next, "NextTag", "NEXT", new Vector2(0, 58), new Vector2(120, 34), 28).Color = Palette.Gold;
+        glow.Color = Palette.ButtonWarm;
+        UiKit.Label(next, "NextTag", "NEXT", new Vector2(0, 86), new Vector2(120, 34), 30).Color = Palette.Gold;
         next.SetActive(false);
         level.nextMarker = next;
 

@@ -23,15 +23,15 @@ public static class MainMenuScene
 
         Title(canvas);
 
-        var start = UiKit.MenuButton(canvas, "StartButton", "Play", new Vector2(0, 40), new Vector2(560, 130), Palette.ButtonWarm, menu.StartButtonPressed);
+        var start = UiKit.MenuButton(canvas, "StartButton", "Play", new Vector2(0, 40), new Vector2(660, 130), Palette.ButtonWarm, menu.StartButtonPressed);
         menu.startButtonText = start.SceneObject.FindChild("Label")!.GetComponent<Swipeblade.Engine.Ui.Text>();
-        UiKit.MenuButton(canvas, "LevelSelectButton", "Levels", new Vector2(0, -110), new Vector2(560, 110), Palette.ButtonCool,
+        UiKit.MenuButton(canvas, "LevelSelectButton", "Levels", new Vector2(0, -110), new Vector2(660, 110), Palette.ButtonCool,
             menu.LevelSelectButtonPressed);
-        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(0, -240), new Vector2(560, 110), Palette.ButtonCool,
+        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(0, -240), new Vector2(660, 110), Palette.ButtonCool,
             menu.TutorialButtonPressed);
-        UiKit.MenuButton(canvas, "ShopButton", "Shop", new Vector2(-145, -370), new Vector2(270, 110), MenuScenery.IconFace,
+        UiKit.MenuButton(canvas, "ShopButton", "Shop", new Vector2(-170, -370), new Vector2(320, 110), MenuScenery.IconFace,
             menu.ShopButtonPressed, icon: MenuArt.Cart);
-        UiKit.MenuButton(canvas, "SettingsButton", "Settings", new Vector2(145, -370), new Vector2(270, 110), MenuScenery.IconFace,
+        UiKit.MenuButton(canvas, "SettingsButton", "Settings", new Vector2(170, -370), new Vector2(320, 110), MenuScenery.IconFace,
             menu.SettingsButtonPressed, icon: MenuArt.Gear);
 
         MenuScenery.IconButton(canvas, "ShareButton", MenuArt.Share, new Vector2(110, 110), menu.ShareButtonPressed, MenuScenery.BottomLeft);

@@ -89,7 +89,7 @@ public static class UiKit
             if (!iconOnly)
             {
                 var text = Label(button.SceneObject, "Label", label, new Vector2(side * 0.45f, 0), new Vector2(size.X - side * 1.6f, size.Y),
-                    (int)MathF.Min(56, size.Y * 0.45f));
+                    (int)MathF.Min(48, size.Y * 0.4f));
                 text.RectTransform!.Size = new Vector2(size.X - side * 1.6f, size.Y);
             }
         }

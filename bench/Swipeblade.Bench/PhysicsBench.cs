@@ -5,6 +5,7 @@ using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Bench;
 
@@ -71,8 +72,8 @@ public sealed class PhysicsBench : IBenchmark
     {
         protected internal override void EachFrame()
         {
-            Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
-            Physics.IgnoreLayerPair(Layers.Bullet, Layers.Player, false);
+            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
             var body = GetComponent<Body>()!;
             body.Velocity = new Vector2(0, body.Velocity.Y);
         }
@@ -101,21 +102,21 @@ public sealed class PhysicsBench : IBenchmark
         var rng = new Random(7);
         Vector2 Spot() => new(rng.NextSingle() * 36 - 18, rng.NextSingle() * 8 - 2);
 
-        var monster = Mover<Wanderer>("Enemy", Layers.Enemy, kinematic: true, radius: 0.4f);
+        var monster = Mover<Wanderer>("Enemy", GameLayers.Enemy, kinematic: true, radius: 0.4f);
         for (int p = 0; p < 6; p++)
         {
             var pool = ObjectPool.Create(monster, $"monsters{p}", 30);
             for (int i = 0; i < 5; i++) pool.Take(Spot());
             bodies += 30;
         }
-        var bullet = Mover<Flier>("Bullet", Layers.Bullet, kinematic: false, radius: 0.15f);
+        var bullet = Mover<Flier>("Bullet", GameLayers.Bullet, kinematic: false, radius: 0.15f);
         for (int p = 0; p < 5; p++)
         {
             var pool = ObjectPool.Create(bullet, $"bullets{p}", 20);
             for (int i = 0; i < 3; i++) pool.Take(Spot());
             bodies += 20;
         }
-        var coin = Mover<Flier>("Coin", Layers.Pickup, kinematic: false, radius: 0.2f);
+        var coin = Mover<Flier>("Coin", GameLayers.Pickup, kinematic: false, radius: 0.2f);
         var coins = ObjectPool.Create(coin, "coins", 60);
         for (int i = 0; i < 10; i++) coins.Take(Spot());
         bodies += 60;
@@ -128,18 +129,18 @@ public sealed class PhysicsBench : IBenchmark
             bodies++;
         }
 
-        var ground = new SceneObject("ground") { Layer = Layers.Ground };
+        var ground = new SceneObject("ground") { Layer = GameLayers.Ground };
         ground.Transform.Position = new Vector2(0, -3);
         ground.AddComponent<BoxCollider>().Size = new Vector2(60, 1);
-        var hero = new SceneObject("hero") { Layer = Layers.Player, Tag = "Player" };
+        var hero = new SceneObject("hero") { Layer = GameLayers.Player, Tag = "Player" };
         hero.Transform.Position = new Vector2(0, -2);
         hero.AddComponent<Body>().FreezeRotation = true;
         hero.AddComponent<CapsuleCollider>();
         hero.AddComponent<Hero>();
         hero.AddComponent<Contacts>();
-        var shield = new SceneObject("shield", hero) { Layer = Layers.Shield };
+        var shield = new SceneObject("shield", hero) { Layer = GameLayers.Shield };
         shield.AddComponent<CircleCollider>().IsTrigger = true;
-        var blade = new SceneObject("blade") { Layer = Layers.Blade, Tag = "Blade" };
+        var blade = new SceneObject("blade") { Layer = GameLayers.Blade, Tag = "Blade" };
         var bladeBody = blade.AddComponent<Body>();
         bladeBody.IsKinematic = true;
         blade.AddComponent<CircleCollider>().Radius = 0.1f;

@@ -5,12 +5,12 @@ using Swipeblade.Desktop.Rendering;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Effects;
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Content.Art;
 using EColor = Swipeblade.Engine.Rendering.Color;
 
@@ -132,8 +132,8 @@ public sealed class RenderBench : IBenchmark
             trail.Lifetime = 0.4f;
             trail.StartWidth = 0.35f;
             trail.Additive = true;
-            trail.StartColor = Palette.TrailGraveyard;
-            trail.EndColor = Palette.TrailGraveyard.WithAlpha(0);
+            trail.StartColor = CardTable.Graveyard.TrailColor;
+            trail.EndColor = CardTable.Graveyard.TrailColor.WithAlpha(0);
             blade.AddComponent<Swipe>().Phase = i * 2f;
         }
         var fx = new SceneObject("fx").AddComponent<ParticleEffect>();

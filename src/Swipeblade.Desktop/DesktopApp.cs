@@ -6,6 +6,7 @@ using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Platform;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
@@ -72,6 +73,7 @@ public sealed class DesktopApp(Options options)
         if (sound == null) Log.Warning("No audio device could be opened: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
+        UrlOpening.Opener = new DesktopUrlOpener();
         HostWindow.Current = window;
         if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();

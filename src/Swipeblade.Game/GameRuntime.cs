@@ -4,12 +4,17 @@ using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Engine.Tweens;
+using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Game;
 
 /// <summary>
-/// The runtime the game runs in, the same in the window and in headless tests: input first, then
-/// physics, visibility and audio, in frame order.
+/// The runtime the game runs in, the same in the window and in headless tests. Modules run in the
+/// order they are added, within each stage of the frame: input is read first; in the step stage physics
+/// moves the bodies and dispatches contacts, then the UI routes the pointer to the widgets and the
+/// tweens advance; in the late stage visibility reports what left the screen, audio blends, and the UI
+/// lays the canvases out last. docs/architecture.md has the whole frame.
 /// </summary>
 public static class GameRuntime
 {
@@ -20,6 +25,10 @@ public static class GameRuntime
         runtime.AddModule(new PhysicsModule());
         runtime.AddModule(new VisibilityModule());
         runtime.AddModule(new AudioModule(audio));
+        // Routing the pointer and laying the widgets out come after everything else in their stages:
+        // the layout then sees every move of the frame before it is drawn.
+        runtime.AddModule(new UiModule());
+        runtime.AddModule(new TweenRunner());
         return runtime;
     }
 }

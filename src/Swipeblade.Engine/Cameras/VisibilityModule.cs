@@ -1,6 +1,5 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 
 namespace Swipeblade.Engine.Cameras;
 

@@ -3,7 +3,6 @@ using System.Reflection;
 using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;

@@ -1,8 +1,9 @@
 namespace Swipeblade.Engine.Physics;
 
 /// <summary>
-/// The physics layers by number. The numbers are fixed because scenes and scripts store them (the
-/// tutorial moves the hero to layer 2, <see cref="IgnoreRaycast"/>); there are 32 layers, 0 to 31.
+/// The physics layers by number, 0 to 31. The numbers are fixed because scenes and scripts store them
+/// (a hero can be moved to layer 2, <see cref="IgnoreRaycast"/>). The engine names its own generic
+/// layers; a game names its layers with <see cref="Name"/>, and any number may be used unnamed.
 /// </summary>
 /// <remarks>
 /// | number | name            |
@@ -12,14 +13,6 @@ namespace Swipeblade.Engine.Physics;
 /// | 2      | "IgnoreRaycast" |
 /// | 4      | "Water"         |
 /// | 5      | "Ui"            |
-/// | 8      | "Player"        |
-/// | 9      | "Enemy"         |
-/// | 10     | "Bullet"        |
-/// | 11     | "Shield"        |
-/// | 12     | "Blade"         |
-/// | 13     | "Pickup"        |
-/// | 14     | "Ground"        |
-/// The other numbers have no name and may still be used.
 /// </remarks>
 public static class Layers
 {
@@ -30,17 +23,11 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int Ui = 5;
-    public const int Player = 8;
-    public const int Enemy = 9;
-    public const int Bullet = 10;
-    public const int Shield = 11;
-    public const int Blade = 12;
-    public const int Pickup = 13;
-    public const int Ground = 14;
 
     /// <summary>A mask with every layer.</summary>
     public const int Everything = -1;
 
+    // Names are part of the game's fixed vocabulary, not of a run: they stay across runtimes.
     private static readonly Dictionary<string, int> byName = new()
     {
         ["Default"] = Default,
@@ -48,17 +35,31 @@ public static class Layers
         ["IgnoreRaycast"] = IgnoreRaycast,
         ["Water"] = Water,
         ["Ui"] = Ui,
-        ["Player"] = Player,
-        ["Enemy"] = Enemy,
-        ["Bullet"] = Bullet,
-        ["Shield"] = Shield,
-        ["Blade"] = Blade,
-        ["Pickup"] = Pickup,
-        ["Ground"] = Ground,
     };
 
     /// <summary>The number of the layer with this exact name, or -1 when no layer has it.</summary>
-    public static int ByName(string name) => byName.TryGetValue(name, out int layer) ? layer : -1;
+    public static int ByName(string name)
+    {
+        lock (byName) return byName.TryGetValue(name, out int layer) ? layer : -1;
+    }
+
+    /// <summary>Gives layer <paramref name="layer"/> the name <paramref name="name"/>; naming it again with
+    /// the same name does nothing. A number outside 0 to 31, or a name already given to another layer, is
+    /// refused, so a lookup by name never finds two layers.</summary>
+    public static void Name(int layer, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!IsValid(layer)) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are numbered 0 to 31");
+        lock (byName)
+        {
+            if (byName.TryGetValue(name, out int existing))
+            {
+                if (existing != layer) throw new ArgumentException($"the layer name \"{name}\" already belongs to layer {existing}", nameof(name));
+                return;
+            }
+            byName[name] = layer;
+        }
+    }
 
     /// <summary>A mask with the bits of the given layers; numbers outside 0 to 31 add nothing.</summary>
     public static int Mask(params int[] layers)

@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Audio;
@@ -75,11 +76,8 @@ public sealed class MusicManager : Component
 
     private void SetCurrentBGMusic()
     {
-        switch (PlaySessionManager.Instance!.CurrentCard)
-        {
-            case 1: currentBGMusic = CardOneBGMusic; break;
-            case 2: currentBGMusic = CardTwoBGMusic; break;
-            case 3: currentBGMusic = CardThreeBGMusic; break;
-        }
+        // Any other card leaves the choice as it was.
+        currentBGMusic = CardTable.Choose(PlaySessionManager.Instance!.CurrentCard,
+            CardOneBGMusic, CardTwoBGMusic, CardThreeBGMusic, currentBGMusic);
     }
 }

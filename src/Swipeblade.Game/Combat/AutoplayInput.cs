@@ -32,7 +32,7 @@ public sealed class AutoplayInput : IInputSource
     public void Poll(InputFrame frame, int frameNumber)
     {
         var camera = Camera.Main;
-        var hero = SceneObject.FindWithTag("Player") ?? SceneObject.FindWithTag("Ignore");
+        var hero = SceneObject.FindWithTag(Tags.Player) ?? SceneObject.FindWithTag(Tags.Ignore);
         if (camera == null || hero == null)
         {
             Release(frame);
@@ -80,8 +80,8 @@ public sealed class AutoplayInput : IInputSource
     private SceneObject? PickTarget(Camera camera, Vector2 hero)
     {
         candidates.Clear();
-        candidates.AddRange(SceneObject.FindAllWithTag("Enemy"));
-        candidates.AddRange(SceneObject.FindAllWithTag("Bullet"));
+        candidates.AddRange(SceneObject.FindAllWithTag(Tags.Enemy));
+        candidates.AddRange(SceneObject.FindAllWithTag(Tags.Bullet));
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
         float bestDistance = Reach;

@@ -6,6 +6,7 @@ using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Combat;
@@ -41,13 +42,8 @@ public sealed class Blade : Component
 
     protected override void Created()
     {
-        bladeTrailTemplate = PlaySessionManager.Instance!.CurrentCard switch
-        {
-            1 => bladeTrailTemplateOne,
-            2 => bladeTrailTemplateTwo,
-            3 => bladeTrailTemplateThree,
-            _ => bladeTrailTemplateDefault,
-        };
+        bladeTrailTemplate = CardTable.Choose(PlaySessionManager.Instance!.CurrentCard,
+            bladeTrailTemplateOne, bladeTrailTemplateTwo, bladeTrailTemplateThree, bladeTrailTemplateDefault);
         circleCollider = GetComponent<CircleCollider>()!;
         cam = Camera.Main;
         rb = GetComponent<Body>()!;

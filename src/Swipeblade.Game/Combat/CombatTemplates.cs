@@ -6,6 +6,7 @@ using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Content.Combat;
+using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Combat;
 
@@ -22,18 +23,13 @@ public static class CombatTemplates
 
     public static void Register(TemplateRegistry registry, string enemiesJson)
     {
-        CombatArt.Register();
-        foreach (var zone in CombatArt.Zones) registry.Add(DeathEffect(zone.EffectName, zone.Spark));
+        foreach (var card in CardTable.Cards) registry.Add(DeathEffect(card.DeathEffect!, card.DeathSpark));
         if (!registry.Contains("DeathFx")) registry.Add(DeathEffect("DeathFx", Color.White));
         if (!registry.Contains("CoinPickup")) registry.Add(Coin());
 
-        var trails = new[]
-        {
-            registry.Add(BladeTrail("BladeTrailDefault", CombatArt.TrailDefault)),
-            registry.Add(BladeTrail("BladeTrailOne", CombatArt.TrailGraveyard)),
-            registry.Add(BladeTrail("BladeTrailTwo", CombatArt.TrailWarZone)),
-            registry.Add(BladeTrail("BladeTrailThree", CombatArt.TrailTunnel)),
-        };
+        // The "no card" row first: the blade takes its trails in that order.
+        var trails = new[] { CardTable.None, CardTable.Graveyard, CardTable.WarZone, CardTable.Tunnel }
+            .Select(card => registry.Add(BladeTrail(card.TrailTemplate, card.TrailColor))).ToArray();
         registry.Add(BladeTemplate(trails));
         registry.Add(Hero(registry));
 
@@ -55,7 +51,7 @@ public static class CombatTemplates
             var player = root.AddComponent<Player>();
             // The shield belongs to the powers; the hero only copies it, so it is looked up by name.
             player.shield = registry.TryGet("Shield", out var shield) ? shield : null;
-        }) { Tag = "Player", Layer = Layers.Player };
+        }) { Tag = Tags.Player, Layer = GameLayers.Player };
     }
 
     private static AnimationGraph HeroGraph()
@@ -89,7 +85,7 @@ public static class CombatTemplates
         blade.bladeTrailTemplateTwo = trails[2];
         blade.bladeTrailTemplateThree = trails[3];
     })
-    { Tag = "Blade", Layer = Layers.Blade };
+    { Tag = Tags.Blade, Layer = GameLayers.Blade };
 
     private static Template BladeTrail(string name, Color color) => new(name, root =>
     {
@@ -120,7 +116,7 @@ public static class CombatTemplates
             death.enemyData = enemyData;
             death.airEnemy = kind.Air;
             death.groundEnemy = !kind.Air;
-        }) { Tag = "Enemy", Layer = Layers.Enemy };
+        }) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
     }
 
     /// <summary>What the hero and every monster carry: a body without gravity or spin, a collider (a
@@ -212,5 +208,5 @@ public static class CombatTemplates
         var graph = new AnimationGraph("Coin");
         graph.Layer("Spin").State("spin", new AnimationClip("spin", CombatArt.Coin.Length * 0.08f, loop: true).Frames("", 0.08f, CombatArt.Coin));
         root.AddComponent<AnimationController>().Graph = graph;
-    }) { Layer = Layers.Pickup };
+    }) { Layer = GameLayers.Pickup };
 }

@@ -20,8 +20,6 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public sealed class EnemyDeath : Component
 {
-    private const string FlashAmount = "_FlashAmount";
-
     // Levels that already dropped their stone in this run of the game (see SpawnStoneLoot).
     private static readonly HashSet<int> levelsWithStone = new();
 
@@ -80,13 +78,13 @@ public sealed class EnemyDeath : Component
         if (flashCounter > 0)
         {
             flashCounter -= GameTime.DeltaTime;
-            if (flashCounter <= 0) spriteRenderer?.SetMaterialFloat(FlashAmount, 0);
+            if (flashCounter <= 0) spriteRenderer?.SetMaterialFloat(SpriteRenderer.FlashAmountName, 0);
         }
     }
 
     protected override void TriggerBegan(Collider other)
     {
-        if (other.SceneObject.Tag != "Blade") return;
+        if (other.SceneObject.Tag != Tags.Blade) return;
         health -= PlaySessionManager.Instance!.playerData.bladeDamage;
         if (health <= 0)
         {
@@ -104,7 +102,7 @@ public sealed class EnemyDeath : Component
 
     protected override void CollisionBegan(Collision collision)
     {
-        if (groundEnemy && collision.OtherObject.Tag == "Player")
+        if (groundEnemy && collision.OtherObject.Tag == Tags.Player)
         {
             Flash();
             // One touch per appearance: after it the monster runs through the hero.
@@ -120,7 +118,7 @@ public sealed class EnemyDeath : Component
 
     private void Flash()
     {
-        spriteRenderer?.SetMaterialFloat(FlashAmount, 1);
+        spriteRenderer?.SetMaterialFloat(SpriteRenderer.FlashAmountName, 1);
         flashCounter = flashLength;
     }
 

@@ -30,7 +30,7 @@ public sealed class Grenade : Component
         animator = GetComponent<AnimationController>();
         circleCollider2D = GetComponent<CircleCollider>();
         rb = GetComponent<Body>();
-        player = SceneObject.FindWithTag("Player")?.Transform;
+        player = SceneObject.FindWithTag(Tags.Player)?.Transform;
         timer = initialTimer;
     }
 

@@ -69,7 +69,7 @@ public class Player : Component
         speed = level.playerSpeed;
         rb = GetComponent<Body>();
         animator = GetComponent<AnimationController>();
-        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
+        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         isDead = false;
     }
 
@@ -86,25 +86,25 @@ public class Player : Component
 
         if (isShieldActive)
         {
-            Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
-            Physics.IgnoreLayerPair(Layers.Bullet, Layers.Player, true);
+            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, true);
         }
         else
         {
-            Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, hurtWindows > 0);
-            Physics.IgnoreLayerPair(Layers.Bullet, Layers.Player, false);
+            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0);
+            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
         }
     }
 
     protected override void TriggerBegan(Collider other)
     {
         var tag = other.SceneObject.Tag;
-        if (tag == "Enemy" || tag == "Bullet") TakeContact();
+        if (tag == Tags.Enemy || tag == Tags.Bullet) TakeContact();
     }
 
     protected override void CollisionBegan(Collision collision)
     {
-        if (collision.OtherObject.Tag == "Enemy") TakeContact();
+        if (collision.OtherObject.Tag == Tags.Enemy) TakeContact();
     }
 
     private void TakeContact()
@@ -132,7 +132,7 @@ public class Player : Component
         Transform.LocalRotation = 90;
         animator?.SetBool("isDead", true);
         isPlayerDead = true;
-        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         isDead = true;
     }
 
@@ -145,12 +145,12 @@ public class Player : Component
     internal IEnumerator HurtBlinker(float hurtTime)
     {
         hurtWindows++;
-        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         animator?.SetLayerWeight(1, 1);
         yield return Wait.Seconds(hurtTime);
         hurtWindows--;
         if (hurtWindows > 0) yield break;
-        if (!isShieldActive && !isPlayerDead) Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
+        if (!isShieldActive && !isPlayerDead) Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         animator?.SetLayerWeight(1, 0);
     }
 
@@ -158,13 +158,13 @@ public class Player : Component
 
     public void DisableCollision()
     {
-        SceneObject.Tag = "Ignore";
-        if (shield != null) shield.Tag = "Ignore";
+        SceneObject.Tag = Tags.Ignore;
+        if (shield != null) shield.Tag = Tags.Ignore;
     }
 
     public void EnableCollision()
     {
-        SceneObject.Tag = "Player";
-        if (shield != null) shield.Tag = "Shield";
+        SceneObject.Tag = Tags.Player;
+        if (shield != null) shield.Tag = Tags.Shield;
     }
 }

@@ -8,16 +8,12 @@ namespace Swipeblade.Game.Content;
 /// </summary>
 public static class PlaceholderTemplates
 {
+    /// <summary>The names the level catalog uses that no real template has claimed yet.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        "Bat", "Ghost", "Skull", "Wraith",
-        "Drone", "Crow", "FlyingMine", "Vulture",
-        "CaveSpider", "CaveBat", "SlimeBlob", "Firefly",
-        "Ghoul", "Zombie", "Soldier", "Grenadier", "Rat", "Spitter",
         "MushroomCluster", "MushroomClusterTall",
-        "CoinPickup", "StonePickup", "StarPickup",
-        "DeathFx", "StarCollectFx", "UiStarFx", "StoneCollectFx",
-        "GraveyardZone", "WarZone", "TunnelZone",
+        "StonePickup",
+        "StarCollectFx", "UiStarFx", "StoneCollectFx",
     ];
 
     public static void Register(TemplateRegistry registry)

@@ -1,3 +1,4 @@
+using Swipeblade.Game.Combat;
 using System.Numerics;
 using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Objects;
@@ -42,19 +43,13 @@ public sealed class Goal : Component
     /// <summary>The card's end scenery, as a child so that it moves with the goal.</summary>
     public void CreateLevelEndProps()
     {
-        var end = currentCardNumber switch
-        {
-            1 => graveyardEnd,
-            2 => warzoneEnd,
-            3 => tunnelEnd,
-            _ => null,
-        };
+        var end = CardTable.Choose(currentCardNumber, graveyardEnd, warzoneEnd, tunnelEnd, null);
         end?.Create(SceneObject, Transform.Position, 0);
     }
 
     protected override void TriggerBegan(Collider other)
     {
-        if (other.SceneObject.Tag != "Player" || OnGoalReached.IsEmpty) return;
+        if (other.SceneObject.Tag != Tags.Player || OnGoalReached.IsEmpty) return;
         if (!InTutorial)
         {
             OnGoalReached.Handlers?.Invoke();

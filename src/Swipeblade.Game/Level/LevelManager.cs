@@ -120,13 +120,7 @@ public sealed class LevelManager : Component
         CreateStarPickup();
         StartRoutine(CreateProps(card));
 
-        var zone = card switch
-        {
-            1 => graveYardTemplate,
-            2 => warZoneTemplate,
-            3 => tunnelZoneTemplate,
-            _ => null,
-        };
+        var zone = CardTable.Choose(card, graveYardTemplate, warZoneTemplate, tunnelZoneTemplate, null);
         zone?.Create(SceneObject);
 
         AirEnemyTypeOnePool = MaybePool(airEnemyTypeOne, "AirEnemyTypeOnePool", 40);

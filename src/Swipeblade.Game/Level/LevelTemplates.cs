@@ -1,9 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
-using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Level;
 using Swipeblade.Game.Scenes;
 
@@ -11,16 +9,10 @@ namespace Swipeblade.Game.Level;
 
 /// <summary>
 /// The level scene's own templates: the backdrop of each card, the end scenery at the goal, the props
-/// along the course, and stand-ins for the star pickup and the hero until their real templates exist.
+/// along the course, and a stand-in for the star pickup until its real template exists.
 /// </summary>
 public static class LevelTemplates
 {
-    public const string GraveyardZone = "GraveyardZone";
-    public const string WarZone = "WarZone";
-    public const string TunnelZone = "TunnelZone";
-    public const string GraveyardEnd = "GraveyardEnd";
-    public const string WarZoneEnd = "WarZoneEnd";
-    public const string TunnelEnd = "TunnelEnd";
     public const string StarPickup = "StarPickup";
 
     private const int PropOrder = -20;
@@ -28,31 +20,30 @@ public static class LevelTemplates
 
     public static void Register(TemplateRegistry registry)
     {
-        LevelArt.Register();
         float g = LevelScene.GroundY;
-        registry.Add(Zone(GraveyardZone,
+        registry.Add(Zone(CardTable.Graveyard.Backdrop!,
             new BackdropLayer("Sky", GraveyardArt.Sky, 0, 0, 1, false, -100),
             new BackdropLayer("Moon", GraveyardArt.Moon, 5.5f, 2.8f, 1, false, -99),
             new BackdropLayer("Hills", GraveyardArt.Far, 0, g, 0.8f, true, -80),
             new BackdropLayer("Graves", GraveyardArt.Mid, 0, g, 0.55f, true, -60),
             new BackdropLayer("Fog", GraveyardArt.Fog, 0, g + 0.9f, 0.35f, true, -50),
             new BackdropLayer("Ground", GraveyardArt.Ground, 0, g, 0, true, -30)));
-        registry.Add(Zone(WarZone,
+        registry.Add(Zone(CardTable.WarZone.Backdrop!,
             new BackdropLayer("Sky", WarZoneArt.Sky, 0, 0, 1, false, -100),
             new BackdropLayer("Sun", WarZoneArt.Sun, -4, -1.2f, 1, false, -99),
             new BackdropLayer("Skyline", WarZoneArt.Far, 0, g, 0.8f, true, -80),
             new BackdropLayer("Ruins", WarZoneArt.Mid, 0, g, 0.55f, true, -60),
             new BackdropLayer("Haze", WarZoneArt.Haze, 0, g + 0.9f, 0.35f, true, -50),
             new BackdropLayer("Ground", WarZoneArt.Ground, 0, g, 0, true, -30)));
-        registry.Add(Zone(TunnelZone,
+        registry.Add(Zone(CardTable.Tunnel.Backdrop!,
             new BackdropLayer("Vault", TunnelArt.Wall, 0, 0, 0.85f, true, -100),
             new BackdropLayer("Pipes", TunnelArt.Pipes, 0, 4.2f, 0.6f, true, -70),
             new BackdropLayer("Mist", TunnelArt.Mist, 0, g + 0.9f, 0.35f, true, -50),
             new BackdropLayer("Ground", TunnelArt.Ground, 0, g, 0, true, -30)));
 
-        registry.Add(Standing(GraveyardEnd, GraveyardArt.Gate, EndOrder));
-        registry.Add(Standing(WarZoneEnd, WarZoneArt.Checkpoint, EndOrder));
-        registry.Add(Standing(TunnelEnd, TunnelArt.Exit, EndOrder));
+        registry.Add(Standing(CardTable.Graveyard.EndScenery!, GraveyardArt.Gate, EndOrder));
+        registry.Add(Standing(CardTable.WarZone.EndScenery!, WarZoneArt.Checkpoint, EndOrder));
+        registry.Add(Standing(CardTable.Tunnel.EndScenery!, TunnelArt.Exit, EndOrder));
 
         registry.Add(Standing("Tombstone", GraveyardArt.Tombstone, PropOrder));
         registry.Add(Standing("GraveCross", GraveyardArt.GraveCross, PropOrder));

@@ -1,3 +1,4 @@
+using Swipeblade.Game.Combat;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Session;
@@ -12,7 +13,7 @@ public sealed class MiniMapSlider : Component
 
     protected override void FirstFrame()
     {
-        player = SceneObject.FindWithTag("Player");
+        player = SceneObject.FindWithTag(Tags.Player);
         slider = GetComponent<Slider>();
         var session = PlaySessionManager.Instance;
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);

@@ -17,13 +17,7 @@ public sealed class PropsContainer
     /// <summary>A prop of the card picked at random; none for a card outside 1 to 3 or a card without props.</summary>
     public Template? GetRandomProps(int cardNumber)
     {
-        var props = cardNumber switch
-        {
-            1 => firstCardlevelProps,
-            2 => secondCardlevelProps,
-            3 => thirdCardlevelProps,
-            _ => null,
-        };
+        var props = CardTable.Choose(cardNumber, firstCardlevelProps, secondCardlevelProps, thirdCardlevelProps, null);
         // An empty list is a card whose designer has not placed props yet: it shows none.
         if (props == null || props.Length == 0) return null;
         return props[Rng.Range(0, props.Length)];

@@ -32,13 +32,7 @@ public sealed class SpawnPool : Component
         if (session == null || level == null) return;
         airEnemySpawnRate = level.airSpawnRate;
         mushroomSpawnRate = level.mushroomSpawnRate;
-        groundEnemySpawnRate = session.CurrentCard switch
-        {
-            1 => 5,
-            2 => 4,
-            3 => 3,
-            _ => 0,
-        };
+        groundEnemySpawnRate = CardTable.Of(session.CurrentCard).GroundSpawnRate;
 
         for (int i = 0; i < 4; i++) StartRoutine(AirSpawn(spawnPointsArray, airEnemySpawnRate));
         StartRoutine(GroundSpawnOne(groundSpawnPoint, groundEnemySpawnRate));

@@ -1,3 +1,4 @@
+using Swipeblade.Game.Combat;
 using System.Collections;
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Objects;
@@ -30,7 +31,7 @@ public sealed class StartTrigger : Component
 
     protected override void TriggerBegan(Collider other)
     {
-        if (other.SceneObject.Tag != "Player") return;
+        if (other.SceneObject.Tag != Tags.Player) return;
         followCamera1?.SetActive(true);
         followCamera2?.SetActive(false);
     }
@@ -51,7 +52,7 @@ public sealed class StartTrigger : Component
     /// <summary>Lets enemies touch the hero again; only a scene binding (an animation event, a control) calls it.</summary>
     public void EnableEnemyCollision()
     {
-        Physics.IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
-        if (player != null) player.Tag = "Player";
+        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        if (player != null) player.Tag = Tags.Player;
     }
 }

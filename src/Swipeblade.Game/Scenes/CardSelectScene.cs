@@ -3,7 +3,7 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
-using Swipeblade.Game.Content.Level;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Scenes;
@@ -22,7 +22,7 @@ public static class CardSelectScene
         MenuScenery.Backdrop(card: 1);
         var canvas = MenuScenery.Canvas();
         // Built before the cards: its total and locks come first.
-        var select = new SceneObject("CardSelectUi").AddComponent<CardSelectUi>();
+        var select = LoadingOverlay.AddTo("CardSelectUi").SceneObject.AddComponent<CardSelectUi>();
 
         MenuScenery.Title(canvas, "Choose a Zone");
         MenuScenery.BackButton(canvas, select.BackButtonPressed);
@@ -64,7 +64,7 @@ public static class CardSelectScene
         display.lockedMessage = "Locked";
 
         Picture(root, card);
-        var name = UiKit.Label(root, "ZoneName", ZoneBackdrop.NameOf(card), new Vector2(0, 280), new Vector2(480, 90), 68);
+        var name = UiKit.Label(root, "ZoneName", CardTable.Of(card).DisplayName, new Vector2(0, 280), new Vector2(480, 90), 68);
         name.Color = Palette.TextLight;
 
         var progress = root.AddComponent<CardProgress>();
@@ -87,16 +87,10 @@ public static class CardSelectScene
     private static void Picture(SceneObject card, int number)
     {
         var frame = UiKit.Rect(card, "Picture", new Vector2(0, 80), new Vector2(460, 340)).SceneObject;
-        Sprite[] layers = number switch
-        {
-            2 => [WarZoneArt.Sky, WarZoneArt.Far, WarZoneArt.Mid, WarZoneArt.Ground],
-            3 => [TunnelArt.Wall, TunnelArt.Pipes, TunnelArt.Mist, TunnelArt.Ground],
-            _ => [GraveyardArt.Sky, GraveyardArt.Far, GraveyardArt.Mid, GraveyardArt.Ground],
-        };
-        Layer(frame, layers[0], 0, 1);
-        Layer(frame, layers[1], 0.12f, 0.62f);
-        Layer(frame, layers[2], 0.08f, 0.4f);
-        Layer(frame, layers[3], 0, 0.12f);
+        // Where each layer sits in the frame, as fractions of its height, back to front.
+        (float Bottom, float Top)[] bands = [(0, 1), (0.12f, 0.62f), (0.08f, 0.4f), (0, 0.12f)];
+        var layers = CardTable.Of(number).Picture ?? [];
+        for (int i = 0; i < layers.Count && i < bands.Length; i++) Layer(frame, layers[i], bands[i].Bottom, bands[i].Top);
     }
 
     /// <summary>A picture stretched across the frame between two heights (0..1 of the frame).</summary>

@@ -9,6 +9,10 @@ using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Content.Combat;
+using Swipeblade.Game.Content.Level;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Ui;
 using Tween = Swipeblade.Engine.Tweens.Tweens;
 
 namespace Swipeblade.Game.Scenes;
@@ -23,29 +27,16 @@ public static class DemoScene
     public const string Name = "Demo";
     public const int BuildIndex = 99;
 
-    private static readonly Sprite Sky = new("demo/sky", new Vector2(19.2f, 10.8f));
-    private static readonly Sprite Moon = new("demo/moon", new Vector2(3f, 3f));
-    private static readonly Sprite Hills = new("demo/hills", new Vector2(19.2f, 3.2f)) { Pivot = new Vector2(0.5f, 0f) };
-    private static readonly Sprite Tombstone = new("demo/tombstone", new Vector2(1.2f, 1.5f)) { Pivot = new Vector2(0.5f, 0f) };
-    private static readonly Sprite Ghost = new("demo/ghost", new Vector2(1.4f, 1.6f));
-    private static readonly Sprite[] Runner = Enumerable.Range(0, 4)
-        .Select(i => new Sprite($"demo/runner{i}", new Vector2(1.8f, 1.8f)) { Pivot = new Vector2(0.5f, 0f) }).ToArray();
+    // The showcase draws the game's own pictures: the graveyard's backdrop and tombstone, a ghost and the hero.
+    private static readonly Sprite Sky = GraveyardArt.Sky;
+    private static readonly Sprite Moon = GraveyardArt.Moon;
+    private static readonly Sprite Hills = GraveyardArt.Far;
+    private static readonly Sprite Tombstone = GraveyardArt.Tombstone;
+    private static readonly Sprite Ghost = CombatArt.Monsters.First(m => m.Name == "Ghost").Frames[0];
+    private static readonly Sprite[] Runner = CombatArt.HeroRun;
 
-    public static void Register(Runtime runtime)
-    {
-        UiArt.Register();
-        ImageLibrary.Register(Sky.Key, PaintSky);
-        ImageLibrary.Register(Moon.Key, PaintMoon);
-        ImageLibrary.Register(Hills.Key, PaintHills);
-        ImageLibrary.Register(Tombstone.Key, PaintTombstone);
-        ImageLibrary.Register(Ghost.Key, PaintGhost);
-        for (int i = 0; i < Runner.Length; i++)
-        {
-            int frame = i;
-            ImageLibrary.Register(Runner[i].Key, () => PaintRunner(frame));
-        }
-        runtime.Scenes.Register(BuildIndex, Name, Build);
-    }
+    /// <summary>Adds the scene to the build table; its pictures come from <see cref="Content.GameContent.Register"/>.</summary>
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, Build);
 
     private static void Build()
     {
@@ -61,8 +52,8 @@ public static class DemoScene
         BuildBurst(new Vector2(1.8f, -1.2f));
         var blade = new SceneObject("trail");
         var trail = blade.AddComponent<Trail>();
-        trail.StartColor = Palette.TrailGraveyard;
-        trail.EndColor = Palette.TrailGraveyard.WithAlpha(0);
+        trail.StartColor = CardTable.Graveyard.TrailColor;
+        trail.EndColor = CardTable.Graveyard.TrailColor.WithAlpha(0);
         trail.StartWidth = 0.35f;
         trail.Lifetime = 0.35f;
         trail.Additive = true;
@@ -86,7 +77,7 @@ public static class DemoScene
         var graph = new AnimationGraph("runner").Bool("isDead");
         var layer = graph.Layer("Base");
         layer.State("Run", new AnimationClip("run", 0.48f, loop: true)
-            .Frames("", 0.12f, Runner)
+            .Frames("", 0.08f, Runner)
             .Scale("", (0f, new Vector2(1, 1)), (0.12f, new Vector2(1.04f, 0.96f)), (0.24f, new Vector2(1, 1)), (0.36f, new Vector2(1.04f, 0.96f)), (0.48f, new Vector2(1, 1))));
         layer.State("Fallen", new AnimationClip("fallen", 0.3f).Rotation("", (0f, 0f), (0.3f, 80f)));
         layer.Transition("Run", "Fallen").WhenTrue("isDead");
@@ -147,7 +138,7 @@ public static class DemoScene
         var off = UiKit.Button(canvas, "disabled", "Sold out", new Vector2(-330, 80), new Vector2(300, 90), Palette.ButtonDanger, anchor: new Vector2(1, 0));
         off.Interactable = false;
 
-        UiKit.Picture(canvas, "coin", UiArt.Coin, new Vector2(90, -90), new Vector2(96, 96), new Vector2(0, 1));
+        UiKit.Picture(canvas, "coin", UiArt.Coin, HudLayout.CoinCounterOffset, HudLayout.CoinCounterIconSize, HudLayout.CoinCounterAnchor);
         UiKit.Label(canvas, "coins", "1250", new Vector2(260, -90), new Vector2(220, 80), 60, TextAlignment.Left, new Vector2(0, 1));
         for (int i = 0; i < 3; i++)
         {
@@ -228,87 +219,5 @@ public static class DemoScene
     private sealed class Cooldown : Component
     {
         protected override void EachFrame() => GetComponent<Image>()!.FillAmount = GameTime.Time * 0.25f % 1f;
-    }
-
-    private static PixelImage PaintSky()
-    {
-        var c = new PixelCanvas(384, 216);
-        c.FillRect(0, 0, 384, 216, Paint.Vertical(Color.FromHex("#3B1D5E"), Color.FromHex("#101A3A"), 0, 216));
-        var random = new Random(7);
-        for (int i = 0; i < 70; i++)
-        {
-            var at = new Vector2(random.NextSingle() * 384, random.NextSingle() * 150);
-            c.FillCircle(at, 0.5f + random.NextSingle() * 0.9f, Color.White.WithAlpha(0.4f + random.NextSingle() * 0.5f));
-        }
-        return c.ToImage();
-    }
-
-    private static PixelImage PaintMoon()
-    {
-        var c = new PixelCanvas(192, 192);
-        c.Glow(new Vector2(96, 96), 96, Color.FromHex("#FFF4D6").WithAlpha(0.45f));
-        c.FillCircle(new Vector2(96, 96), 52, Paint.Radial(new Vector2(84, 82), 70, Color.FromHex("#FFFBEA"), Color.FromHex("#E8D9A8")));
-        c.FillCircle(new Vector2(112, 84), 9, Color.FromHex("#D9C690").WithAlpha(0.6f));
-        c.FillCircle(new Vector2(84, 112), 6, Color.FromHex("#D9C690").WithAlpha(0.5f));
-        return c.ToImage();
-    }
-
-    private static PixelImage PaintHills()
-    {
-        var c = new PixelCanvas(384, 64);
-        var far = new List<Vector2> { new(0, 64) };
-        var near = new List<Vector2> { new(0, 64) };
-        for (int x = 0; x <= 384; x += 8)
-        {
-            far.Add(new Vector2(x, 22 + 8 * MathF.Sin(x * 0.03f) + 4 * MathF.Sin(x * 0.11f)));
-            near.Add(new Vector2(x, 38 + 6 * MathF.Sin(x * 0.02f + 1) + 3 * MathF.Sin(x * 0.13f)));
-        }
-        far.Add(new Vector2(384, 64));
-        near.Add(new Vector2(384, 64));
-        c.FillPolygon(far.ToArray(), Color.FromHex("#241A45"));
-        c.FillPolygon(near.ToArray(), Color.FromHex("#150F2B"));
-        return c.ToImage();
-    }
-
-    private static PixelImage PaintTombstone()
-    {
-        var c = new PixelCanvas(96, 120);
-        c.FillRoundedRect(16, 10, 64, 110, 30, Paint.Vertical(Color.FromHex("#9AA0B5"), Color.FromHex("#5A5F73"), 10, 120));
-        c.StrokeRoundedRect(16, 10, 64, 110, 30, 3, Color.FromHex("#3A3E4F"));
-        c.Line(new Vector2(48, 36), new Vector2(48, 80), 7, Color.FromHex("#3A3E4F"));
-        c.Line(new Vector2(34, 50), new Vector2(62, 50), 7, Color.FromHex("#3A3E4F"));
-        return c.ToImage();
-    }
-
-    private static PixelImage PaintGhost()
-    {
-        var c = new PixelCanvas(112, 128);
-        c.Glow(new Vector2(56, 60), 60, Color.FromHex("#B3E5FC").WithAlpha(0.35f));
-        Vector2[] body = [new(18, 60), new(22, 30), new(40, 12), new(72, 12), new(90, 30), new(94, 60), new(94, 118), new(80, 104), new(66, 118), new(56, 104), new(46, 118), new(32, 104), new(18, 118)];
-        c.FillPolygon(body, Paint.Vertical(Color.FromHex("#F5FBFF"), Color.FromHex("#B8D4E8"), 12, 118));
-        c.FillEllipse(new Vector2(42, 52), new Vector2(7, 10), Color.FromHex("#1B1F3A"));
-        c.FillEllipse(new Vector2(70, 52), new Vector2(7, 10), Color.FromHex("#1B1F3A"));
-        c.FillEllipse(new Vector2(56, 78), new Vector2(9, 6), Color.FromHex("#1B1F3A"));
-        return c.ToImage();
-    }
-
-    /// <summary>A hooded runner; frames differ in the swing of legs and arms.</summary>
-    private static PixelImage PaintRunner(int frame)
-    {
-        var c = new PixelCanvas(128, 128);
-        float swing = MathF.Sin(frame * MathF.PI / 2) * 22;
-        var hip = new Vector2(62, 84);
-        var shoulder = new Vector2(66, 50);
-        var dark = Color.FromHex("#1E1B2E");
-        c.Line(hip, hip + new Vector2(swing, 34), 11, dark);
-        c.Line(hip, hip + new Vector2(-swing * 0.9f, 32), 11, Color.FromHex("#2E2A45"));
-        c.FillPolygon([shoulder + new Vector2(-16, -6), shoulder + new Vector2(14, -4), hip + new Vector2(16, 4), hip + new Vector2(-18, 6)],
-            Paint.Vertical(Color.FromHex("#5E3B8C"), Color.FromHex("#3A2460"), 40, 90));
-        c.Line(shoulder, shoulder + new Vector2(-swing * 0.8f, 26), 9, Color.FromHex("#4A2F70"));
-        c.FillCircle(new Vector2(70, 32), 17, Color.FromHex("#5E3B8C"));
-        c.FillEllipse(new Vector2(76, 34), new Vector2(9, 10), Color.FromHex("#F2C9A0"));
-        c.FillCircle(new Vector2(80, 33), 2.2f, dark);
-        c.FillPolygon([new Vector2(54, 22), new Vector2(38, 44), new Vector2(58, 40)], Color.FromHex("#5E3B8C"));
-        return c.ToImage();
     }
 }

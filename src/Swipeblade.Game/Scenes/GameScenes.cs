@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Game.Content;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
@@ -18,7 +19,7 @@ public static class GameScenes
         (SceneName.MenuLevelSelect, "LevelSelectMenu", LevelSelectScene.Build),
         (SceneName.MenuSettings, "SettingsMenu", SettingsScene.Build),
         (SceneName.MenuCardSelect, "CardSelectMenu", CardSelectScene.Build),
-        (SceneName.MenuShop, "ShopMenu", Empty),
+        (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
         (SceneName.TutorialLevel, "TutorialLevel", Empty),
     ];
 
@@ -30,7 +31,7 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Reads the data assets, fills the build table and loads the preloader (the long-lived objects),
+    /// Registers the game's content, reads the data assets, fills the build table and loads the preloader (the long-lived objects),
     /// then <paramref name="startScene"/> when given. False, with the reason logged, when the data assets
     /// are unusable: the game does not start on a catalog that would fail in the middle of a level.
     /// </summary>
@@ -38,7 +39,9 @@ public static class GameScenes
     {
         try
         {
+            GameContent.Register();
             GameAssets.LoadLevels();
+            GameAssets.LoadServices();
         }
         catch (InvalidDataException e)
         {

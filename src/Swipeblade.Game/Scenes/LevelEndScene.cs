@@ -20,8 +20,8 @@ public static class LevelEndScene
     {
         MenuScenery.Backdrop();
         var canvas = MenuScenery.Canvas(Color.FromHex("#0A0C1CA0"));
-        var root = new SceneObject("LevelEndUi");
-        var screen = root.AddComponent<LevelEndUi>();
+        // The screen leaves through the loader on its own object.
+        var screen = LoadingOverlay.AddTo("LevelEndUi").SceneObject.AddComponent<LevelEndUi>();
 
         UiKit.Panel(canvas, "Board", new Vector2(0, -20), new Vector2(1240, 860));
         screen.message = UiKit.Label(canvas, "Message", "", new Vector2(0, -180), new Vector2(1200, 250), 110, anchor: MenuScenery.Top);

@@ -67,9 +67,9 @@ public static class LevelScene
         }
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
-        manager.graveYardTemplate = templates.Get(LevelTemplates.GraveyardZone);
-        manager.warZoneTemplate = templates.Get(LevelTemplates.WarZone);
-        manager.tunnelZoneTemplate = templates.Get(LevelTemplates.TunnelZone);
+        manager.graveYardTemplate = templates.Get(CardTable.Graveyard.Backdrop!);
+        manager.warZoneTemplate = templates.Get(CardTable.WarZone.Backdrop!);
+        manager.tunnelZoneTemplate = templates.Get(CardTable.Tunnel.Backdrop!);
         manager.propsContainer = props;
         manager.starPickupTemplate = templates.Get(LevelTemplates.StarPickup);
         manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
@@ -77,9 +77,9 @@ public static class LevelScene
         spawnPool.levelManager = manager;
 
         var goal = Line("Goal").AddComponent<Goal>();
-        goal.graveyardEnd = templates.Get(LevelTemplates.GraveyardEnd);
-        goal.warzoneEnd = templates.Get(LevelTemplates.WarZoneEnd);
-        goal.tunnelEnd = templates.Get(LevelTemplates.TunnelEnd);
+        goal.graveyardEnd = templates.Get(CardTable.Graveyard.EndScenery!);
+        goal.warzoneEnd = templates.Get(CardTable.WarZone.EndScenery!);
+        goal.tunnelEnd = templates.Get(CardTable.Tunnel.EndScenery!);
 
         var start = Line("StartTrigger").AddComponent<StartTrigger>();
         start.followCamera1 = runCamera;
@@ -108,8 +108,8 @@ public static class LevelScene
         spawnPool.airSpawnPointBehind = Marker("AirSpawnPointBehind", camera, new Vector2(-12, 2.5f));
         spawnPool.groundSpawnBehind = Marker("GroundSpawnBehind", camera, new Vector2(-12, GroundY));
         spawnPool.mushroomSpawnPoint = Marker("MushroomSpawnPoint", null, new Vector2(20, GroundY));
-        for (int i = 0; i < OrangeWaypoints.Length; i++) Marker($"Waypoint{i}", camera, OrangeWaypoints[i]).Tag = "Orange";
-        Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = "Blue";
+        for (int i = 0; i < OrangeWaypoints.Length; i++) Marker($"Waypoint{i}", camera, OrangeWaypoints[i]).Tag = Tags.Orange;
+        Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = Tags.Blue;
     }
 
     private static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)

@@ -24,11 +24,11 @@ public static class LevelSelectScene
         camera.AddComponent<Swipeblade.Engine.Cameras.Camera>().OrthographicSize = LevelScene.CameraSize;
         camera.AddComponent<MenuBackdrop>();
         var canvas = MenuScenery.Canvas();
-        var select = new SceneObject("LevelSelectUi").AddComponent<LevelSelectUi>();
+        var select = LoadingOverlay.AddTo("LevelSelectUi").SceneObject.AddComponent<LevelSelectUi>();
         var registry = GameTemplates.Registry;
-        select.backGroundCardOne = registry.Get(LevelTemplates.GraveyardZone);
-        select.backGroundCardTwo = registry.Get(LevelTemplates.WarZone);
-        select.backGroundCardThree = registry.Get(LevelTemplates.TunnelZone);
+        select.backGroundCardOne = registry.Get(CardTable.Graveyard.Backdrop!);
+        select.backGroundCardTwo = registry.Get(CardTable.WarZone.Backdrop!);
+        select.backGroundCardThree = registry.Get(CardTable.Tunnel.Backdrop!);
         select.buttonTemplate = ButtonTemplate();
 
         var title = new SceneObject("ZoneTitle").AddComponent<ZoneTitle>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Scenes;
@@ -57,7 +58,7 @@ public static class MainMenuScene
         title.Color = Palette.Gold;
         title.OutlineColor = Palette.GoldDeep;
         var tagline = UiKit.Label(canvas, "Tagline", "Cut the night to pieces", new Vector2(0, 200), new Vector2(1200, 60), 44);
-        tagline.Color = Palette.TrailGraveyard;
+        tagline.Color = CardTable.Graveyard.TrailColor;
     }
 
     private static Swipeblade.Engine.Ui.Image QuitQuestion(SceneObject canvas, MainMenuUi menu)

@@ -179,18 +179,8 @@ public sealed class PlaySessionManager : Component
     /// <summary>Writes the first-run record; its empty star table leaves the in-memory stars as they are on the load that follows.</summary>
     public void InitialSaveGame()
     {
-        var first = new PlayerData
-        {
-            furThestLevelAchieved = 1,
-            coinAmount = 0,
-            stoneAmount = 0,
-            bladeDamage = 1,
-            shieldHp = 5,
-            tornadoCount = 3,
-            potionAmount = 0,
-            hasShared = false,
-            data = new Data { starCount = [] },
-        };
+        var first = PlayerData.FirstRun();
+        first.data = new Data { starCount = [] };
         Preferences.SetString(SaveKey, JsonRecord.Write(first));
         Preferences.Flush();
     }

@@ -15,4 +15,14 @@ public sealed class PlayerData
     public int tornadoCount;
     public bool hasShared;
     public Data data = new();
+
+    /// <summary>The record of a first start: level 1 reached, blade damage 1, 5 shield points, 3 tornadoes,
+    /// nothing else, and a full star table of unplayed levels.</summary>
+    public static PlayerData FirstRun() => new()
+    {
+        furThestLevelAchieved = 1,
+        bladeDamage = 1,
+        shieldHp = 5,
+        tornadoCount = 3,
+    };
 }

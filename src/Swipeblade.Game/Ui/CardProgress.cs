@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Ui;
@@ -15,13 +16,14 @@ public sealed class CardProgress : Component
     protected override void FirstFrame()
     {
         if (PlaySessionManager.Instance is not { } session) return;
-        int first = (card - 1) * LevelCatalog.LevelsPerCard + 1;
-        int last = first + LevelCatalog.LevelsPerCard - 1;
-        int reached = Math.Clamp(session.FurthestLevel - first + 1, 0, LevelCatalog.LevelsPerCard);
+        var row = CardTable.Of(card);
+        if (row.Number == 0) return;
+        int first = row.FirstLevel, last = row.LastLevel, count = last - first + 1;
+        int reached = Math.Clamp(session.FurthestLevel - first + 1, 0, count);
         var table = session.playerData.data.starCount;
         int stars = 0;
         for (int level = first; level <= last && level < table.Length; level++) stars += table[level];
-        if (levelsText != null) levelsText.Value = $"Levels {first}-{last}   reached {reached}/{LevelCatalog.LevelsPerCard}";
-        if (starsText != null) starsText.Value = $"{stars} / {3 * LevelCatalog.LevelsPerCard}";
+        if (levelsText != null) levelsText.Value = $"Levels {first}-{last}   reached {reached}/{count}";
+        if (starsText != null) starsText.Value = $"{stars} / {3 * count}";
     }
 }

@@ -18,6 +18,7 @@ public sealed class CardSelectUi : Component
 
     public Button? cardTwoButton;
     public Button? cardThreeButton;
+    private ProgressSceneLoader? progressSceneLoader;
 
     /// <summary>The stars of every level from 1 up; worked out when the screen is created.</summary>
     public int TotalStarCount { get; private set; }
@@ -26,6 +27,7 @@ public sealed class CardSelectUi : Component
     // them at their own first frame.
     protected override void Created()
     {
+        progressSceneLoader = GetComponent<ProgressSceneLoader>();
         if (PlaySessionManager.Instance is not { } session) return;
         TotalStarCount = SumStars(session.playerData.data.starCount);
         OpenCards(session.FurthestLevel, TotalStarCount);
@@ -71,11 +73,11 @@ public sealed class CardSelectUi : Component
 
     public void ThirdCardPressed() => Choose(3);
 
-    public void BackButtonPressed() => NamedSceneLoad.Load("MenuMain");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene("MenuMain");
 
-    private static void Choose(int card)
+    private void Choose(int card)
     {
         if (PlaySessionManager.Instance is { } session) session.CurrentCard = card;
-        NamedSceneLoad.Load("LevelSelectMenu");
+        progressSceneLoader?.LoadScene("LevelSelectMenu");
     }
 }

@@ -29,9 +29,12 @@ public sealed class LevelEndUi : Component
     public Image? failedPanel;
     public SceneObject? skeletonLaughing;
     public ParticleEffect? victoryEffect;
+    private ProgressSceneLoader? progressSceneLoader;
 
     private bool arranged;
     private bool leaving;
+
+    protected override void Created() => progressSceneLoader = GetComponent<ProgressSceneLoader>();
 
     // Arranged when the scene is switched on rather than at its first frame, so the screen is never
     // drawn in the scene's neutral state first.
@@ -145,7 +148,7 @@ public sealed class LevelEndUi : Component
     {
         if (leaving) return;
         leaving = true;
-        NamedSceneLoad.Load(sceneName);
+        progressSceneLoader?.LoadScene(sceneName);
     }
 
     private static void Show(Component? widget, bool visible) => widget?.SceneObject.SetActive(visible);

@@ -2,6 +2,7 @@ using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Ui;
@@ -22,6 +23,7 @@ public sealed class LevelSelectUi : Component
     public Template? backGroundCardThree;
     public SceneObject? loadCanvas;
     public PlaySessionManager? PS;
+    private ProgressSceneLoader? progressSceneLoader;
 
     private readonly List<LevelSelectButton> buttons = new();
     private int focused = -1;
@@ -33,17 +35,19 @@ public sealed class LevelSelectUi : Component
     /// <summary>The place of the keyboard's focus among <see cref="Buttons"/>, or −1 with no buttons.</summary>
     public int FocusedIndex => focused;
 
-    protected override void Created() => PS = PlaySessionManager.Instance;
+    protected override void Created()
+    {
+        PS = PlaySessionManager.Instance;
+        progressSceneLoader = GetComponent<ProgressSceneLoader>();
+    }
 
     protected override void FirstFrame()
     {
         if (PS == null) return;
-        int card = PS.CurrentCard;
-        var background = card switch { 1 => backGroundCardOne, 2 => backGroundCardTwo, 3 => backGroundCardThree, _ => null };
-        if (card < 1 || card > 3) return;
-        background?.Create();
-        int first = (card - 1) * LevelCatalog.LevelsPerCard + 1;
-        for (int level = first; level < first + LevelCatalog.LevelsPerCard; level++)
+        var row = CardTable.Of(PS.CurrentCard);
+        if (row.Number == 0) return;
+        CardTable.Choose(row.Number, backGroundCardOne, backGroundCardTwo, backGroundCardThree, null)?.Create();
+        for (int level = row.FirstLevel; level <= row.LastLevel; level++)
         {
             if (level > PS.FurthestLevel) break;
             if (buttonTemplate == null || buttonContainer == null) break;
@@ -81,13 +85,13 @@ public sealed class LevelSelectUi : Component
         if (leaving) return;
         leaving = true;
         if (PS != null) PS.CurrentLevel = levelIndex;
-        NamedSceneLoad.Load("level");
+        progressSceneLoader?.LoadScene("level");
         loadCanvas?.SetActive(true);
     }
 
-    public void ShopButtonPressed() => NamedSceneLoad.Load("ShopMenu");
+    public void ShopButtonPressed() => progressSceneLoader?.LoadScene("ShopMenu");
 
-    public void BackButtonPressed() => NamedSceneLoad.Load("CardSelectMenu");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene("CardSelectMenu");
 
     private void Focus(int index)
     {

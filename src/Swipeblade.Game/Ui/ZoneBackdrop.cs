@@ -15,23 +15,9 @@ public sealed class ZoneBackdrop : Component
 
     protected override void Created()
     {
-        int shown = card > 0 ? card : PlaySessionManager.Instance?.CurrentCard ?? 1;
-        if (BackdropOf(shown) is { } name && GameTemplates.Registry.TryGet(name, out var template)) template.Create();
+        int shown = card > 0 ? card : PlaySessionManager.Instance?.CurrentCard ?? CardTable.Graveyard.Number;
+        var row = CardTable.Of(shown);
+        if (row.Backdrop == null) row = CardTable.Graveyard;
+        if (GameContent.Templates.TryGet(row.Backdrop!, out var template)) template.Create();
     }
-
-    public static string NameOf(int card) => card switch
-    {
-        1 => "Graveyard",
-        2 => "War Zone",
-        3 => "Tunnel",
-        _ => "",
-    };
-
-    public static string? BackdropOf(int card) => card switch
-    {
-        1 => LevelTemplates.GraveyardZone,
-        2 => LevelTemplates.WarZone,
-        3 => LevelTemplates.TunnelZone,
-        _ => LevelTemplates.GraveyardZone,
-    };
 }

@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Ui;
@@ -12,9 +13,8 @@ public sealed class ZoneTitle : Component
 
     protected override void FirstFrame()
     {
-        int card = PlaySessionManager.Instance?.CurrentCard ?? 1;
-        int first = (card - 1) * LevelCatalog.LevelsPerCard + 1;
-        if (nameText != null) nameText.Value = ZoneBackdrop.NameOf(card);
-        if (rangeText != null) rangeText.Value = $"Levels {first} - {first + LevelCatalog.LevelsPerCard - 1}";
+        var row = CardTable.Of(PlaySessionManager.Instance?.CurrentCard ?? 0);
+        if (nameText != null) nameText.Value = row.DisplayName;
+        if (rangeText != null) rangeText.Value = row.Number == 0 ? "" : $"Levels {row.FirstLevel} - {row.LastLevel}";
     }
 }

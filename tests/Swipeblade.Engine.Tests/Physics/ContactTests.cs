@@ -145,7 +145,7 @@ public class ContactTests
     {
         protected internal override void TriggerBegan(Collider other)
         {
-            IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+            IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, true);
             IgnorePair(GetComponent<Collider>()!, other);
             other.IsEnabled = false;
             other.SceneObject.SetActive(false);
@@ -157,9 +157,9 @@ public class ContactTests
     public void ChangingTheWorldFromInsideACallbackBreaksNothing()
     {
         using var runtime = Start(gravity: new Vector2(0, -9.81f));
-        var enemy = Circle("enemy", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+        var enemy = Circle("enemy", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Enemy);
         enemy.AddComponent<Meddler>();
-        Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
         var ground = Box("ground", new Vector2(0, -5), new Vector2(10, 1), trigger: false);
         var ball = Circle("ball", new Vector2(0, -4), 0.5f, trigger: false, BodyKind.Dynamic);
 

@@ -11,27 +11,48 @@ public class LayerTests
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("IgnoreRaycast", 2)]
-    [InlineData("Player", 8)]
-    [InlineData("Enemy", 9)]
-    [InlineData("Bullet", 10)]
-    [InlineData("player", -1)]
+    [InlineData("TestPlayer", 8)]
+    [InlineData("TestEnemy", 9)]
+    [InlineData("TestBullet", 10)]
+    [InlineData("testplayer", -1)]
     [InlineData("", -1)]
-    public void LayersAreFoundByTheirExactName(string name, int number) => Assert.Equal(number, Layers.ByName(name));
+    public void LayersAreFoundByTheirExactName(string name, int number)
+    {
+        NameTestLayers();
+        Assert.Equal(number, Layers.ByName(name));
+    }
+
+    [Fact]
+    public void ANameBelongsToOneLayerAndANumberMustBeInRange()
+    {
+        NameTestLayers();
+        Assert.Throws<ArgumentException>(() => Layers.Name(TestLayers.Enemy, "TestPlayer"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Name(32, "TestOutside"));
+        Assert.Equal(-1, Layers.ByName("TestOutside"));
+        Assert.Equal(TestLayers.Player, Layers.ByName("TestPlayer"));
+    }
+
+    private static void NameTestLayers()
+    {
+        Layers.Name(TestLayers.Player, "TestPlayer");
+        Layers.Name(TestLayers.Enemy, "TestEnemy");
+        Layers.Name(TestLayers.Bullet, "TestBullet");
+    }
 
     [Fact]
     public void IgnoringAPairEndsAnOverlapThatExistsAndCollidingAgainLetsANewOneBegin()
     {
         using var runtime = Start();
-        var enemy = Circle("enemy", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
-        var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        var enemy = Circle("enemy", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Enemy);
+        var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
 
         runtime.Step(2);
-        IgnoreLayerPair(Layers.Enemy, Layers.Player, true);
+        IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, true);
         runtime.Step(2);
-        Assert.True(IsLayerPairIgnored(Layers.Player, Layers.Enemy));
+        Assert.True(IsLayerPairIgnored(TestLayers.Player, TestLayers.Enemy));
         Assert.Single(hero.Heard().Heard);
 
-        IgnoreLayerPair(Layers.Player, Layers.Enemy, false);
+        IgnoreLayerPair(TestLayers.Player, TestLayers.Enemy, false);
         runtime.Step(2);
         Assert.Equal(new[] { "trigger:enemy", "trigger:enemy" }, hero.Heard().Heard);
         Assert.Equal(2, enemy.Heard().Triggers);
@@ -41,14 +62,14 @@ public class LayerTests
     public void IgnoringAPairDropsASolidContactThatExistsAndCollidingAgainBeginsANewOne()
     {
         using var runtime = Start(gravity: new Vector2(0, -9.81f));
-        var ground = Box("ground", new Vector2(0, -1), new Vector2(10, 1), trigger: false, layer: Layers.Ground);
-        var hero = Circle("hero", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        var ground = Box("ground", new Vector2(0, -1), new Vector2(10, 1), trigger: false, layer: TestLayers.Ground);
+        var hero = Circle("hero", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
         runtime.Step(30);
         Assert.Equal(1, hero.Heard().Collisions);
 
-        IgnoreLayerPair(Layers.Ground, Layers.Player, true);
+        IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, true);
         runtime.Step(3);
-        IgnoreLayerPair(Layers.Ground, Layers.Player, false);
+        IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, false);
         runtime.Step(30);
 
         Assert.Equal(2, hero.Heard().Collisions);
@@ -59,14 +80,14 @@ public class LayerTests
     public void SettingAPairToTheValueItHasEveryFrameLeavesContactsAlone()
     {
         using var runtime = Start(gravity: new Vector2(0, -9.81f));
-        Box("ground", new Vector2(0, -1), new Vector2(10, 1), trigger: false, layer: Layers.Ground);
-        var hero = Circle("hero", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
-        var enemy = Circle("enemy", new Vector2(0.6f, 0.2f), 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+        Box("ground", new Vector2(0, -1), new Vector2(10, 1), trigger: false, layer: TestLayers.Ground);
+        var hero = Circle("hero", new Vector2(0, 0), 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
+        var enemy = Circle("enemy", new Vector2(0.6f, 0.2f), 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Enemy);
 
         for (int i = 0; i < 60; i++)
         {
-            IgnoreLayerPair(Layers.Ground, Layers.Player, false);
-            IgnoreLayerPair(Layers.Enemy, Layers.Player, false);
+            IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, false);
+            IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, false);
             runtime.Step(1);
         }
 
@@ -99,14 +120,14 @@ public class LayerTests
     public void MovingAnObjectToALayerThatIsIgnoredEndsItsContacts()
     {
         using var runtime = Start();
-        IgnoreLayerPair(Layers.IgnoreRaycast, Layers.Enemy, true);
-        var hero = Circle("hero", Vector2.Zero, 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
-        Circle("enemy", new Vector2(0.5f, 0), 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
+        IgnoreLayerPair(Layers.IgnoreRaycast, TestLayers.Enemy, true);
+        var hero = Circle("hero", Vector2.Zero, 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
+        Circle("enemy", new Vector2(0.5f, 0), 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Enemy);
         runtime.Step(1);
 
         hero.Layer = Layers.IgnoreRaycast;
         runtime.Step(1);
-        hero.Layer = Layers.Player;
+        hero.Layer = TestLayers.Player;
         runtime.Step(1);
 
         Assert.Equal(2, hero.Heard().Triggers);
@@ -116,14 +137,14 @@ public class LayerTests
     public void BadLayerNumbersChangeNothing()
     {
         using var runtime = Start();
-        IgnoreLayerPair(-1, Layers.Player, true);
-        IgnoreLayerPair(Layers.Player, 32, true);
+        IgnoreLayerPair(-1, TestLayers.Player, true);
+        IgnoreLayerPair(TestLayers.Player, 32, true);
         var odd = Circle("odd", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, layer: 77);
-        var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, layer: Layers.Player);
+        var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, layer: TestLayers.Player);
 
         runtime.Step(1);
 
-        Assert.False(IsLayerPairIgnored(-1, Layers.Player));
+        Assert.False(IsLayerPairIgnored(-1, TestLayers.Player));
         Assert.Single(hero.Heard().Heard);
         Assert.Equal(0, Layers.Mask(-3, 40));
         Assert.Equal(odd.GetComponent<Collider>(), RayCast(new Vector2(-3, 0), Vector2.UnitX, 5, Layers.Mask(Layers.Default))?.Collider);

@@ -11,17 +11,17 @@ public class RayCastTests
     // Along +x from the origin: an enemy at 3, the hero at 6, a wall at 9 (all of radius 0.5).
     private static void Row()
     {
-        Circle("enemy", new Vector2(3, 0), 0.5f, trigger: true, BodyKind.Kinematic, Layers.Enemy);
-        Circle("hero", new Vector2(6, 0), 0.5f, trigger: false, BodyKind.Dynamic, Layers.Player);
+        Circle("enemy", new Vector2(3, 0), 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Enemy);
+        Circle("hero", new Vector2(6, 0), 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
         Box("wall", new Vector2(9, 0), new Vector2(1, 1), trigger: false);
     }
 
     [Theory]
-    [InlineData(new[] { Layers.Player }, "hero", 5.5f)]
-    [InlineData(new[] { Layers.Player, Layers.Enemy }, "enemy", 2.5f)]
-    [InlineData(new[] { Layers.Default, Layers.Player }, "hero", 5.5f)]
+    [InlineData(new[] { TestLayers.Player }, "hero", 5.5f)]
+    [InlineData(new[] { TestLayers.Player, TestLayers.Enemy }, "enemy", 2.5f)]
+    [InlineData(new[] { Layers.Default, TestLayers.Player }, "hero", 5.5f)]
     [InlineData(new[] { Layers.Default }, "wall", 8.5f)]
-    [InlineData(new[] { Layers.Bullet }, null, 0f)]
+    [InlineData(new[] { TestLayers.Bullet }, null, 0f)]
     public void ARayReportsTheNearestColliderOnTheMaskedLayers(int[] layers, string? expected, float distance)
     {
         using var runtime = Start();
@@ -45,8 +45,8 @@ public class RayCastTests
         Row();
         runtime.Step(1);
 
-        Assert.Null(RayCast(Vector2.Zero, Vector2.UnitX, 5.4f, Layers.Mask(Layers.Player)));
-        Assert.NotNull(RayCast(Vector2.Zero, Vector2.UnitX, 5.6f, Layers.Mask(Layers.Player)));
+        Assert.Null(RayCast(Vector2.Zero, Vector2.UnitX, 5.4f, Layers.Mask(TestLayers.Player)));
+        Assert.NotNull(RayCast(Vector2.Zero, Vector2.UnitX, 5.6f, Layers.Mask(TestLayers.Player)));
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class RayCastTests
         runtime.Step(1);
         QueriesStartInColliders = startInside;
 
-        var hit = RayCast(new Vector2(3, 0), Vector2.UnitX, 20, Layers.Mask(Layers.Player, Layers.Enemy));
+        var hit = RayCast(new Vector2(3, 0), Vector2.UnitX, 20, Layers.Mask(TestLayers.Player, TestLayers.Enemy));
 
         Assert.Equal(expected, hit?.Collider.Name);
         Assert.Equal(distance, hit!.Value.Distance, 0.02f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Cameras;
-using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;

@@ -3,7 +3,6 @@ using Swipeblade.Engine.Effects;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Ui;
-using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Game.Tests.Combat;
 

@@ -27,7 +27,7 @@ public class CombatTemplatesTests
         var obj = monster.SceneObject;
 
         Assert.Equal("Enemy", obj.Tag);
-        Assert.Equal(Layers.Enemy, obj.Layer);
+        Assert.Equal(GameLayers.Enemy, obj.Layer);
         Assert.Equal(air, monster.airEnemy);
         Assert.Equal(!air, monster.groundEnemy);
         Assert.NotNull(air ? obj.GetComponent<CircleCollider>() : obj.GetComponent<CapsuleCollider>());

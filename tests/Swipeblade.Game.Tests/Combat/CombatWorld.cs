@@ -8,6 +8,7 @@ using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
@@ -46,6 +47,7 @@ internal sealed class CombatWorld : IDisposable
         Session.playerData.shieldHp = 0;
         Session.playerData.bladeDamage = 1;
 
+        GameContent.RegisterArt();
         CombatTemplates.Register(Templates, GameAssets.PathOf("enemies.json"));
 
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();

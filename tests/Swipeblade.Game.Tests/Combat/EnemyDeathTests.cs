@@ -22,7 +22,7 @@ public class EnemyDeathTests
         public Cutter(CombatWorld world)
         {
             this.world = world;
-            blade = world.MakeToucher("Blade", Layers.Blade, away, trigger: true, radius: 0.25f);
+            blade = world.MakeToucher("Blade", GameLayers.Blade, away, trigger: true, radius: 0.25f);
             blade.GetComponent<Body>()!.IsKinematic = true;
         }
 
@@ -178,7 +178,7 @@ public class EnemyDeathTests
             var death = root.AddComponent<EnemyDeath>();
             death.enemyData = new EnemyData { enemyHealth = 1 };
             death.grenadeBomb = true;
-        }) { Tag = "Enemy", Layer = Layers.Enemy };
+        }) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
         var grenade = template.Create(null, new Vector2(3, 0));
         grenade.GetComponent<Grenade>()!.StartExplosion();
         new Cutter(world).Cut(grenade);

@@ -21,7 +21,7 @@ public class PlayerTests
         Player.OnPlayerDeath.Add(() => { deaths++; deadSeenByHandler = hero.IsDead; });
         world.Step(1);
 
-        world.MakeToucher("Enemy", Layers.Enemy, Middle(hero), trigger: true);
+        world.MakeToucher("Enemy", GameLayers.Enemy, Middle(hero), trigger: true);
         world.Step(2);
 
         Assert.Equal(0, world.Session.playerHealth);
@@ -33,8 +33,8 @@ public class PlayerTests
         Assert.Equal(1, Log.Count("Player Dead"));
 
         // A bullet still meets the hero after death (only the enemy pair is switched off): it does nothing.
-        world.MakeToucher("Bullet", Layers.Bullet, Middle(hero), trigger: true);
-        world.MakeToucher("Enemy", Layers.Enemy, Middle(hero), trigger: true);
+        world.MakeToucher("Bullet", GameLayers.Bullet, Middle(hero), trigger: true);
+        world.MakeToucher("Enemy", GameLayers.Enemy, Middle(hero), trigger: true);
         world.Step(3);
         Assert.Equal(1, deaths);
         Assert.Equal(0, world.Session.playerHealth);
@@ -53,7 +53,7 @@ public class PlayerTests
         world.Session.playerHealth = 3;
         var hero = world.MakeHero(Vector2.Zero);
         world.Step(1);
-        int layer = tag == "Bullet" ? Layers.Bullet : tag == "Enemy" ? Layers.Enemy : Layers.Default;
+        int layer = tag == Tags.Bullet ? GameLayers.Bullet : tag == Tags.Enemy ? GameLayers.Enemy : Layers.Default;
         world.MakeToucher(tag, layer, Middle(hero) + new Vector2(0.2f, 0), trigger);
         world.Step(2);
         Assert.Equal(hurts ? 2 : 3, world.Session.playerHealth);
@@ -92,12 +92,12 @@ public class PlayerTests
         world.Step(1);
         Assert.Equal(3, world.Session.playerHealth);
         // The per-frame shield step runs every frame here and must not undo the window.
-        Assert.True(Physics.IsLayerPairIgnored(Layers.Enemy, Layers.Player));
+        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
         world.Step(40);
-        Assert.True(Physics.IsLayerPairIgnored(Layers.Enemy, Layers.Player));
+        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
         world.Step(40);
-        Assert.False(Physics.IsLayerPairIgnored(Layers.Enemy, Layers.Player));
-        Assert.False(Physics.IsLayerPairIgnored(Layers.Bullet, Layers.Player));
+        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
     }
 
     [Fact]
@@ -107,12 +107,12 @@ public class PlayerTests
         var hero = world.MakeHero(Vector2.Zero);
         hero.IsShieldActive = true;
         world.Step(1);
-        Assert.True(Physics.IsLayerPairIgnored(Layers.Enemy, Layers.Player));
-        Assert.True(Physics.IsLayerPairIgnored(Layers.Bullet, Layers.Player));
+        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
         hero.IsShieldActive = false;
         world.Step(1);
-        Assert.False(Physics.IsLayerPairIgnored(Layers.Enemy, Layers.Player));
-        Assert.False(Physics.IsLayerPairIgnored(Layers.Bullet, Layers.Player));
+        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class PlayerTests
         var hero = world.MakeHero(new Vector2(100 - beforeGoal, 0));
         hero.Speed = 0;
         world.Step(1);
-        world.MakeToucher("Enemy", Layers.Enemy, Middle(hero), trigger: true);
+        world.MakeToucher("Enemy", GameLayers.Enemy, Middle(hero), trigger: true);
         world.Step(2);
 
         Assert.Equal(stopped, world.SpawnPool.stopSpawn);
@@ -179,7 +179,7 @@ public class PlayerTests
     public void CollisionSwitchesChangeTheHeroAndTheShieldTemplateTags()
     {
         using var world = new CombatWorld();
-        var shield = new Swipeblade.Engine.Templates.Template("Shield", _ => { }) { Tag = "Shield" };
+        var shield = new Swipeblade.Engine.Templates.Template("Shield", _ => { }) { Tag = Tags.Shield };
         var hero = world.MakeHero(Vector2.Zero);
         hero.shield = shield;
         hero.DisableCollision();
@@ -195,7 +195,7 @@ public class PlayerTests
     {
         using var world = new CombatWorld();
         world.Session.playerData.shieldHp = 2;
-        world.Templates.Add(new Swipeblade.Engine.Templates.Template("Shield", _ => { }) { Tag = "Shield" });
+        world.Templates.Add(new Swipeblade.Engine.Templates.Template("Shield", _ => { }) { Tag = Tags.Shield });
         // The hero's template finds the shield by name whenever a hero is made.
         var hero = world.MakeHero(Vector2.Zero);
         Assert.True(hero.IsShieldActive);

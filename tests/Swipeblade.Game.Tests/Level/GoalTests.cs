@@ -1,9 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Level;
-using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Level;
 

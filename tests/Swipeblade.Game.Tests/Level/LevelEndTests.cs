@@ -17,7 +17,7 @@ public class LevelEndTests
 
         public Course()
         {
-            Hero = new SceneObject("Hero") { Tag = "Player" }.AddComponent<Player>();
+            Hero = new SceneObject("Hero") { Tag = Tags.Player }.AddComponent<Player>();
             Manager = Rig.StartedManager(m => m.player = Hero);
             LevelManager.OnLevelEnd.Add(Ends.Add);
         }

@@ -3,7 +3,6 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Randomness;
 using Swipeblade.Engine.Templates;
-using Swipeblade.Game.Combat;
 using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;

@@ -1,10 +1,10 @@
+using Swipeblade.Game.Combat;
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Scenes;
@@ -49,8 +49,8 @@ public class LevelSceneTests
         Assert.Equal(end, Assert.Single(goal.SceneObject.Children).Name);
         Assert.Equal(3, runtime.Objects.Count(o => o.Name == LevelTemplates.StarPickup && o.Parent == null));
         Assert.Equal(5, SceneObject.FindFirst<SpawnPool>()!.spawnPointsArray.Length);
-        Assert.NotEmpty(SceneObject.FindAllWithTag("Orange"));
-        Assert.Single(SceneObject.FindAllWithTag("Blue"));
+        Assert.NotEmpty(SceneObject.FindAllWithTag(Tags.Orange));
+        Assert.Single(SceneObject.FindAllWithTag(Tags.Blue));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class LevelSceneTests
         using var runtime = Boot(1, 1, 30);
         var ends = new List<bool>();
         LevelManager.OnLevelEnd.Add(ends.Add);
-        var hero = SceneObject.FindWithTag("Player")!;
+        var hero = SceneObject.FindWithTag(Tags.Player)!;
         var spawner = SceneObject.FindFirst<SpawnPool>()!;
         var startCamera = SceneObject.Find("FollowCamera2")!;
         var fader = SceneObject.Find("ScreenFader")!.GetComponent<AnimationController>()!;

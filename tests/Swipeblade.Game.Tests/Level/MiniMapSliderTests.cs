@@ -1,3 +1,4 @@
+using Swipeblade.Game.Combat;
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
@@ -16,7 +17,7 @@ public class MiniMapSliderTests
     {
         using var rig = new LevelRig();
         rig.Level.goalPosition = 120;
-        var hero = new SceneObject("Hero") { Tag = "Player" };
+        var hero = new SceneObject("Hero") { Tag = Tags.Player };
         var map = new SceneObject("MiniMap");
         var slider = map.AddComponent<Slider>();
         map.AddComponent<MiniMapSlider>();

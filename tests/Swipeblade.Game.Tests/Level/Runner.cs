@@ -1,3 +1,4 @@
+using Swipeblade.Game.Combat;
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
@@ -7,9 +8,9 @@ namespace Swipeblade.Game.Tests.Level;
 /// <summary>A hero-shaped box on a kinematic body, tagged as the test needs, that runs at a set velocity.</summary>
 internal static class Runner
 {
-    public static Body Make(float x, Vector2 velocity, string tag = "Player")
+    public static Body Make(float x, Vector2 velocity, string tag = Tags.Player)
     {
-        var obj = new SceneObject("Runner") { Tag = tag, Layer = Layers.Player };
+        var obj = new SceneObject("Runner") { Tag = tag, Layer = GameLayers.Player };
         obj.Transform.Position = new Vector2(x, -4);
         var body = obj.AddComponent<Body>();
         body.IsKinematic = true;

@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Rendering;
+using Swipeblade.Game.Content;
 using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Game.Tests.Scenes;
@@ -14,6 +15,8 @@ public class DemoSceneTests
         using var runtime = new Runtime();
         Log.WriteToConsole = false;
         Log.Clear();
+        // The boot registers the game's content before any scene, the demo included.
+        GameContent.Register();
         DemoScene.Register(runtime);
         Assert.True(runtime.Scenes.LoadNow(DemoScene.Name));
         runtime.Step(240);

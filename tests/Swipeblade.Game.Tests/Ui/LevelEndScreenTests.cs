@@ -174,7 +174,7 @@ public class LevelEndScreenTests
     public void EscapeLeavesForTheMainMenu()
     {
         using var rig = EndOf(3, won: false);
-        rig.Press(Engine.Input.Key.Escape);
+        rig.Press(Engine.Input.Key.Escape, frames: 8);
         Assert.Equal("MainMenu", rig.Scene);
     }
 }

@@ -55,7 +55,7 @@ internal sealed class MenuRig : IDisposable
     public string TextOf(string name) => Get<Text>(name).Value;
 
     /// <summary>Clicks a button as the pointer would, then lets the frame that follows run (a load lands there).</summary>
-    public void Click(string name, int frames = 2)
+    public void Click(string name, int frames = 8)
     {
         Assert.True(Button(name).IsActiveAndEnabled && Button(name).Interactable, $"\"{name}\" cannot be clicked");
         Button(name).Click();

@@ -55,7 +55,7 @@ public static class MenuArt
             float x = 40 + t * 944;
             float y = 200 - MathF.Sin(t * MathF.PI) * 120 - t * 40;
             float width = MathF.Sin(t * MathF.PI) * 34 + 2;
-            c.FillCircle(new Vector2(x, y), width, Palette.TrailGraveyard.WithAlpha(0.16f));
+            c.FillCircle(new Vector2(x, y), width, Color.FromHex("#7DF9FF29"));
             c.FillCircle(new Vector2(x, y), width * 0.45f, Color.White.WithAlpha(0.55f));
         }
         return c.ToImage();

@@ -16,10 +16,4 @@ public static class Palette
     public static readonly Color GoldDeep = Color.FromHex("#C98A0B");
     public static readonly Color ShieldBlue = Color.FromHex("#5BC0EB");
     public static readonly Color TornadoGrey = Color.FromHex("#C9D6DF");
-
-    /// <summary>Blade trail colours by card: cold cyan, hot orange, acid green; white otherwise.</summary>
-    public static readonly Color TrailGraveyard = Color.FromHex("#7DF9FF");
-    public static readonly Color TrailWarZone = Color.FromHex("#FF8C1A");
-    public static readonly Color TrailTunnel = Color.FromHex("#B6FF3B");
-    public static readonly Color TrailDefault = Color.White;
 }

@@ -35,7 +35,7 @@ public static class UiArt
         ImageLibrary.Register(Shield.Key, PaintShield);
         ImageLibrary.Register(Tornado.Key, PaintTornado);
         ImageLibrary.Register(Pause.Key, PaintPause);
-        MenuArt.Register();
+        ShopArt.Register();
     }
 
     private static PixelImage PaintPanel()

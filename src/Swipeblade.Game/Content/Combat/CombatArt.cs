@@ -5,7 +5,7 @@ namespace Swipeblade.Game.Content.Combat;
 
 /// <summary>
 /// The sprites of the hero, the monsters, the coin and the death sparks, and the recipes that paint
-/// them. Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit. Walkers (the hero
+/// them (the trail and spark colours of each card are in the card table). Everything is drawn at <see cref="PixelsPerUnit"/> pixels per world unit. Walkers (the hero
 /// and the ground monsters) have their origin at their feet, so they stand on the level's ground line.
 /// </summary>
 public static class CombatArt
@@ -14,11 +14,6 @@ public static class CombatArt
     public const int HeroRunFrames = 6;
 
     private static readonly Vector2 Feet = new(0.5f, 0);
-
-    public static readonly Color TrailGraveyard = Color.FromHex("#7DF9FF");
-    public static readonly Color TrailWarZone = Color.FromHex("#FF8C1A");
-    public static readonly Color TrailTunnel = Color.FromHex("#B6FF3B");
-    public static readonly Color TrailDefault = Color.White;
 
     public static readonly Vector2 HeroSize = new(1.2f, 1.8f);
 
@@ -34,32 +29,31 @@ public static class CombatArt
 
     public static readonly Sprite Spark = new("combat.spark", new Vector2(0.6f, 0.6f));
 
-    public static readonly IReadOnlyList<ZoneArt> Zones =
-    [
-        new("GraveyardDeathFx", Color.FromHex("#B98CFF")),
-        new("WarZoneDeathFx", Color.FromHex("#FF9A3C")),
-        new("TunnelDeathFx", Color.FromHex("#9CFF4A")),
-    ];
-
+    /// <summary>Every monster kind, one row each: the template of a kind is built from its row and the
+    /// entry of assets/enemies.json with the same name.</summary>
     public static readonly IReadOnlyList<MonsterArt> Monsters =
     [
-        Air("Bat", 1.2f, 0.84f, 2), Air("Ghost", 1.08f, 1.2f, 2), Air("Skull", 0.96f, 0.96f, 2), Air("Wraith", 1.2f, 1.44f, 2),
-        Air("Drone", 1.32f, 0.72f, 2), Air("Crow", 1.2f, 0.96f, 2), Air("FlyingMine", 0.96f, 0.96f, 2), Air("Vulture", 1.56f, 1.2f, 2),
-        Air("CaveSpider", 1.08f, 0.96f, 2), Air("CaveBat", 1.2f, 0.96f, 2), Air("SlimeBlob", 1.08f, 0.96f, 2), Air("Firefly", 0.72f, 0.72f, 2),
-        Ground("Ghoul", 1.2f, 1.68f), Ground("Zombie", 1.2f, 1.8f), Ground("Soldier", 1.2f, 1.8f),
-        Ground("Grenadier", 1.32f, 1.8f), Ground("Rat", 1.32f, 0.72f), Ground("Spitter", 1.32f, 1.32f),
+        Air("Bat", 1.2f, 0.84f, 2, MonsterPainter.PaintBat), Air("Ghost", 1.08f, 1.2f, 2, MonsterPainter.PaintGhost),
+        Air("Skull", 0.96f, 0.96f, 2, MonsterPainter.PaintSkull), Air("Wraith", 1.2f, 1.44f, 2, MonsterPainter.PaintWraith),
+        Air("Drone", 1.32f, 0.72f, 2, MonsterPainter.PaintDrone), Air("Crow", 1.2f, 0.96f, 2, MonsterPainter.PaintCrow),
+        Air("FlyingMine", 0.96f, 0.96f, 2, MonsterPainter.PaintFlyingMine), Air("Vulture", 1.56f, 1.2f, 2, MonsterPainter.PaintVulture),
+        Air("CaveSpider", 1.08f, 0.96f, 2, MonsterPainter.PaintCaveSpider), Air("CaveBat", 1.2f, 0.96f, 2, MonsterPainter.PaintCaveBat),
+        Air("SlimeBlob", 1.08f, 0.96f, 2, MonsterPainter.PaintSlimeBlob), Air("Firefly", 0.72f, 0.72f, 2, MonsterPainter.PaintFirefly),
+        Ground("Ghoul", 1.2f, 1.68f, MonsterPainter.PaintGhoul), Ground("Zombie", 1.2f, 1.8f, MonsterPainter.PaintZombie),
+        Ground("Soldier", 1.2f, 1.8f, MonsterPainter.PaintSoldier), Ground("Grenadier", 1.32f, 1.8f, MonsterPainter.PaintGrenadier),
+        Ground("Rat", 1.32f, 0.72f, MonsterPainter.PaintRat), Ground("Spitter", 1.32f, 1.32f, MonsterPainter.PaintSpitter),
     ];
 
-    private static MonsterArt Air(string name, float w, float h, int frames) => Make(name, true, w, h, frames);
+    private static MonsterArt Air(string name, float w, float h, int frames, Action<MonsterPose> painter) => Make(name, true, w, h, frames, painter);
 
-    private static MonsterArt Ground(string name, float w, float h) => Make(name, false, w, h, 4);
+    private static MonsterArt Ground(string name, float w, float h, Action<MonsterPose> painter) => Make(name, false, w, h, 4, painter);
 
-    private static MonsterArt Make(string name, bool air, float w, float h, int frames)
+    private static MonsterArt Make(string name, bool air, float w, float h, int frames, Action<MonsterPose> painter)
     {
         var size = new Vector2(w, h);
         var sprites = Enumerable.Range(0, frames)
             .Select(i => new Sprite($"combat.{name}{i}", size) { Pivot = air ? new Vector2(0.5f, 0.5f) : Feet }).ToArray();
-        return new MonsterArt(name, air, size, sprites);
+        return new MonsterArt(name, air, size, sprites, painter);
     }
 
     /// <summary>Puts every recipe into the image library (again, harmlessly, on a second call).</summary>

@@ -12,37 +12,34 @@ internal static class MonsterPainter
 {
     private static readonly Color Outline = Color.FromHex("#0E0B16");
 
+    /// <summary>Paints frame <paramref name="frame"/> of a kind with the painter of its row.</summary>
     public static PixelImage Paint(MonsterArt art, int frame)
     {
         var (w, h) = CombatArt.Pixels(art.Size);
         var c = new PixelCanvas(w, h);
-        var m = new Vector2(w / 2f, h / 2f);
-        bool up = frame % 2 == 0;
-        float step = frame / (float)art.Frames.Length * MathF.Tau;
-        switch (art.Name)
-        {
-            case "Bat": Bat(c, m, up, Color.FromHex("#3D2458"), Color.FromHex("#FF3B3B")); break;
-            case "CaveBat": Bat(c, m, up, Color.FromHex("#5E7C80"), Color.FromHex("#C6FF4A"), bigEars: true); break;
-            case "Ghost": Ghost(c, m, w, h, up); break;
-            case "Skull": Skull(c, m, up); break;
-            case "Wraith": Wraith(c, m, w, h, up); break;
-            case "Drone": Drone(c, m, w, up); break;
-            case "Crow": Bird(c, m, up, Color.FromHex("#17151F"), Color.FromHex("#17151F"), Color.FromHex("#F2B705"), 1f); break;
-            case "Vulture": Bird(c, m, up, Color.FromHex("#5A3D2B"), Color.FromHex("#E59A9A"), Color.FromHex("#D9C9A3"), 1.25f); break;
-            case "FlyingMine": Mine(c, m, up); break;
-            case "CaveSpider": Spider(c, m, up); break;
-            case "SlimeBlob": Slime(c, m, w, h, up); break;
-            case "Firefly": Firefly(c, m, up); break;
-            case "Ghoul": Walker(c, w, h, step, Color.FromHex("#7A8C6E"), Color.FromHex("#4B4F3A"), Color.FromHex("#FFE66D"), hunch: 7, longArms: true); break;
-            case "Zombie": Walker(c, w, h, step, Color.FromHex("#8DB36B"), Color.FromHex("#3C5A8A"), Color.FromHex("#FF4D4D"), hunch: 2, armsForward: true); break;
-            case "Soldier": Walker(c, w, h, step, Color.FromHex("#D8A47F"), Color.FromHex("#556B2F"), Color.FromHex("#1A1A1A"), helmet: true, rifle: true); break;
-            case "Grenadier": Walker(c, w, h, step, Color.FromHex("#D8A47F"), Color.FromHex("#6B5A2F"), Color.FromHex("#1A1A1A"), helmet: true, grenade: true, bulk: 2.5f); break;
-            case "Rat": Rat(c, w, h, step); break;
-            case "Spitter": Spitter(c, w, h, step); break;
-            default: throw new ArgumentException($"no art for the monster kind {art.Name}", nameof(art));
-        }
+        art.Painter(new MonsterPose(c, new Vector2(w / 2f, h / 2f), w, h, frame % 2 == 0, frame / (float)art.Frames.Length * MathF.Tau));
         return c.ToImage();
     }
+
+    // One painter per kind; the kinds' rows in CombatArt name them.
+    public static void PaintBat(MonsterPose p) => Bat(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#3D2458"), Color.FromHex("#FF3B3B"));
+    public static void PaintCaveBat(MonsterPose p) => Bat(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#5E7C80"), Color.FromHex("#C6FF4A"), bigEars: true);
+    public static void PaintGhost(MonsterPose p) => Ghost(p.Canvas, p.Middle, p.Width, p.Height, p.WingsUp);
+    public static void PaintSkull(MonsterPose p) => Skull(p.Canvas, p.Middle, p.WingsUp);
+    public static void PaintWraith(MonsterPose p) => Wraith(p.Canvas, p.Middle, p.Height, p.WingsUp);
+    public static void PaintDrone(MonsterPose p) => Drone(p.Canvas, p.Middle, p.WingsUp);
+    public static void PaintCrow(MonsterPose p) => Bird(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#17151F"), Color.FromHex("#17151F"), Color.FromHex("#F2B705"), 1f);
+    public static void PaintVulture(MonsterPose p) => Bird(p.Canvas, p.Middle, p.WingsUp, Color.FromHex("#5A3D2B"), Color.FromHex("#E59A9A"), Color.FromHex("#D9C9A3"), 1.25f);
+    public static void PaintFlyingMine(MonsterPose p) => Mine(p.Canvas, p.Middle, p.WingsUp);
+    public static void PaintCaveSpider(MonsterPose p) => Spider(p.Canvas, p.Middle, p.WingsUp);
+    public static void PaintSlimeBlob(MonsterPose p) => Slime(p.Canvas, p.Middle, p.Width, p.Height, p.WingsUp);
+    public static void PaintFirefly(MonsterPose p) => Firefly(p.Canvas, p.Middle, p.WingsUp);
+    public static void PaintGhoul(MonsterPose p) => Walker(p.Canvas, p.Width, p.Height, p.Step, Color.FromHex("#7A8C6E"), Color.FromHex("#4B4F3A"), Color.FromHex("#FFE66D"), hunch: 7, longArms: true);
+    public static void PaintZombie(MonsterPose p) => Walker(p.Canvas, p.Width, p.Height, p.Step, Color.FromHex("#8DB36B"), Color.FromHex("#3C5A8A"), Color.FromHex("#FF4D4D"), hunch: 2, armsForward: true);
+    public static void PaintSoldier(MonsterPose p) => Walker(p.Canvas, p.Width, p.Height, p.Step, Color.FromHex("#D8A47F"), Color.FromHex("#556B2F"), Color.FromHex("#1A1A1A"), helmet: true, rifle: true);
+    public static void PaintGrenadier(MonsterPose p) => Walker(p.Canvas, p.Width, p.Height, p.Step, Color.FromHex("#D8A47F"), Color.FromHex("#6B5A2F"), Color.FromHex("#1A1A1A"), helmet: true, grenade: true, bulk: 2.5f);
+    public static void PaintRat(MonsterPose p) => Rat(p.Canvas, p.Width, p.Height, p.Step);
+    public static void PaintSpitter(MonsterPose p) => Spitter(p.Canvas, p.Width, p.Height, p.Step);
 
     private static void Wings(PixelCanvas c, Vector2 m, bool up, float span, float lift, Color color)
     {
@@ -116,7 +113,7 @@ internal static class MonsterPainter
         for (int i = 0; i < 4; i++) c.Line(new Vector2(m.X - 7 + i * 3, m.Y + 9), new Vector2(m.X - 7 + i * 3, m.Y + 12), 1, Outline);
     }
 
-    private static void Wraith(PixelCanvas c, Vector2 m, int w, int h, bool up)
+    private static void Wraith(PixelCanvas c, Vector2 m, int h, bool up)
     {
         var robe = Color.FromHex("#2A1B3D");
         float sway = up ? 3 : -3;
@@ -137,7 +134,7 @@ internal static class MonsterPainter
         c.Line(new Vector2(m.X - 22, 34 + sway), new Vector2(m.X - 20, 38 + sway), 1.2f, bone);
     }
 
-    private static void Drone(PixelCanvas c, Vector2 m, int w, bool up)
+    private static void Drone(PixelCanvas c, Vector2 m, bool up)
     {
         var metal = Color.FromHex("#6C757D");
         c.Line(m + new Vector2(-18, -6), m + new Vector2(18, -6), 3, Color.FromHex("#3B4046"));

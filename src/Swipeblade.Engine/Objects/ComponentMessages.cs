@@ -1,16 +1,9 @@
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Objects;
 
-namespace Swipeblade.Engine.Physics;
-
-/// <summary>One engine message, delivered to one component at a time (a struct, so a send builds no delegate).</summary>
-internal interface IComponentMessage
-{
-    void Deliver(Component c);
-}
+namespace Swipeblade.Engine.Objects;
 
 /// <summary>
-/// Delivers an engine message (a contact, leaving the screen) to every component of an object, switched
+/// Delivers an engine message (a contact from physics, leaving the screen from the cameras) to every component of an object, switched
 /// on or not, as long as the object stays active: once a call deactivates or destroys the object, the
 /// rest of its components hear nothing more.
 /// </summary>

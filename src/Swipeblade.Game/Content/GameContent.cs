@@ -1,0 +1,36 @@
+using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Content.Combat;
+using Swipeblade.Game.Content.Level;
+
+namespace Swipeblade.Game.Content;
+
+/// <summary>
+/// The one place the game's content comes into being: the layer names, every image recipe (combat,
+/// level, UI) and every template. The boot calls <see cref="Register"/> before the first scene, so any
+/// screen finds every picture and template by name without depending on which scene ran first.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Registers everything; a second call changes nothing. A bad data asset (enemies.json)
+    /// fails here with an <see cref="InvalidDataException"/> that names it.</summary>
+    public static void Register()
+    {
+        GameLayers.Register();
+        RegisterArt();
+        _ = GameTemplates.Registry;
+    }
+
+    /// <summary>Every image recipe; the templates only name the sprites.</summary>
+    public static void RegisterArt()
+    {
+        CombatArt.Register();
+        LevelArt.Register();
+        UiArt.Register();
+        MenuArt.Register();
+    }
+
+    /// <summary>The template registry (built on first use).</summary>
+    public static TemplateRegistry Templates => GameTemplates.Registry;
+}

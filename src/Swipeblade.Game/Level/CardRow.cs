@@ -1,0 +1,39 @@
+using Swipeblade.Engine.Rendering;
+
+namespace Swipeblade.Game.Level;
+
+/// <summary>
+/// Everything that depends on which card (zone) is played. Names are template names of the registry,
+/// except <see cref="PropsList"/> (a list of assets/props.json) and <see cref="MusicTrack"/> (a music
+/// field of the music manager, as named in assets/sounds.json). The "no card" row names nothing.
+/// </summary>
+/// <param name="Number">The card number: 1 to 3, 0 for the "no card" row.</param>
+/// <param name="DisplayName">The zone's name as screens show it.</param>
+/// <param name="FirstLevel">The first level index played on this card.</param>
+/// <param name="LastLevel">The last level index played on this card.</param>
+/// <param name="TrailTemplate">The blade trail drawn while swiping.</param>
+/// <param name="TrailColor">The colour of that trail.</param>
+/// <param name="Backdrop">The zone scenery (sky and parallax rows) behind the course.</param>
+/// <param name="EndScenery">The scenery standing at the goal.</param>
+/// <param name="PropsList">The props list the course's props are drawn from.</param>
+/// <param name="MusicTrack">The background music played during the run.</param>
+/// <param name="GroundSpawnRate">Seconds between ground monsters.</param>
+/// <param name="DeathEffect">The monster death effect of the zone.</param>
+/// <param name="DeathSpark">The colour of that effect's sparks.</param>
+/// <param name="Picture">The card's picture on the card selection, back to front: sky, far row, near row,
+/// ground (none for the "no card" row).</param>
+public sealed record CardRow(
+    int Number,
+    string DisplayName,
+    int FirstLevel,
+    int LastLevel,
+    string TrailTemplate,
+    Color TrailColor,
+    string? Backdrop,
+    string? EndScenery,
+    string? PropsList,
+    string? MusicTrack,
+    float GroundSpawnRate,
+    string? DeathEffect,
+    Color DeathSpark,
+    IReadOnlyList<Sprite>? Picture = null);

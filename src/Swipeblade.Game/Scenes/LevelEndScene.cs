@@ -24,9 +24,9 @@ public static class LevelEndScene
         var screen = LoadingOverlay.AddTo("LevelEndUi").SceneObject.AddComponent<LevelEndUi>();
 
         UiKit.Panel(canvas, "Board", new Vector2(0, -20), new Vector2(1240, 860));
-        screen.message = UiKit.Label(canvas, "Message", "", new Vector2(0, -180), new Vector2(1200, 250), 110, anchor: MenuScenery.Top);
+        screen.message = UiKit.Label(canvas, "Message", "", new Vector2(0, -240), new Vector2(1200, 250), 110, anchor: MenuScenery.Top);
         screen.message.Color = Palette.Gold;
-        screen.levelText = UiKit.Label(canvas, "LevelText", "", new Vector2(0, 220), new Vector2(800, 70), 56);
+        screen.levelText = UiKit.Label(canvas, "LevelText", "", new Vector2(0, 200), new Vector2(800, 70), 56);
 
         screen.winPanel = WinPanel(canvas, out var stars);
         screen.starContainer = stars;
@@ -37,7 +37,7 @@ public static class LevelEndScene
         MenuScenery.IconButton(canvas, "MenuButton", MenuArt.Home, new Vector2(-170, -370), screen.MenuButtonPressed, size: 120);
         MenuScenery.IconButton(canvas, "LevelSelectButton", MenuArt.Grid, new Vector2(0, -370), screen.LevelSelectButtonPressed, size: 120);
         MenuScenery.IconButton(canvas, "ShopButton", MenuArt.Cart, new Vector2(170, -370), screen.ShopButtonPressed, size: 120);
-        screen.restartButton = UiKit.MenuButton(canvas, "NextButton", "Next", new Vector2(0, -220), new Vector2(480, 130),
+        screen.restartButton = UiKit.MenuButton(canvas, "NextButton", "Next", new Vector2(0, -210), new Vector2(480, 130),
             Palette.ButtonWarm, screen.NextLevelButtonPressed);
         screen.restartButtonLabel = screen.restartButton.SceneObject.FindChild("Label")!.GetComponent<Text>();
     }
@@ -45,7 +45,7 @@ public static class LevelEndScene
     /// <summary>The completed level's panel and, in it, the holder of the three stars with their animation.</summary>
     private static Image WinPanel(SceneObject canvas, out Image starContainer)
     {
-        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(0, 40), new Vector2(900, 240));
+        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(0, 20), new Vector2(900, 240));
         panel.Color = Color.FromHex("#FFFFFFB0");
         var holder = UiKit.Rect(panel.SceneObject, "StarContainer", new Vector2(0, 0), new Vector2(520, 200));
         holder.Transform.LocalScale = new Vector2(1.7f, 1.7f);
@@ -66,7 +66,7 @@ public static class LevelEndScene
 
     private static Image FailedPanel(SceneObject canvas, LevelEndUi screen)
     {
-        var panel = UiKit.Panel(canvas, "FailedPanel", new Vector2(120, -40), new Vector2(820, 300));
+        var panel = UiKit.Panel(canvas, "FailedPanel", new Vector2(120, -20), new Vector2(820, 300));
         panel.Color = Color.FromHex("#FFB0B0C0");
         UiKit.Label(panel.SceneObject, "Taunt", "The dead got you this time.", new Vector2(0, 80), new Vector2(780, 60), 44);
         UiKit.MenuButton(panel.SceneObject, "RetryButton", "Try Again", new Vector2(0, -40), new Vector2(440, 120), Palette.ButtonWarm,
@@ -77,7 +77,7 @@ public static class LevelEndScene
 
     private static SceneObject Skeleton(SceneObject canvas)
     {
-        var image = UiKit.Picture(canvas, "SkeletonLaughing", MenuArt.Skeleton, new Vector2(-430, -40), new Vector2(240, 300));
+        var image = UiKit.Picture(canvas, "SkeletonLaughing", MenuArt.Skeleton, new Vector2(-430, -20), new Vector2(240, 300));
         var laugh = image.SceneObject.AddComponent<SkeletonLaugh>();
         laugh.closed = MenuArt.Skeleton;
         laugh.open = MenuArt.SkeletonJaw;

@@ -15,8 +15,8 @@ namespace Swipeblade.Game.Scenes;
 public static class LevelSelectScene
 {
     public const string ButtonTemplateName = "LevelSelectButton";
-    private static readonly Vector2 Cell = new(190, 140);
-    private static readonly Vector2 Gap = new(28, 20);
+    private static readonly Vector2 Cell = new(190, 128);
+    private static readonly Vector2 Gap = new(28, 16);
 
     public static void Build()
     {
@@ -40,7 +40,7 @@ public static class LevelSelectScene
         var columns = LevelSelectUi.GridColumns;
         var rows = (Swipeblade.Game.Session.LevelCatalog.LevelsPerCard + columns - 1) / columns;
         var size = new Vector2(columns * Cell.X + (columns - 1) * Gap.X, rows * Cell.Y + (rows - 1) * Gap.Y);
-        var container = UiKit.Rect(canvas, "Buttons", new Vector2(0, -110), size).SceneObject;
+        var container = UiKit.Rect(canvas, "Buttons", new Vector2(0, -90), size).SceneObject;
         var grid = container.AddComponent<GridLayout>();
         grid.CellSize = Cell;
         grid.Spacing = Gap;
@@ -53,7 +53,7 @@ public static class LevelSelectScene
         select.loadCanvas = LoadingSheet();
     }
 
-    /// <summary>A button of the grid: face, number, three star slots, the next-level marker and the focus ring.</summary>
+    /// <summary>A button of the grid: face, the next-level marker (a warm face), number, three star slots and the focus ring.</summary>
     private static Template ButtonTemplate() => new(ButtonTemplateName, root =>
     {
         var rect = root.AddComponent<UiRect>();
@@ -70,15 +70,14 @@ public static class LevelSelectScene
         var glow = next.AddComponent<Image>();
         glow.Sprite = UiArt.ButtonFace;
         glow.Color = Palette.ButtonWarm;
-        UiKit.Label(next, "NextTag", "NEXT", new Vector2(0, 86), new Vector2(120, 34), 30).Color = Palette.Gold;
         next.SetActive(false);
         level.nextMarker = next;
 
-        UiKit.Label(root, "Number", "", new Vector2(0, 14), new Vector2(Cell.X, 80), 64);
+        UiKit.Label(root, "Number", "", new Vector2(0, 18), new Vector2(Cell.X, 70), 60);
         level.fullStar = UiArt.Star;
-        level.star01 = UiKit.Picture(root, "Star1", UiArt.StarEmpty, new Vector2(-48, -40), new Vector2(44, 44));
-        level.star02 = UiKit.Picture(root, "Star2", UiArt.StarEmpty, new Vector2(0, -44), new Vector2(44, 44));
-        level.star03 = UiKit.Picture(root, "Star3", UiArt.StarEmpty, new Vector2(48, -40), new Vector2(44, 44));
+        level.star01 = UiKit.Picture(root, "Star1", UiArt.StarEmpty, new Vector2(-48, -34), new Vector2(44, 44));
+        level.star02 = UiKit.Picture(root, "Star2", UiArt.StarEmpty, new Vector2(0, -38), new Vector2(44, 44));
+        level.star03 = UiKit.Picture(root, "Star3", UiArt.StarEmpty, new Vector2(48, -34), new Vector2(44, 44));
 
         var focus = UiKit.Rect(root, "Focus", Vector2.Zero, new Vector2(18, 18)).SceneObject;
         focus.GetComponent<UiRect>()!.Stretch().Size = new Vector2(18, 18);

@@ -85,18 +85,19 @@ public static class LevelEndScene
         return image.SceneObject;
     }
 
-    /// <summary>Gold and white sparks raining from the top of the screen for the end of the game.</summary>
+    /// <summary>Gold stars and sparks raining from the top of the screen for the end of the game.</summary>
     private static ParticleEffect Victory(SceneObject canvas)
     {
         var obj = UiKit.Rect(canvas, "VictoryEffect", new Vector2(0, 20), new Vector2(10, 10), MenuScenery.Top).SceneObject;
         var effect = obj.AddComponent<ParticleEffect>();
         effect.Looping = true;
         effect.Duration = 4;
-        effect.RatePerSecond = 90;
-        effect.Bursts.Add(new ParticleBurst(0, 120));
+        effect.RatePerSecond = 45;
+        effect.Bursts.Add(new ParticleBurst(0, 60));
+        effect.Sprite = UiArt.Star;
         effect.Lifetime = new MinMax(2.5f, 4f);
         effect.StartSpeed = new MinMax(150, 650);
-        effect.StartSize = new MinMax(10, 24);
+        effect.StartSize = new MinMax(18, 46);
         effect.Direction = 270;
         effect.Spread = 150;
         effect.EmitRadius = 500;
@@ -106,7 +107,7 @@ public static class LevelEndScene
         effect.EndColor = Color.White.WithAlpha(0);
         effect.Additive = true;
         effect.SimulateInWorld = false;
-        effect.MaxParticles = 600;
+        effect.MaxParticles = 400;
         obj.SetActive(false);
         return effect;
     }

@@ -25,6 +25,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
     public const int WindowHeight = 720;
     public const string Title = "Swipeblade";
 
+    private readonly RaylibHostWindow window = new();
+    private WindowSettings windowSettings = new();
     private int targetFps = int.MinValue;
     private bool minimised;
     private bool focused;
@@ -44,20 +46,24 @@ public sealed class DesktopApp(Options options, string dataFolder)
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        windowSettings = WindowSettings.Load(dataFolder);
+        Raylib.InitWindow(windowSettings.width, windowSettings.height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        if (windowSettings.fullScreen) window.SetFullScreen(true);
         try
         {
             return Loop(signals);
         }
         finally
         {
+            windowSettings.fullScreen = window.IsFullScreen;
+            windowSettings.Save(dataFolder);
             Raylib.CloseWindow();
         }
     }
@@ -79,6 +85,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
         UrlOpening.Opener = new DesktopUrlOpener();
+        HostWindow.Current = window;
         if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
         renderer.BakeImages();
@@ -117,10 +124,15 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)
     {
-        // Borderless full screen keeps the desktop's video mode: no flicker, no resolution switch.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.SetFullScreen(!window.IsFullScreen);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        // The size to come back to is the windowed one; full screen and a minimised window say nothing of it.
+        if (!window.IsFullScreen && !Raylib.IsWindowMinimized())
+        {
+            windowSettings.width = Screen.Width;
+            windowSettings.height = Screen.Height;
+        }
         Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)

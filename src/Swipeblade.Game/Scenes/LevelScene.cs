@@ -9,6 +9,7 @@ using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Scenes;
 
@@ -36,7 +37,7 @@ public static class LevelScene
 
     /// <summary>Where the camera sits relative to the hero's feet, before and after he passes the start.</summary>
     private static readonly Vector2 StartCameraOffset = new(3, -GroundY);
-    private static readonly Vector2 RunCameraOffset = new(6, -GroundY);
+    internal static readonly Vector2 RunCameraOffset = new(6, -GroundY);
 
     private static readonly Vector2[] AirSpawnPoints = [new(12, 4), new(12, 2.5f), new(12, 1), new(12, -0.5f), new(11, 5)];
     private static readonly Vector2[] OrangeWaypoints = [new(-4, 3.5f), new(0, 4), new(4, 3), new(7, 1.5f), new(2, 0.5f), new(-2, 1.5f), new(8, 4)];
@@ -75,6 +76,8 @@ public static class LevelScene
         manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
         manager.player = hero.GetComponent<Player>();
         spawnPool.levelManager = manager;
+        // The tutorial's script rides on every level manager and wakes only in the tutorial scene.
+        manager.SceneObject.AddComponent<TutorialLevelManager>();
 
         var goal = Line("Goal").AddComponent<Goal>();
         goal.graveyardEnd = templates.Get(CardTable.Graveyard.EndScenery!);
@@ -91,7 +94,7 @@ public static class LevelScene
         MiniMap();
     }
 
-    private static SceneObject MainCamera()
+    internal static SceneObject MainCamera()
     {
         var obj = new SceneObject("Main Camera");
         obj.AddComponent<Camera>().OrthographicSize = CameraSize;
@@ -112,14 +115,14 @@ public static class LevelScene
         Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = Tags.Blue;
     }
 
-    private static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
+    internal static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
     {
         var marker = new SceneObject(name, parent);
         marker.Transform.LocalPosition = localPosition;
         return marker;
     }
 
-    private static SceneObject FollowCamera(string name, SceneObject hero, Vector2 offset, float smoothing)
+    internal static SceneObject FollowCamera(string name, SceneObject hero, Vector2 offset, float smoothing)
     {
         var obj = new SceneObject(name);
         var follow = obj.AddComponent<FollowCamera>();
@@ -131,7 +134,7 @@ public static class LevelScene
 
     /// <summary>A trigger strip at x 0 across the whole height of the view, for the start and the goal lines
     /// (the goal moves itself to the level's goal position).</summary>
-    private static SceneObject Line(string name)
+    internal static SceneObject Line(string name)
     {
         var obj = new SceneObject(name);
         var box = obj.AddComponent<BoxCollider>();
@@ -141,7 +144,7 @@ public static class LevelScene
     }
 
     /// <summary>A black sheet over everything that the start fades away and the end fades back in.</summary>
-    private static SceneObject ScreenFader()
+    internal static SceneObject ScreenFader()
     {
         var canvas = new SceneObject("ScreenFaderCanvas");
         canvas.AddComponent<Canvas>().SortOrder = 100;

@@ -63,7 +63,7 @@ public sealed class DesktopApp(Options options)
     {
         var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
         using var sound = RaylibAudioOutput.TryOpen();
-        if (sound == null) Log.Warning("No audio device could be opened: the game runs silent");
+        if (sound == null) Log.Warning("No sound card found: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
         UrlOpening.Opener = new DesktopUrlOpener();

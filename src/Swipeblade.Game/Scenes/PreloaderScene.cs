@@ -4,7 +4,8 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
 
-/// <summary>The first scene: the objects that live for the whole run.</summary>
+/// <summary>The first scene: the objects that live for the whole run, the open counter, and the loader
+/// that hands over to the main menu.</summary>
 public static class PreloaderScene
 {
     public static void Build()
@@ -17,5 +18,8 @@ public static class PreloaderScene
         // After the session: the music selector reads the session at its first frame.
         AudioBootstrap.CreateAudioObject();
         ServicesObject.Create();
+        new SceneObject("GameManager").AddComponent<GameManager>();
+        // At its first frame the loader sees the preloader and moves on to the main menu behind its overlay.
+        LoadingOverlay.AddTo();
     }
 }

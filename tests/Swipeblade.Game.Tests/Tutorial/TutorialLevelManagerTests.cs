@@ -161,6 +161,30 @@ public class TutorialLevelManagerTests
     }
 
     [Fact]
+    public void WhileAHintIsOutTheScreenDimsAroundItsTargetAndACaptionSaysWhatToDo()
+    {
+        var hand = new Hand();
+        using var rig = new TutorialRig(hand);
+        var prompt = SceneObject.FindFirst<TutorialPrompt>()!;
+        rig.Runtime.Step(30);
+        Assert.False(prompt.captionPanel!.ActiveSelf);
+        Assert.False(prompt.spotlight!.IsEnabled);
+
+        Assert.True(rig.RunUntil(() => rig.Script.enemyAir?.GetComponent<TutorialAirEnemy>()?.isReached == true));
+        rig.Runtime.Step(40);
+        Assert.True(prompt.captionPanel.ActiveSelf);
+        Assert.Equal(TutorialPrompt.BatCaption, prompt.caption!.Value);
+        Assert.Equal(TutorialPrompt.DimAlpha, prompt.spotlight.Color.A, 3);
+        Assert.True(System.Numerics.Vector2.Distance(prompt.spotlight.Transform.Position, rig.Script.enemyAir!.Transform.Position) < 0.1f);
+
+        CutDown(rig, hand, rig.Script.enemyAir);
+        rig.Runtime.Step(30);
+        Assert.Equal(2, rig.Script.Step);
+        Assert.False(prompt.captionPanel.ActiveSelf);
+        Assert.False(prompt.spotlight.IsEnabled);
+    }
+
+    [Fact]
     public void WithNothingPressedTheTutorialWaitsAtTheBatAndNeverFails()
     {
         using var rig = new TutorialRig();
@@ -242,9 +266,4 @@ public class TutorialLevelManagerTests
     }
 
     /// <summary>Vectors equal within a distance.</summary>
-    private sealed class Near(float tolerance) : IEqualityComparer<System.Numerics.Vector2>
-    {
-        public bool Equals(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) <= tolerance;
-        public int GetHashCode(System.Numerics.Vector2 v) => 0;
-    }
 }

@@ -29,6 +29,7 @@ public static class GameContent
         CombatArt.Register();
         LevelArt.Register();
         UiArt.Register();
+        ShopArt.Register();
         TutorialArt.Register();
     }
 

@@ -28,8 +28,11 @@ public sealed class TutorialStarPickup : Component
     /// <summary>True once the blade has touched the star.</summary>
     public bool IsCollected { get; private set; }
 
-    protected override void FirstFrame()
+    protected override void FirstFrame() => TakeParts();
+
+    private void TakeParts()
     {
+        if (spriteRenderer != null) return;
         spriteRenderer = GetComponent<SpriteRenderer>();
         rb = GetComponent<Body>();
         circleCollider = GetComponent<CircleCollider>();
@@ -41,6 +44,8 @@ public sealed class TutorialStarPickup : Component
     protected override void TriggerBegan(Collider other)
     {
         if (other.SceneObject.Tag != Tags.Blade) return;
+        // Contacts come before first-frame calls: a blade already there when the star appears cuts it.
+        TakeParts();
         IsCollected = true;
         tempColor = tempColor.WithAlpha(1);
         if (spriteRenderer != null) spriteRenderer.Color = tempColor;

@@ -6,7 +6,6 @@ using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Combat;
-using Swipeblade.Game.Content.Level;
 using Swipeblade.Game.Content.Tutorial;
 using Swipeblade.Game.Level;
 
@@ -21,7 +20,7 @@ public static class TutorialTemplates
     public const string AirEnemy = "TutorialAirEnemy";
     public const string GroundEnemy = "TutorialVampire";
     public const string StarPickup = "TutorialStarPickup";
-    public const string Gesture = "FingerGesture";
+    public const string Gesture = "TutorialGesture";
 
     /// <summary>The level monsters whose looks the tutorial's two monsters borrow.</summary>
     public const string AirLook = "Bat";
@@ -103,14 +102,14 @@ public static class TutorialTemplates
         var body = root.AddComponent<Body>();
         body.GravityScale = 0;
         body.FreezeRotation = true;
-        var size = StandInArt.Star.Size;
+        var size = PowerArt.Star.Size;
         var circle = root.AddComponent<CircleCollider>();
         circle.IsTrigger = true;
         circle.Radius = size.X * 0.4f / StarScale;
         circle.Offset = new Vector2(0, StarLift / StarScale);
         var picture = root.AddComponent<SpriteRenderer>();
         // Same picture, ten times the size under the tenth scale; the pivot below the picture lifts it.
-        picture.Sprite = StandInArt.Star with { Size = size / StarScale, Pivot = new Vector2(0.5f, 0.5f - StarLift / size.Y) };
+        picture.Sprite = PowerArt.Star with { Size = size / StarScale, Pivot = new Vector2(0.5f, 0.5f - StarLift / size.Y) };
         picture.SortingOrder = CombatTemplates.MonsterOrder + 1;
         root.AddComponent<TutorialStarPickup>().gesture = gesture;
     }) { Layer = GameLayers.Pickup };

@@ -31,6 +31,7 @@ public static class GameContent
         LevelArt.Register();
         UiArt.Register();
         ShopArt.Register();
+        MenuArt.Register();
         TutorialArt.Register();
     }
 

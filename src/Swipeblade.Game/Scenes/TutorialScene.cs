@@ -14,9 +14,9 @@ namespace Swipeblade.Game.Scenes;
 
 /// <summary>
 /// The tutorial level (scene "TutorialLevel", build index 8): the ordinary level set-up — camera, hero,
-/// blade, level manager, goal — driven by the tutorial's script instead of the level data, with the
-/// markers the script creates its bat, ghoul and star at, and the caption and dimming that go with
-/// each swipe hint. Always the graveyard, whichever card the player was on.
+/// blade, level manager, goal, powers and HUD — driven by the tutorial's script instead of the level data,
+/// with the markers the script creates its bat, ghoul and star at, and the caption and dimming that go
+/// with each swipe hint. Always the graveyard, whichever card the player was on.
 /// </summary>
 /// <remarks>
 /// The camera keeps the hero 3 units left of the middle (the level's start view), so what he stops
@@ -82,6 +82,10 @@ public static class TutorialScene
         fade.AddComponent<StartTrigger>().screenFader = LevelScene.ScreenFader();
 
         Prompt(tutorial);
+        // The level's powers and HUD: the shield and the tornado work here too, and the pause panel's
+        // restart starts the tutorial again.
+        var tornado = LevelScene.Powers(camera, templates);
+        LevelScene.Hud(templates, hero, tornado, tutorial: true);
     }
 
     /// <summary>

@@ -238,6 +238,21 @@ public class TutorialLevelManagerTests
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void ThePausePanelSkipsTheLessonToTheMainMenuUnfrozen()
+    {
+        using var rig = new TutorialRig();
+        rig.Runtime.Step(90);
+        var hud = Assert.Single(SceneObject.FindAll<Swipeblade.Game.Ui.GameHud>());
+        hud.OnPauseButtonPressed();
+        var skip = SceneObject.Find("MenuButton")!;
+        Assert.Equal("Skip", skip.GetComponentInChildren<Swipeblade.Engine.Ui.Text>()!.Value);
+
+        skip.GetComponent<Swipeblade.Engine.Ui.Button>()!.Click();
+        Assert.True(rig.RunUntil(() => rig.Runtime.Scenes.ActiveScene.Name == "MainMenu", 600));
+        Assert.Equal(1f, Swipeblade.Engine.Timing.GameTime.TimeScale);
+    }
+
     [Theory]
     [InlineData(SceneName.Preloader)]
     [InlineData(SceneName.MenuMain)]

@@ -17,7 +17,7 @@ namespace Swipeblade.Game.Combat;
 public static class CombatTemplates
 {
     private const int HeroOrder = 20;
-    private const int MonsterOrder = 15;
+    internal const int MonsterOrder = 15;
 
     public static void Register(TemplateRegistry registry) => Register(registry, GameAssets.PathOf("enemies.json"));
 
@@ -40,6 +40,7 @@ public static class CombatTemplates
                 throw new InvalidDataException($"enemy data: no entry for the monster kind \"{kind.Name}\"");
             registry.Add(Monster(kind, enemyData));
         }
+        RangedTemplates.Register(registry, data);
     }
 
     private static Template Hero(TemplateRegistry registry)
@@ -116,12 +117,22 @@ public static class CombatTemplates
             death.enemyData = enemyData;
             death.airEnemy = kind.Air;
             death.groundEnemy = !kind.Air;
+            if (kind.Air)
+            {
+                root.AddComponent<PlayerDetection>();
+                root.AddComponent<AirEnemyMovement>();
+            }
+            else
+            {
+                // Local scale 1 and a positive speed: it runs left, at the hero.
+                root.AddComponent<GroundEnemyMovement>();
+            }
         }) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
     }
 
     /// <summary>What the hero and every monster carry: a body without gravity or spin, a collider (a
     /// capsule standing on the feet for walkers, a circle for flyers), the picture and its animation.</summary>
-    private static void Figure(SceneObject root, Vector2 size, bool standing, Sprite firstFrame, int order, AnimationGraph graph)
+    internal static void Figure(SceneObject root, Vector2 size, bool standing, Sprite firstFrame, int order, AnimationGraph graph)
     {
         var body = root.AddComponent<Body>();
         body.GravityScale = 0;

@@ -27,6 +27,7 @@ public static class GameContent
     {
         CombatArt.Register();
         LevelArt.Register();
+        ClusterArt.Register();
         UiArt.Register();
     }
 

@@ -89,7 +89,12 @@ public static class LevelScene
         start.player = hero;
 
         MiniMap();
+        RangedEnemies();
     }
+
+    /// <summary>The level's ranged monsters stand on the ground line where the level data puts them.</summary>
+    private static void RangedEnemies() =>
+        new SceneObject("RangedEnemyPlacer").AddComponent<RangedEnemyPlacer>().groundY = GroundY;
 
     private static SceneObject MainCamera()
     {

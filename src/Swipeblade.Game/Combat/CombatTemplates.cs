@@ -141,7 +141,9 @@ public static class CombatTemplates
         {
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.Size = size * new Vector2(0.6f, 0.9f);
-            capsule.Offset = new Vector2(0, size.Y / 2);
+            // Down to the feet, where the figure's position is: a flyer's look at that point then
+            // passes through the capsule from any angle but the flat one.
+            capsule.Offset = new Vector2(0, capsule.Size.Y / 2 - 0.02f);
         }
         else
         {

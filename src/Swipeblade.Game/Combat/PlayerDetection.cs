@@ -30,6 +30,9 @@ public sealed class PlayerDetection : Component
 
     public bool PlayerDetected => playerDetected;
 
+    /// <summary>The handlers <see cref="PlayerFound"/> runs, in order.</summary>
+    internal IEnumerable<string> FoundHandlerNames => PlayerFound.GetInvocationList().Select(d => d.Method.Name);
+
     protected override void Created()
     {
         player = SceneObject.FindWithTag(Tags.Player)?.Transform;

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Storage;
 
 namespace Swipeblade.Engine.Analytics;
 
@@ -22,8 +23,13 @@ public sealed class AnalyticsLog : RuntimeModule
     private readonly List<string> recent = new();
     private bool warned;
 
+    /// <summary>The runtime's analytics, added with the data folder of its preferences if it has none yet.</summary>
     public static AnalyticsLog Ensure(Runtime runtime) =>
-        runtime.GetModule<AnalyticsLog>() ?? runtime.AddModule(new AnalyticsLog(runtime.Preferences.FilePath is { } file ? Path.GetDirectoryName(file) : null));
+        runtime.GetModule<AnalyticsLog>() ?? runtime.AddModule(ForDataFolderOf(runtime.Preferences));
+
+    /// <summary>Events beside the preference store's file; in memory for a store without one.</summary>
+    public static AnalyticsLog ForDataFolderOf(PreferenceStore preferences) =>
+        new(preferences.FilePath is { } file ? Path.GetDirectoryName(file) : null);
 
     /// <param name="folder">Where the files go; null keeps the events in memory only.</param>
     public AnalyticsLog(string? folder) => Folder = folder;

@@ -14,7 +14,7 @@ namespace Swipeblade.Engine.Prompts;
 /// game's own reminder count) on by <see cref="ReminderInterval"/>. The game hears each choice through
 /// <see cref="Rated"/> and <see cref="Closed"/>. Its window is plain unless the game lends it sprites.
 /// </summary>
-public sealed class RatePrompt : Component
+public sealed class RatePrompt : Component, IRatePrompt
 {
     public const string RateLaterOutcome = "Rate later";
     public const string RatedAndCloseOutcome = "Rated and close";
@@ -63,12 +63,12 @@ public sealed class RatePrompt : Component
     private readonly Image[] stars = new Image[StarCount];
     private Button? closeButton, storeButton, feedbackButton;
 
-    /// <summary>The game has been opened <paramref name="count"/> times; shows the window when it is due.</summary>
-    public void SetOpenCount(int count)
+    /// <summary>The game has been opened <paramref name="timesOpened"/> times; shows the window when it is due.</summary>
+    public void SetOpenCount(int timesOpened)
     {
-        OpenCount = count;
+        OpenCount = timesOpened;
         if (Preferences.GetInt(RatedKey, 0) == 1) return;
-        if (count >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
+        if (timesOpened >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
     }
 
     public void Show()
@@ -137,7 +137,7 @@ public sealed class RatePrompt : Component
     {
         var root = new SceneObject("RatePromptWindow", SceneObject);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        Widgets.Block(root, "Shade", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.5f)).BlocksPointer = true;
+        Widgets.Block(root, "Shade", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.75f)).BlocksPointer = true;
         var panel = Widgets.Block(root, "Panel", Vector2.Zero, new Vector2(920, 560), PanelSprite != null ? Color.White : Color.FromHex("#1B1F3A"), PanelSprite);
         panel.BlocksPointer = true;
         var p = panel.SceneObject;
@@ -154,7 +154,7 @@ public sealed class RatePrompt : Component
         Widgets.Button(p, "Later", "Later", new Vector2(-290, -180), new Vector2(260, 90), face, RateLater, ButtonSprite);
         closeButton = Widgets.Button(p, "Close", "Close", new Vector2(0, -180), new Vector2(260, 90), face, CloseRated, ButtonSprite);
         var warm = Color.FromHex("#FF9F1C");
-        storeButton = Widgets.Button(p, "Store", "Rate in store", new Vector2(290, -180), new Vector2(280, 90), warm, OpenStore, ButtonSprite);
+        storeButton = Widgets.Button(p, "Store", "Rate it", new Vector2(290, -180), new Vector2(280, 90), warm, OpenStore, ButtonSprite);
         feedbackButton = Widgets.Button(p, "Feedback", "Feedback", new Vector2(290, -180), new Vector2(280, 90), warm, SendFeedback, ButtonSprite);
         return root;
     }

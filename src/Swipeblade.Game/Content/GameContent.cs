@@ -29,6 +29,7 @@ public static class GameContent
         LevelArt.Register();
         ClusterArt.Register();
         UiArt.Register();
+        ShopArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -1,5 +1,7 @@
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Prompts;
 using Swipeblade.Game.Audio;
+using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
@@ -17,8 +19,11 @@ public static class PreloaderScene
         session.playerData = PlayerData.FirstRun();
         // After the session: the music selector reads the session at its first frame.
         AudioBootstrap.CreateAudioObject();
-        ServicesObject.Create();
-        new SceneObject("GameManager").AddComponent<GameManager>();
+        var services = ServicesObject.Create();
+        // The open counter tells the rate-prompt package, which rides on the services' object: the live
+        // one, when this is a later visit whose own copy of that object is about to destroy itself.
+        var registry = ServiceManager.Instance?.SceneObject ?? services;
+        new SceneObject("GameManager").AddComponent<GameManager>().ratePrompt = registry.GetComponentInChildren<RatePrompt>(includeInactive: true);
         // At its first frame the loader sees the preloader and moves on to the main menu behind its overlay.
         LoadingOverlay.AddTo();
     }

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Prompts;
 using Swipeblade.Engine.Storage;
 
 namespace Swipeblade.Game.Session;

@@ -16,8 +16,8 @@ namespace Swipeblade.Game.Shop;
 public sealed class ShopMenuUI : Component, IAdListener
 {
     public const string VideoLoadingNotice = "The video is still loading: try again in a moment";
-    public const string VideoSkippedStatus = "Video skipped: no reward this time";
-    public const string VideoFailedStatus = "The video could not be played: try again later";
+    public const string VideoSkippedStatus = "Skipped: no reward";
+    public const string VideoFailedStatus = "Could not play: try later";
 
     public WatchAdButton? watchAdButton;
     public Text? noticeText;

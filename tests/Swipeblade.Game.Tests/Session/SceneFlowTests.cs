@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Prompts;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Scenes;

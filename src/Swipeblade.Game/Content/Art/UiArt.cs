@@ -35,7 +35,6 @@ public static class UiArt
         ImageLibrary.Register(Shield.Key, PaintShield);
         ImageLibrary.Register(Tornado.Key, PaintTornado);
         ImageLibrary.Register(Pause.Key, PaintPause);
-        ShopArt.Register();
     }
 
     private static PixelImage PaintPanel()

@@ -1,4 +1,4 @@
-namespace Swipeblade.Game.Session;
+namespace Swipeblade.Engine.Prompts;
 
 /// <summary>
 /// The rate-prompt package as the game start sees it: it is told how often the game has been opened

@@ -62,6 +62,14 @@ public sealed class BotBench : IBenchmark
         int limit = (int)((data.goalPosition + 30) / (data.playerSpeed / 60f) * 60) + 600;
         for (int frame = 0; frame < limit && result == null; frame++) runtime.Frame(1f / 60f);
         var hero = Swipeblade.Engine.Objects.SceneObject.FindWithTag(Tags.Player) ?? Swipeblade.Engine.Objects.SceneObject.FindWithTag(Tags.Ignore);
-        return (result == true, $"x {hero?.Transform.Position.X ?? float.NaN:0}");
+        string near = "";
+        if (result != true && hero != null)
+        {
+            // What stood closest to the hero when he fell.
+            var closest = Swipeblade.Engine.Objects.SceneObject.FindAllWithTag(Tags.Enemy).Concat(Swipeblade.Engine.Objects.SceneObject.FindAllWithTag(Tags.Bullet))
+                .Where(o => o.ActiveInHierarchy).OrderBy(o => System.Numerics.Vector2.Distance(o.Transform.Position, hero.Transform.Position)).FirstOrDefault();
+            if (closest != null) near = $" by {closest.Name}";
+        }
+        return (result == true, $"x {hero?.Transform.Position.X ?? float.NaN:0}{near}");
     }
 }

@@ -23,6 +23,8 @@ public class ServiceSettingsTests
         try
         {
             File.Copy(Path.Combine(shipped, GameAssets.LevelsFile), Path.Combine(assets, GameAssets.LevelsFile));
+            // The templates read the enemy data at their first build, which may come in this boot.
+            File.Copy(Path.Combine(shipped, "enemies.json"), Path.Combine(assets, "enemies.json"));
             File.WriteAllText(Path.Combine(assets, ServiceSettings.FileName), """{"gameID":"12","packageIdentifier":"com.a.b","storePageUrl":"market://details?id="}""");
             GameAssets.Folder = assets;
             using var runtime = new Runtime();

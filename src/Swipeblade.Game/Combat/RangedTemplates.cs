@@ -43,8 +43,10 @@ internal static class RangedTemplates
         return new Template(kind.Name, root =>
         {
             CombatTemplates.Figure(root, kind.Size, standing: true, kind.Frames[0], CombatTemplates.MonsterOrder, graph);
-            // It stands its ground: the hero does not shove it along.
+            // It stands its ground: nothing shoves it along, and the ground monsters run through it
+            // (a trigger), while the hero touching it is still hurt.
             root.GetComponent<Body>()!.IsKinematic = true;
+            root.GetComponent<CapsuleCollider>()!.IsTrigger = true;
             var death = root.AddComponent<EnemyDeath>();
             death.enemyData = enemyData;
             death.groundEnemy = true;

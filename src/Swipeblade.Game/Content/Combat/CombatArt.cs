@@ -47,7 +47,7 @@ public static class CombatArt
     /// <summary>The ranged monsters, one row each; each throws the thrown kind its row names.</summary>
     public static readonly IReadOnlyList<ThrowerArt> Throwers =
     [
-        Thrower("Rifleman", 1.4f, 1.9f, "RifleBullet", new Vector2(-0.75f, 1.05f), ThrowerPainter.Rifleman),
+        Thrower("Rifleman", 1.5f, 1.9f, "RifleBullet", new Vector2(-0.9f, 0.85f), ThrowerPainter.Rifleman),
         Thrower("Bomber", 1.5f, 1.9f, "Grenade", new Vector2(-0.6f, 0.3f), ThrowerPainter.Bomber),
         Thrower("Slinger", 1.4f, 1.8f, "AcidGlob", new Vector2(-0.5f, 1.2f), ThrowerPainter.Slinger),
         Thrower("Roller", 1.6f, 1.2f, "RollingMine", new Vector2(-0.9f, 0.3f), ThrowerPainter.Roller),

@@ -39,16 +39,21 @@ internal static class ThrowerPainter
 
     public static void Rifleman(PixelCanvas c, int w, int h, int frame)
     {
+        // A kneeling sniper in grey-blue with a red beret: lower and darker than the green soldiers who run.
         var skin = Color.FromHex("#D8A47F");
-        var cloth = Color.FromHex("#4E5B31");
+        var cloth = Color.FromHex("#4A5670");
         float breathe = frame == 1 ? 1 : 0;
-        Body(c, w, h, skin, cloth, breathe, helmet: Color.FromHex("#3A4118"), out var shoulder, out var head);
-        // The rifle comes up to the shoulder in the wind-up; the muzzle flashes at the release.
+        Body(c, w, h, skin, cloth, breathe, helmet: null, out var shoulder, out var head, kneel: true);
+        c.FillEllipse(head + new Vector2(1, -5), new Vector2(8.5f, 3.5f), Color.FromHex("#C8302C"));
+        c.FillCircle(head + new Vector2(6, -5), 2, Color.FromHex("#C8302C"));
+        // The rifle comes up to the eye in the wind-up; the muzzle flashes at the release.
         float raise = Swing(frame) > 0 ? Swing(frame) : frame >= 4 ? 1 : 0;
-        var grip = shoulder + new Vector2(-6, 8 - raise * 6);
-        var muzzle = grip + new Vector2(-18, -2 - raise * 2);
-        c.Line(grip + new Vector2(8, 2), muzzle, 3.2f, Color.FromHex("#2B2B2B"));
-        c.FillRect(grip.X + 2, grip.Y, 7, 4, Color.FromHex("#6B4226"));
+        var grip = shoulder + new Vector2(-6, 8 - raise * 7);
+        var muzzle = grip + new Vector2(-24, -2 - raise * 2);
+        c.Line(grip + new Vector2(8, 2), muzzle, 3.2f, Color.FromHex("#23252B"));
+        c.FillRect(grip.X - 10, grip.Y - 6, 8, 3, Color.FromHex("#23252B"));
+        c.FillCircle(new Vector2(grip.X - 10, grip.Y - 4.5f), 1.6f, Color.FromHex("#7DF9FF"));
+        c.FillRect(grip.X + 2, grip.Y, 7, 4, Color.FromHex("#5B3A22"));
         c.Line(shoulder + new Vector2(-2, 2), grip, 4.5f, cloth);
         c.FillCircle(grip, 2.5f, skin);
         if (Telling(frame))
@@ -67,10 +72,16 @@ internal static class ThrowerPainter
 
     public static void Bomber(PixelCanvas c, int w, int h, int frame)
     {
+        // A heavy in a rust-red flak vest and a gas mask, a grenade belt across the chest.
         var skin = Color.FromHex("#C98F6B");
-        var cloth = Color.FromHex("#6B4F2A");
-        Body(c, w, h, skin, cloth, frame == 1 ? 1 : 0, helmet: Color.FromHex("#2F3A16"), out var shoulder, out var head, bulk: 3);
-        c.Line(shoulder + new Vector2(7, 0), shoulder + new Vector2(-7, 20), 2.5f, Color.FromHex("#8B5A2B"));
+        var cloth = Color.FromHex("#8A3F1C");
+        Body(c, w, h, skin, cloth, frame == 1 ? 1 : 0, helmet: null, out var shoulder, out var head, bulk: 4);
+        c.FillCircle(head, 7.5f, Color.FromHex("#5E6468"));
+        c.FillCircle(head + new Vector2(-4.5f, -1.5f), 2.6f, Color.FromHex("#FFB347"));
+        c.FillCircle(head + new Vector2(0.5f, -1.5f), 2.6f, Color.FromHex("#FFB347"));
+        c.FillRoundedRect(head.X - 6, head.Y + 3, 5, 5, 2, Color.FromHex("#2F3336"));
+        c.Line(shoulder + new Vector2(7, 0), shoulder + new Vector2(-7, 20), 2.5f, Color.FromHex("#3F2A14"));
+        for (int i = 0; i < 3; i++) c.FillCircle(shoulder + new Vector2(4 - i * 5, 4 + i * 7), 2.2f, Color.FromHex("#3F5F2A"));
         float swing = Swing(frame);
         // The throwing arm goes up and back over the head, then forward and down.
         var hand = swing >= 0
@@ -89,7 +100,6 @@ internal static class ThrowerPainter
                 c.FillCircle(g + new Vector2(3, -6), 1.5f, Color.White);
             }
         }
-        Eyes(c, head, Color.FromHex("#1A1A1A"));
     }
 
     public static void Slinger(PixelCanvas c, int w, int h, int frame)
@@ -140,19 +150,33 @@ internal static class ThrowerPainter
     }
 
     private static void Body(PixelCanvas c, int w, int h, Color skin, Color cloth, float breathe, Color? helmet,
-        out Vector2 shoulder, out Vector2 head, float bulk = 0, float hunch = 0)
+        out Vector2 shoulder, out Vector2 head, float bulk = 0, float hunch = 0, bool kneel = false)
     {
         var dark = Color.Lerp(cloth, Color.Black, 0.35f);
-        var hip = new Vector2(w / 2f + 3, h - 24);
-        shoulder = new Vector2(w / 2f - hunch * 0.6f, h * 0.4f + hunch - breathe);
-        // A wide stance: the thrower is planted, not walking.
-        foreach (float side in new[] { -1f, 1f })
+        float drop = kneel ? 12 : 0;
+        var hip = new Vector2(w / 2f + 3, h - 24 + drop);
+        shoulder = new Vector2(w / 2f - hunch * 0.6f, h * 0.4f + hunch - breathe + drop);
+        if (kneel)
         {
-            var knee = hip + new Vector2(side * 6, 11);
-            var foot = knee + new Vector2(side * 3, 11);
+            // One knee down behind, the other foot planted in front.
+            c.Line(hip, new Vector2(hip.X + 6, h - 3), 5.5f, dark);
+            c.Line(new Vector2(hip.X + 6, h - 3), new Vector2(hip.X + 16, h - 2), 5, dark);
+            var knee = hip + new Vector2(-9, -1);
             c.Line(hip, knee, 5.5f, dark);
-            c.Line(knee, foot, 5, dark);
-            c.FillEllipse(foot + new Vector2(-2, 0.5f), new Vector2(4.5f, 2.5f), Color.FromHex("#2B2118"));
+            c.Line(knee, new Vector2(knee.X - 1, h - 2), 5, dark);
+            c.FillEllipse(new Vector2(knee.X - 3, h - 2), new Vector2(4.5f, 2.5f), Color.FromHex("#2B2118"));
+        }
+        else
+        {
+            // A wide stance: the thrower is planted, not walking.
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var knee = hip + new Vector2(side * 6, 11);
+                var foot = knee + new Vector2(side * 3, 11);
+                c.Line(hip, knee, 5.5f, dark);
+                c.Line(knee, foot, 5, dark);
+                c.FillEllipse(foot + new Vector2(-2, 0.5f), new Vector2(4.5f, 2.5f), Color.FromHex("#2B2118"));
+            }
         }
         c.FillRoundedRect(shoulder.X - 9 - bulk, shoulder.Y - 2, 18 + bulk * 2, hip.Y - shoulder.Y + 6, 4, Art.Paint.Vertical(cloth, dark, shoulder.Y, hip.Y + 4));
         head = shoulder + new Vector2(-3, -9);

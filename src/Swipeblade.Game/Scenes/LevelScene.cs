@@ -9,6 +9,7 @@ using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Scenes;
 
@@ -33,6 +34,12 @@ public static class LevelScene
     public const float CameraSize = 6f;
     public const float HeroStartX = -8f;
     public const string PropsFile = "props.json";
+
+    /// <summary>The tornado's two points lie this far left and right of the view's centre, just outside it.</summary>
+    public const float TornadoReach = 14f;
+
+    /// <summary>Units a second: the sweep crosses the screen in about two and a half seconds.</summary>
+    public const float TornadoSpeed = 11f;
 
     /// <summary>Where the camera sits relative to the hero's feet, before and after he passes the start.</summary>
     private static readonly Vector2 StartCameraOffset = new(3, -GroundY);
@@ -90,6 +97,35 @@ public static class LevelScene
 
         MiniMap();
         RangedEnemies();
+        // Gives back the tornado object, which the HUD's tornado button releases.
+        Powers(camera, templates);
+    }
+
+    /// <summary>The tornado, waiting off the left edge of the view for its release, with the two points of
+    /// its sweep; and the coin counter's place in the world, which dropped coins fly to. All of them ride
+    /// with the camera, so the sweep crosses the screen and the coins find the counter wherever the hero is.</summary>
+    private static SceneObject Powers(SceneObject camera, TemplateRegistry templates)
+    {
+        var left = Marker("LeftPoint", camera, new Vector2(-TornadoReach, GroundY));
+        left.Tag = Tags.LeftPoint;
+        var right = Marker("RightPoint", camera, new Vector2(TornadoReach, GroundY));
+        right.Tag = Tags.RightPoint;
+        var tornadoObject = templates.Get(PowerTemplates.Tornado).Create(camera, left.Transform.Position);
+        var tornado = tornadoObject.GetComponent<TornadoPower>()!;
+        tornado.leftPoint = left.Transform;
+        tornado.rightPoint = right.Transform;
+        tornado.speed = TornadoSpeed;
+        tornadoObject.SetActive(false);
+
+        var coinDisplay = new SceneObject("CoinDisplayArea") { Tag = Tags.CoinDisplay, Layer = GameLayers.Pickup };
+        var area = coinDisplay.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        // Centred on the counter in the top-left corner, twice the view's size covers the whole view.
+        area.Size = new Vector2(4 * CameraSize * 16 / 9f + 8, 4 * CameraSize + 8);
+        var target = coinDisplay.AddComponent<CoinCounterTarget>();
+        target.landingEffect = templates.Get(PickupTemplates.CoinLandingFx);
+        target.landingGlow = templates.Get(PickupTemplates.CoinLandingGlow);
+        return tornadoObject;
     }
 
     /// <summary>The level's ranged monsters stand on the ground line where the level data puts them.</summary>

@@ -29,24 +29,27 @@ public sealed class BotBench : IBenchmark
             foreach (int inCard in new[] { 1, 10, 20, 30 })
             {
                 int level = card.FirstLevel + inCard - 1;
-                int wins = 0;
+                int wins = 0, throws = 0, cutShots = 0;
                 var deaths = new List<string>();
                 for (int seed = 0; seed < Runs; seed++)
                 {
-                    var (won, where) = Play(card.Number, level, seed, new AutoplayInput());
+                    var (won, where) = Play(card.Number, level, seed, new AutoplayInput(), out int thrown, out int cut);
+                    throws += thrown;
+                    cutShots += cut;
                     if (won) wins++;
                     else deaths.Add(where);
                 }
-                var (idleWon, idleWhere) = Play(card.Number, level, 99, new ScriptedInput());
+                var (idleWon, idleWhere) = Play(card.Number, level, 99, new ScriptedInput(), out _, out _);
                 Console.WriteLine($"{card.DisplayName,-10} level {level,2}: bot won {wins}/{Runs}" +
                     (deaths.Count > 0 ? $" (died at {string.Join(", ", deaths)})" : "") +
-                    $"; with no input {(idleWon ? "WON" : $"died at {idleWhere}")}");
+                    $"; with no input {(idleWon ? "WON" : $"died at {idleWhere}")}" +
+                    (throws > 0 ? $"; {throws} throws, {cutShots} shots cut" : ""));
             }
         }
     }
 
     /// <summary>One attempt: the game booted, the level scene loaded, frames until the level ends.</summary>
-    public static (bool Won, string Where) Play(int card, int level, int seed, IInputSource input)
+    public static (bool Won, string Where) Play(int card, int level, int seed, IInputSource input, out int throws, out int cutShots)
     {
         Rng.Seed(seed);
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
@@ -61,6 +64,9 @@ public sealed class BotBench : IBenchmark
         LevelManager.OnLevelEnd.Add(won => result = won);
         int limit = (int)((data.goalPosition + 30) / (data.playerSpeed / 60f) * 60) + 600;
         for (int frame = 0; frame < limit && result == null; frame++) runtime.Frame(1f / 60f);
+        var placed = Swipeblade.Engine.Objects.SceneObject.FindFirst<RangedEnemyPlacer>()?.Placed ?? [];
+        throws = placed.Sum(r => r.Throws);
+        cutShots = placed.Sum(r => r.Throwables.Count(t => t.GetComponent<Bullet>() is { bulletHealth: < 2 }));
         var hero = Swipeblade.Engine.Objects.SceneObject.FindWithTag(Tags.Player) ?? Swipeblade.Engine.Objects.SceneObject.FindWithTag(Tags.Ignore);
         string near = "";
         if (result != true && hero != null)

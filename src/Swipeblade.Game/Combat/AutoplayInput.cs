@@ -27,6 +27,7 @@ public sealed class AutoplayInput : IInputSource
     private const int StrokeFrames = 4 * LegFrames;
     private const int RestFrames = 1;
     private const float Reach = 14;
+    private const float ThrowerReach = 6;
 
     /// <summary>Strokes started so far.</summary>
     public int Strokes { get; private set; }
@@ -98,6 +99,9 @@ public sealed class AutoplayInput : IInputSource
             if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) continue;
             float d = Vector2.Distance(p, hero);
             if (d >= bestDistance) continue;
+            // A thrower does not move: like a player, the bot cuts what it throws and deals with the
+            // thrower itself once the hero is nearly there.
+            if (d >= ThrowerReach && candidate.GetComponent<RangedEnemy>() != null) continue;
             best = candidate;
             bestDistance = d;
         }

@@ -26,6 +26,9 @@ public sealed class RangedEnemy : Component
     private SceneObject[] throwables = [];
 
     public float DefaultDelay => defaultDelay;
+
+    /// <summary>Copies launched so far.</summary>
+    public int Throws { get; private set; }
     public IReadOnlyList<SceneObject> Throwables => throwables;
 
     protected override void Created()
@@ -86,6 +89,7 @@ public sealed class RangedEnemy : Component
         free.Transform.Position = from.Position;
         free.Transform.Rotation = from.Rotation;
         free.SetActive(true);
+        Throws++;
         animator?.SetBool("throw", false);
     }
 

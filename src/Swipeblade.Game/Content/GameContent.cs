@@ -31,6 +31,7 @@ public static class GameContent
         ClusterArt.Register();
         UiArt.Register();
         ShopArt.Register();
+        MenuArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -15,7 +15,7 @@ namespace Swipeblade.Game.Scenes;
 
 /// <summary>
 /// The playable level (scene "level", build index 2): cameras, the spawn markers and waypoints, the start
-/// and the goal, the level manager and spawner, the hero, the screen fader and the minimap.
+/// and the goal, the level manager and spawner, the hero, the screen fader and the HUD.
 /// </summary>
 /// <remarks>
 /// World scale. The camera's orthographic size is 6: the view is 12 units high and, in the 16:9 frame,
@@ -95,10 +95,10 @@ public static class LevelScene
         start.spawnPool = spawnPool;
         start.player = hero;
 
-        MiniMap();
         RangedEnemies();
-        // Gives back the tornado object, which the HUD's tornado button releases.
-        Powers(camera, templates);
+        // The powers give back the tornado object, which the HUD's tornado button releases.
+        var tornado = Powers(camera, templates);
+        Hud(templates, hero, tornado);
     }
 
     /// <summary>The tornado, waiting off the left edge of the view for its release, with the two points of
@@ -202,42 +202,10 @@ public static class LevelScene
         return fader;
     }
 
-    /// <summary>A bar along the top of the screen from the start to the goal, with a marker for the hero.</summary>
-    private static void MiniMap()
+    /// <summary>The HUD with the pause menu; its tornado button releases the scene's tornado.</summary>
+    private static void Hud(TemplateRegistry templates, SceneObject hero, SceneObject? tornado)
     {
-        var canvas = new SceneObject("MiniMapCanvas");
-        canvas.AddComponent<Canvas>().SortOrder = 5;
-        var map = new SceneObject("MiniMap", canvas);
-        var rect = map.AddComponent<UiRect>();
-        rect.Anchor(new Vector2(0.5f, 1));
-        rect.AnchoredPosition = new Vector2(0, -56);
-        rect.Size = new Vector2(720, 18);
-        map.AddComponent<Image>().Color = Color.FromHex("#5A6690");
-        // Shown, not dragged: the bar follows the hero.
-        var slider = map.AddComponent<Slider>();
-        slider.Interactable = false;
-
-        var fill = new SceneObject("Fill", map);
-        var fillRect = fill.AddComponent<UiRect>();
-        fillRect.AnchorMin = Vector2.Zero;
-        fillRect.AnchorMax = new Vector2(0, 1);
-        fillRect.Size = new Vector2(0, -6);
-        fill.AddComponent<Image>().Color = Color.FromHex("#FFC93C");
-        slider.Fill = fillRect;
-
-        var goalFlag = new SceneObject("GoalFlag", map);
-        var flagRect = goalFlag.AddComponent<UiRect>();
-        flagRect.Anchor(new Vector2(1, 0.5f));
-        flagRect.Size = new Vector2(14, 44);
-        goalFlag.AddComponent<Image>().Color = Color.FromHex("#F4F1DE");
-
-        var handle = new SceneObject("Hero", map);
-        var handleRect = handle.AddComponent<UiRect>();
-        handleRect.Anchor(new Vector2(0, 0.5f));
-        handleRect.Size = new Vector2(30, 30);
-        handle.AddComponent<Image>().Color = Color.FromHex("#7DF9FF");
-        slider.Handle = handleRect;
-
-        map.AddComponent<MiniMapSlider>();
+        var shield = templates.TryGet(LevelHud.ShieldTemplateName, out var template) ? template : null;
+        LevelHud.Build(hero.GetComponent<Player>(), shield, tornado);
     }
 }

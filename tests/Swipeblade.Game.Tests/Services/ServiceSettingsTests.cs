@@ -22,9 +22,9 @@ public class ServiceSettingsTests
         var shipped = GameAssets.Folder;
         try
         {
-            File.Copy(Path.Combine(shipped, GameAssets.LevelsFile), Path.Combine(assets, GameAssets.LevelsFile));
-            // The templates read the enemy data at their first build, which may come in this boot.
-            File.Copy(Path.Combine(shipped, "enemies.json"), Path.Combine(assets, "enemies.json"));
+            // Every shipped asset but the service settings: whichever asset the boot reads first, only the
+            // bad settings can be what stops it.
+            foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(assets, Path.GetFileName(file)));
             File.WriteAllText(Path.Combine(assets, ServiceSettings.FileName), """{"gameID":"12","packageIdentifier":"com.a.b","storePageUrl":"market://details?id="}""");
             GameAssets.Folder = assets;
             using var runtime = new Runtime();

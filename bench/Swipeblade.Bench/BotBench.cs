@@ -13,11 +13,14 @@ namespace Swipeblade.Bench;
 
 /// <summary>
 /// How often the autoplay bot wins the real level scene: levels 1, 10, 20 and 30 of each card, a few
-/// seeded runs each, headless at 60 fps; and the same levels with no input at all, which must lose.
+/// seeded runs each, headless at 60 fps (or BOT_FPS); and the same levels with no input at all, which must lose.
 /// </summary>
 public sealed class BotBench : IBenchmark
 {
     public string Name => "bot";
+
+    // BOT_FPS plays at another frame rate (the window under load runs well below 60).
+    private static readonly float Fps = float.TryParse(Environment.GetEnvironmentVariable("BOT_FPS"), out float f) ? f : 60;
 
     private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("BOT_RUNS"), out int n) ? n : 5;
 
@@ -26,7 +29,7 @@ public sealed class BotBench : IBenchmark
         Log.WriteToConsole = false;
         foreach (var card in CardTable.Cards)
         {
-            foreach (int inCard in new[] { 1, 10, 20, 30 })
+            foreach (int inCard in (Environment.GetEnvironmentVariable("BOT_LEVELS") ?? "1,10,20,30").Split(',').Select(int.Parse))
             {
                 int level = card.FirstLevel + inCard - 1;
                 int wins = 0, throws = 0, cutShots = 0;
@@ -62,8 +65,8 @@ public sealed class BotBench : IBenchmark
         var data = session.levelCatalog.GetLevel(level)!;
         bool? result = null;
         LevelManager.OnLevelEnd.Add(won => result = won);
-        int limit = (int)((data.goalPosition + 30) / (data.playerSpeed / 60f) * 60) + 600;
-        for (int frame = 0; frame < limit && result == null; frame++) runtime.Frame(1f / 60f);
+        int limit = (int)((data.goalPosition + 30) / (data.playerSpeed / 60f) * Fps) + 600;
+        for (int frame = 0; frame < limit && result == null; frame++) runtime.Frame(1f / Fps);
         var placed = Swipeblade.Engine.Objects.SceneObject.FindFirst<RangedEnemyPlacer>()?.Placed ?? [];
         throws = placed.Sum(r => r.Throws);
         cutShots = placed.Sum(r => r.Throwables.Count(t => t.GetComponent<Bullet>() is { bulletHealth: < 2 }));

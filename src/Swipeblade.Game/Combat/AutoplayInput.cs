@@ -27,7 +27,7 @@ public sealed class AutoplayInput : IInputSource
     private const int StrokeFrames = 4 * LegFrames;
     private const int RestFrames = 1;
     private const float Reach = 14;
-    private const float ThrowerReach = 6;
+    private const float ThrowerReach = 8;
 
     /// <summary>Strokes started so far.</summary>
     public int Strokes { get; private set; }

@@ -24,6 +24,14 @@ public sealed class Camera : Component
     /// <summary>Half the view height in world units.</summary>
     public float OrthographicSize { get; set; } = 5;
 
+    /// <summary>Moves only the picture: the frame is drawn from the position plus this offset, while the
+    /// pointer, visibility and everything that reads the camera keep its true position. A screen shake
+    /// uses it, so a shaken view never makes the game see the world differently.</summary>
+    public Vector2 DrawOffset { get; set; }
+
+    /// <summary>Where the frame is drawn from: <see cref="Transform"/>'s position plus <see cref="DrawOffset"/>.</summary>
+    public Vector2 DrawnPosition => Transform.Position + DrawOffset;
+
     /// <summary>The camera enabled first among those enabled now, or null.</summary>
     public static Camera? Main => enabledCameras.Count > 0 ? enabledCameras[0] : null;
 

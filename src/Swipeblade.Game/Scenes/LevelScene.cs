@@ -8,13 +8,14 @@ using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Feel;
 using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Scenes;
 
 /// <summary>
 /// The playable level (scene "level", build index 2): cameras, the spawn markers and waypoints, the start
-/// and the goal, the level manager and spawner, the hero, the screen fader and the minimap.
+/// and the goal, the level manager and spawner, the hero, the screen fader, the minimap and what answers a kill.
 /// </summary>
 /// <remarks>
 /// World scale. The camera's orthographic size is 6: the view is 12 units high and, in the 16:9 frame,
@@ -89,6 +90,7 @@ public static class LevelScene
         start.player = hero;
 
         MiniMap();
+        GameFeelObject.Create();
     }
 
     private static SceneObject MainCamera()

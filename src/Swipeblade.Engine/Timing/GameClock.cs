@@ -50,9 +50,12 @@ public sealed class GameClock
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledDelta;
-        // The hold eats real time first; a frame that outlasts it runs its remainder at the scale.
-        float held = MathF.Min(holdLeft, unscaledDelta);
-        holdLeft -= held;
+        // The hold eats real time first; a frame that outlasts it runs its remainder at the scale. Float
+        // frame times leave crumbs either way, and a millionth of a second is neither hold nor frame.
+        const float Crumb = 1e-6f;
+        float held = holdLeft >= unscaledDelta - Crumb ? unscaledDelta : holdLeft;
+        holdLeft = MathF.Max(0, holdLeft - held);
+        if (holdLeft < Crumb) holdLeft = 0;
         HeldThisFrame = held > 0;
         DeltaTime = (unscaledDelta - held) * timeScale;
         UnscaledTime += unscaledDelta;

@@ -26,6 +26,7 @@ public static class GameContent
     public static void RegisterArt()
     {
         CombatArt.Register();
+        PowerArt.Register();
         LevelArt.Register();
         UiArt.Register();
         ShopArt.Register();

@@ -11,9 +11,9 @@ namespace Swipeblade.Desktop;
 /// </summary>
 public static class GameHost
 {
-    /// <summary>The scene the window opens on after the preloader's long-lived objects. Until the main menu
-    /// is built it is the current level; null then lets the preloader hand over to the main menu itself.</summary>
-    public const string? DefaultScene = "level";
+    /// <summary>The scene the window opens on after the preloader's long-lived objects: none, so the
+    /// preloader hands over to the main menu itself.</summary>
+    public const string? DefaultScene = null;
 
     /// <summary>False when the game cannot start (the reason is in the log).</summary>
     public static bool Boot(Runtime runtime, Options options)

@@ -33,6 +33,7 @@ public sealed class RaylibInput : IInputSource
         frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.WheelDelta = Raylib.GetMouseWheelMove();
         AddLostTap(frame, Raylib.IsGestureDetected(Gesture.Tap));
         foreach (var (key, raylib) in keys)
             if (Raylib.IsKeyPressed(raylib)) frame.KeyWentDown(key);

@@ -30,6 +30,7 @@ public static class GameContent
         LevelArt.Register();
         UiArt.Register();
         ShopArt.Register();
+        MenuArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -18,9 +18,6 @@ public class ServiceSettingsTests
     [Fact]
     public void BootRefusesBadServiceSettingsAndLogsWhy()
     {
-        // The content (and the enemy data it reads) is built once per process from the shipped assets;
-        // built here, so only the services file differs whichever test ran first.
-        Swipeblade.Game.Content.GameContent.Register();
         var assets = Directory.CreateTempSubdirectory("swipeblade-assets-").FullName;
         var shipped = GameAssets.Folder;
         try

@@ -21,14 +21,18 @@ public sealed class ComboPopup : Component
     /// <summary>Seconds of the pop, in which the text shrinks from its large size to its rest size.</summary>
     public float popTime = 0.12f;
 
-    public int restFontSize = 84;
-    public int popFontSize = 132;
+    public int restFontSize = 96;
+    public int popFontSize = 150;
 
     /// <summary>Canvas pixels the text rises over its life.</summary>
     public float rise = 70f;
 
     /// <summary>Canvas pixels kept clear at the edges, so a kill at the rim still shows its count whole.</summary>
-    public Vector2 margin = new(120, 90);
+    public Vector2 margin = new(140, 120);
+
+    /// <summary>Canvas pixels kept clear at the top for the HUD's row (counter, minimap, pause), which the
+    /// count must not cover even at the end of its rise.</summary>
+    public float hudBand = 200f;
 
     public Text? text;
 
@@ -45,7 +49,8 @@ public sealed class ComboPopup : Component
         text.Value = "x" + count.ToString(CultureInfo.InvariantCulture);
         var screen = Camera.Main?.WorldToScreen(worldPosition) ?? Canvas.CanvasToScreen(Canvas.ReferenceSize / 2);
         var point = Canvas.ScreenToCanvas(screen) + new Vector2(0, 60);
-        start = Vector2.Clamp(point, margin, Canvas.ReferenceSize - margin);
+        var highest = new Vector2(Canvas.ReferenceWidth - margin.X, Canvas.ReferenceHeight - hudBand - rise);
+        start = Vector2.Clamp(point, margin, Vector2.Max(margin, highest));
         colour = text.Color.WithAlpha(1);
         age = 0;
         text.SceneObject.SetActive(true);

@@ -148,6 +148,31 @@ public class GameFeelTests
         Assert.All(ghosts, g => Assert.True(g.IsDying));
     }
 
+    // A kill in the middle, at the top edge (under the HUD's row) and past the right edge of the view.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 4.9f)]
+    [InlineData(12f, -4f)]
+    public void TheCountShowsWholeOnScreenBelowTheHudAndFadesAway(float x, float y)
+    {
+        using var rig = new FeelRig();
+        rig.World.Step(1);
+        rig.Popup.Show(4, new Vector2(x, y));
+        var rect = rig.Popup.text!.RectTransform!;
+        Assert.Equal("x4", rig.Popup.text.Value);
+        Assert.Equal(rig.Popup.popFontSize, rig.Popup.text.FontSize);
+        var highest = Vector2.Zero;
+        while (rig.Popup.IsShowing)
+        {
+            rig.World.Step(1);
+            highest = Vector2.Max(highest, rect.AnchoredPosition);
+        }
+        Assert.InRange(highest.Y, rig.Popup.margin.Y, Swipeblade.Engine.Ui.Canvas.ReferenceHeight - rig.Popup.hudBand);
+        Assert.InRange(highest.X, rig.Popup.margin.X, Swipeblade.Engine.Ui.Canvas.ReferenceWidth - rig.Popup.margin.X);
+        Assert.False(rig.Popup.text.SceneObject.ActiveSelf);
+        Assert.Equal(rig.Popup.restFontSize, rig.Popup.text.FontSize);
+    }
+
     [Fact]
     public void TheMotionSettingsAreOnUntilSetAndKeepKeysOfTheirOwn()
     {

@@ -89,6 +89,9 @@ public static class CombatTemplates
     })
     { Tag = Tags.Blade, Layer = GameLayers.Blade };
 
+    /// <summary>The blade's ribbons are full at the tip and fall off fast behind it into a fine tail.</summary>
+    private const float TrailTaper = 1.6f;
+
     private static Template BladeTrail(string name, Color color) => new(name, root =>
     {
         // Two ribbons: a wide soft glow in the card's colour under a thin white-hot core.
@@ -96,6 +99,7 @@ public static class CombatTemplates
         glow.Lifetime = 0.28f;
         glow.StartWidth = 0.6f;
         glow.EndWidth = 0;
+        glow.Taper = TrailTaper;
         glow.StartColor = color.WithAlpha(0.85f);
         glow.EndColor = color.WithAlpha(0);
         glow.Additive = true;
@@ -103,6 +107,7 @@ public static class CombatTemplates
         core.Lifetime = 0.16f;
         core.StartWidth = 0.22f;
         core.EndWidth = 0;
+        core.Taper = TrailTaper;
         core.StartColor = Color.Lerp(color, Color.White, 0.7f);
         core.EndColor = color.WithAlpha(0);
         core.Additive = true;

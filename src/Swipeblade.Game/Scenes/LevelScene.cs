@@ -8,6 +8,7 @@ using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Feel;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
 
@@ -15,7 +16,7 @@ namespace Swipeblade.Game.Scenes;
 
 /// <summary>
 /// The playable level (scene "level", build index 2): cameras, the spawn markers and waypoints, the start
-/// and the goal, the level manager and spawner, the hero, the screen fader and the HUD.
+/// and the goal, the level manager and spawner, the hero, the screen fader, the HUD and what answers a kill.
 /// </summary>
 /// <remarks>
 /// World scale. The camera's orthographic size is 6: the view is 12 units high and, in the 16:9 frame,
@@ -99,6 +100,7 @@ public static class LevelScene
         // The powers give back the tornado object, which the HUD's tornado button releases.
         var tornado = Powers(camera, templates);
         Hud(templates, hero, tornado);
+        GameFeelObject.Create();
     }
 
     /// <summary>The tornado, waiting off the left edge of the view for its release, with the two points of

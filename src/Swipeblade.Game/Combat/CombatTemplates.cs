@@ -41,6 +41,7 @@ public static class CombatTemplates
                 throw new InvalidDataException($"enemy data: no entry for the monster kind \"{kind.Name}\"");
             registry.Add(Monster(kind, enemyData));
         }
+        RangedTemplates.Register(registry, data);
     }
 
     private static Template Hero(TemplateRegistry registry)
@@ -92,6 +93,9 @@ public static class CombatTemplates
     })
     { Tag = Tags.Blade, Layer = GameLayers.Blade };
 
+    /// <summary>The blade's ribbons are full at the tip and fall off fast behind it into a fine tail.</summary>
+    private const float TrailTaper = 1.6f;
+
     private static Template BladeTrail(string name, Color color) => new(name, root =>
     {
         // Two ribbons: a wide soft glow in the card's colour under a thin white-hot core.
@@ -99,6 +103,7 @@ public static class CombatTemplates
         glow.Lifetime = 0.28f;
         glow.StartWidth = 0.6f;
         glow.EndWidth = 0;
+        glow.Taper = TrailTaper;
         glow.StartColor = color.WithAlpha(0.85f);
         glow.EndColor = color.WithAlpha(0);
         glow.Additive = true;
@@ -106,6 +111,7 @@ public static class CombatTemplates
         core.Lifetime = 0.16f;
         core.StartWidth = 0.22f;
         core.EndWidth = 0;
+        core.Taper = TrailTaper;
         core.StartColor = Color.Lerp(color, Color.White, 0.7f);
         core.EndColor = color.WithAlpha(0);
         core.Additive = true;
@@ -121,6 +127,16 @@ public static class CombatTemplates
             death.enemyData = enemyData;
             death.airEnemy = kind.Air;
             death.groundEnemy = !kind.Air;
+            if (kind.Air)
+            {
+                root.AddComponent<PlayerDetection>();
+                root.AddComponent<AirEnemyMovement>();
+            }
+            else
+            {
+                // Local scale 1 and a positive speed: it runs left, at the hero.
+                root.AddComponent<GroundEnemyMovement>();
+            }
         }) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
     }
 
@@ -135,7 +151,9 @@ public static class CombatTemplates
         {
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.Size = size * new Vector2(0.6f, 0.9f);
-            capsule.Offset = new Vector2(0, size.Y / 2);
+            // Down to the feet, where the figure's position is: a flyer's look at that point then
+            // passes through the capsule from any angle but the flat one.
+            capsule.Offset = new Vector2(0, capsule.Size.Y / 2 - 0.02f);
         }
         else
         {

@@ -1,3 +1,4 @@
+using Swipeblade.Game.Feel;
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
@@ -86,6 +87,7 @@ public static class TutorialScene
         // restart starts the tutorial again.
         var tornado = LevelScene.Powers(camera, templates);
         LevelScene.Hud(templates, hero, tornado, tutorial: true);
+        GameFeelObject.Create();
     }
 
     /// <summary>

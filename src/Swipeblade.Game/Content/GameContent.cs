@@ -3,6 +3,7 @@ using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Combat;
 using Swipeblade.Game.Content.Level;
+using Swipeblade.Game.Content.Tutorial;
 
 namespace Swipeblade.Game.Content;
 
@@ -28,9 +29,11 @@ public static class GameContent
         CombatArt.Register();
         PowerArt.Register();
         LevelArt.Register();
+        ClusterArt.Register();
         UiArt.Register();
         ShopArt.Register();
         MenuArt.Register();
+        TutorialArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -19,6 +19,8 @@ public static class GameTemplates
         var templates = new TemplateRegistry();
         Swipeblade.Game.Combat.CombatTemplates.Register(templates);
         LevelTemplates.Register(templates);
+        ClusterTemplates.Register(templates);
+        Swipeblade.Game.Tutorial.TutorialTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;
     }

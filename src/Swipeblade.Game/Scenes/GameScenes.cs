@@ -20,7 +20,7 @@ public static class GameScenes
         (SceneName.MenuSettings, "SettingsMenu", SettingsScene.Build),
         (SceneName.MenuCardSelect, "CardSelectMenu", CardSelectScene.Build),
         (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
-        (SceneName.TutorialLevel, "TutorialLevel", Empty),
+        (SceneName.TutorialLevel, "TutorialLevel", TutorialScene.Build),
     ];
 
     /// <summary>The scene names in build order, as a scene can be asked for by name.</summary>

@@ -31,7 +31,7 @@ public sealed class ReliabilityBench : IBenchmark
             clock.Restart();
             var folder = Path.Combine(scratch, "kill-loop");
             var loop = KillLoop.Run(folder, kills, seed: 7003);
-            Console.WriteLine($"kill loop: {loop.Kills} kills in {clock.Elapsed.TotalSeconds:F1} s, {loop.KillsWhileSaving} while saving, {loop.SavesConfirmed} saves confirmed, {loop.FinalCoins} coins at the end; {loop.Failures.Count} failures");
+            Console.WriteLine($"kill loop: {loop.Kills} kills ({loop.Kills - loop.Terminations} SIGKILL, {loop.Terminations} SIGTERM) in {clock.Elapsed.TotalSeconds:F1} s, {loop.KillsWhileSaving} while saving, {loop.SavesConfirmed} saves confirmed, {loop.FinalCoins} coins at the end; {loop.Failures.Count} failures");
             Print(loop.Failures);
         }
         finally

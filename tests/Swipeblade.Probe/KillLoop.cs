@@ -6,20 +6,20 @@ namespace Swipeblade.Probe;
 
 /// <summary>
 /// Kills a child that saves in a loop at random moments (while it starts and loads, and in the middle
-/// of its saves), then checks the folder as the next start finds it: the store opens without a word of
+/// of its saves), by turns with SIGKILL (nothing runs) and SIGTERM (the runtime's own shutdown), then checks the folder as the next start finds it: the store opens without a word of
 /// complaint, the record reads without mending, and the progress is at least what the child last
 /// confirmed saved and never below what an earlier round found. The next child goes on from there.
 /// </summary>
 public static class KillLoop
 {
-    public sealed record Result(int Kills, int KillsWhileSaving, long SavesConfirmed, long FinalCoins, IReadOnlyList<string> Failures);
+    public sealed record Result(int Kills, int Terminations, int KillsWhileSaving, long SavesConfirmed, long FinalCoins, IReadOnlyList<string> Failures);
 
     public static Result Run(string folder, int kills, int seed)
     {
         var rng = new Random(seed);
         var failures = new List<string>();
         long found = 0, saves = 0;
-        int whileSaving = 0;
+        int whileSaving = 0, terminations = 0;
         for (int round = 0; round < kills && failures.Count == 0; round++)
         {
             using (var child = ProbeProcess.Start("save-loop", folder))
@@ -32,7 +32,17 @@ public static class KillLoop
                     failures.Add($"round {round}: the child ended by itself ({child.ExitCode}): {string.Join(" | ", child.Lines)}");
                     break;
                 }
-                child.Kill();
+                if (rng.Next(2) == 0) child.Kill();
+                else
+                {
+                    terminations++;
+                    child.Signal("TERM");
+                    if (!child.WaitForExit(TimeSpan.FromSeconds(20)))
+                    {
+                        failures.Add($"round {round}: the child did not end on SIGTERM");
+                        break;
+                    }
+                }
                 long confirmed = child.Confirmed;
                 if (confirmed >= 0)
                 {
@@ -45,7 +55,7 @@ public static class KillLoop
                 found = Math.Max(found, now);
             }
         }
-        return new Result(kills, whileSaving, saves, found, failures);
+        return new Result(kills, terminations, whileSaving, saves, found, failures);
     }
 
     /// <summary>The coins on disk, as the next start reads them; −1 when they cannot be read.</summary>

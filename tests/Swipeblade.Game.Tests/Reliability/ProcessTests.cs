@@ -23,6 +23,7 @@ public class ProcessTests
 
             Assert.True(result.Failures.Count == 0, string.Join("\n", result.Failures));
             Assert.Equal(6, result.Kills);
+            Assert.InRange(result.Terminations, 1, 5);
             Assert.True(result.KillsWhileSaving > 0, "no kill landed while the child was saving");
             Assert.True(result.FinalCoins > 0);
         }

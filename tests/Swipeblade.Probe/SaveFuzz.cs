@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Storage;
@@ -122,7 +124,7 @@ public static class SaveFuzz
 
         foreach (var fault in OutOfRange(loaded)) problems.Add($"loaded out of range: {fault}");
         bool fromBackup = said.Exists(e => e.Message.Contains("loaded the backup") || e.Message.Contains("loaded the record of the backup"));
-        bool fresh = said.Exists(e => e.Message.Contains("starting empty") || e.Message.Contains("the record in memory stays"));
+        bool fresh = said.Exists(e => e.Message.Contains("starting empty") || e.Message.Contains("the record in memory stays") || e.Message.Contains("a new game starts"));
         bool mended = said.Exists(e => e.Message.StartsWith("Stored save record:", StringComparison.Ordinal));
         string outcome = fromBackup ? "backup loaded" : fresh ? "fresh start" : mended ? "mended" : "read as it is";
 
@@ -210,15 +212,49 @@ public static class SaveFuzz
     }
 
     /// <summary>The record as the plain reader reads it, its stars as a load copies them into a first-run
-    /// record: index by index as far as the stored table reaches.</summary>
+    /// record: index by index as far as the stored table reaches. A whole number written with a fraction
+    /// or an exponent (a flipped byte can make 0 of 10, 0.0 of 0,0) is the same number to a JSON reader,
+    /// so it is given to the plain reader as the whole number.</summary>
     private static PlayerData? StrictRecord(string text)
     {
-        if (!JsonRecord.TryRead(text, out PlayerData record, out _)) return null;
+        if (!JsonRecord.TryRead(WholeNumbers(text), out PlayerData record, out _)) return null;
         var stars = new int[Data.LevelCount];
         var stored = record.data?.starCount ?? [];
         Array.Copy(stored, stars, Math.Min(stored.Length, stars.Length));
         record.data = new Data { starCount = stars };
         return record;
+    }
+
+    private static string WholeNumbers(string text)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return text;
+        }
+        return root == null ? text : Whole(root)!.ToJsonString();
+
+        static JsonNode? Whole(JsonNode? node)
+        {
+            switch (node)
+            {
+                case JsonObject obj:
+                    foreach (var name in obj.Select(m => m.Key).ToList()) obj[name] = Whole(obj[name]?.DeepClone());
+                    return obj;
+                case JsonArray list:
+                    for (int i = 0; i < list.Count; i++) list[i] = Whole(list[i]?.DeepClone());
+                    return list;
+                case JsonValue value when value.GetValueKind() == JsonValueKind.Number
+                    && value.TryGetValue(out double d) && d == Math.Truncate(d) && d >= int.MinValue && d <= int.MaxValue:
+                    return JsonValue.Create((int)d);
+                default:
+                    return node;
+            }
+        }
     }
 
     public static IEnumerable<string> OutOfRange(PlayerData r)

@@ -114,6 +114,19 @@ public sealed class PreferenceStore
     /// read, so the backup may be the last good copy of it.</summary>
     public void HoldBackup() => backupHeld = true;
 
+    /// <summary>True when a backup file is there but cannot be read as a store.</summary>
+    public bool BackupUnreadable => BackupPath != null && Path.Exists(BackupPath) && !TryReadFile(BackupPath, out _, out _, out _);
+
+    /// <summary>Renames the backup to a new, unused name beside it, out of the way of the next flush;
+    /// returns that name, or null when there is none or it could not be moved.</summary>
+    public string? MoveBackupAside()
+    {
+        if (BackupPath == null || !Path.Exists(BackupPath)) return null;
+        var aside = AtomicFile.MoveAside(BackupPath, "corrupt");
+        if (aside != null) backedUp = null;
+        return aside;
+    }
+
     public void DeleteAll()
     {
         values.Clear();

@@ -194,16 +194,27 @@ public sealed class PlaySessionManager : Component
     /// At start, a store without a record beside a backup with one is a store that lost its record (a
     /// first run writes one at once, and nothing else removes it): the backup's record is put back
     /// rather than the first-run one written over it. Only at start: a missing record later in the run
-    /// is one that <see cref="ClearAllSave"/> erased on purpose.
+    /// is one that <see cref="ClearAllSave"/> erased on purpose. A backup that is there but gives no
+    /// record may still hold the lost progress, damaged: it is moved aside before the new game's first
+    /// flush would write over it, and the new game is said in one line.
     /// </summary>
     private bool RestoreRecordFromBackup()
     {
         var store = SceneObject.Runtime.Preferences;
-        if (store.BackupString(SaveKey) is not { } text || !SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
-            return false;
-        store.SetString(SaveKey, JsonRecord.Write(record));
-        Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
-        return true;
+        var text = store.BackupString(SaveKey);
+        if (text != null && SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
+        {
+            store.SetString(SaveKey, JsonRecord.Write(record));
+            Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
+            return true;
+        }
+        if (text != null || store.BackupUnreadable)
+        {
+            var aside = store.MoveBackupAside();
+            if (aside == null) store.HoldBackup();
+            Log.Error($"The store holds no save record and its backup {store.BackupPath} none that can be read; a new game starts, the backup is kept as {aside ?? store.BackupPath}");
+        }
+        return false;
     }
 
     /// <summary>Moves what is under <see cref="SaveKey"/>, as it is, to a free key named after <paramref name="label"/>.</summary>

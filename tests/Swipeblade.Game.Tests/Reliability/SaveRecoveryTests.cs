@@ -130,6 +130,42 @@ public class SaveRecoveryTests
     }
 
     [Theory]
+    [InlineData("not a store")]
+    [InlineData("{\"playerSave\":{\"type\":\"string\",\"value\":\"{\\\"furThestLevelAchieved\\\":4")]
+    [InlineData("{\"playerSave\":{\"type\":\"string\",\"value\":\"[33]\"}}")]
+    public void AStoreThatLostItsRecordBesideADamagedBackupSaysSoAndKeepsTheBackupAside(string backup)
+    {
+        var folder = NewFolder();
+        try
+        {
+            var main = Path.Combine(folder, PreferenceStore.FileName);
+            var store = PreferenceStore.Open(folder);
+            store.SetInt("gameOpenCounter", 4);
+            store.Flush();
+            File.WriteAllText(main + PreferenceStore.BackupSuffix, backup);
+            Log.Clear();
+
+            using (var runtime = new Runtime(PreferenceStore.Open(folder)))
+            {
+                var session = Create(Catalog(91), Record(furthest: 1));
+                Assert.Equal(1, session.FurthestLevel);
+                var line = Assert.Single(Log.Entries);
+                Assert.Equal(LogLevel.Error, line.Level);
+                Assert.Contains("a new game starts", line.Message);
+                session.SaveGame();
+                session.SaveGame();
+            }
+
+            var aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + PreferenceStore.BackupSuffix + ".corrupt-*"));
+            Assert.Equal(backup, File.ReadAllText(aside));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("furThestLevelAchieved", "-5", 0)]
     [InlineData("furThestLevelAchieved", "91", 90)]
     [InlineData("furThestLevelAchieved", "92", 90)]

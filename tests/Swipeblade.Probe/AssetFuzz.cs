@@ -10,6 +10,7 @@ using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Scenes;
+using Swipeblade.Game.Services;
 
 namespace Swipeblade.Probe;
 
@@ -22,7 +23,7 @@ public static class AssetFuzz
 {
     public sealed record Result(int Cases, int Stopped, int Started, int Booted, IReadOnlyList<string> Failures);
 
-    public static readonly string[] Files = [GameAssets.LevelsFile, GameAssets.PropsFile, AudioBootstrap.SoundsFile, "enemies.json"];
+    public static readonly string[] Files = [GameAssets.LevelsFile, GameAssets.PropsFile, AudioBootstrap.SoundsFile, "enemies.json", ServiceSettings.FileName];
 
     /// <summary>Runs <paramref name="cases"/> damaged starts; at most <paramref name="boots"/> of the
     /// accepted ones boot a level for real (the rest stop at the loaders, which is where data is checked).</summary>

@@ -41,7 +41,7 @@ public static class CombatTemplates
                 throw new InvalidDataException($"Enemy data {enemiesJson}: no entry for the monster kind \"{kind.Name}\"");
             registry.Add(Monster(kind, enemyData));
         }
-        RangedTemplates.Register(registry, data);
+        RangedTemplates.Register(registry, data, enemiesJson);
     }
 
     private static Template Hero(TemplateRegistry registry)

@@ -25,17 +25,18 @@ internal static class RangedTemplates
         ["AcidGlob"] = (CombatArt.AcidGlob, new Vector2(-4.5f, -0.4f), true),
     };
 
-    public static void Register(TemplateRegistry registry, IReadOnlyDictionary<string, EnemyData> data)
+    /// <summary>Adds the ranged kinds; <paramref name="source"/> is the enemy data file, named when a kind has no entry.</summary>
+    public static void Register(TemplateRegistry registry, IReadOnlyDictionary<string, EnemyData> data, string source)
     {
-        foreach (var (name, shot) in Shots) registry.Add(BulletTemplate(name, shot.Sprite, shot.Velocity, shot.Spins, Data(data, name)));
-        registry.Add(GrenadeTemplate("Grenade", Data(data, "Grenade")));
-        registry.Add(RollingMineTemplate("RollingMine", Data(data, "RollingMine")));
-        foreach (var kind in CombatArt.Throwers) registry.Add(Thrower(kind, Data(data, kind.Name), registry.Get(kind.Throwable), registry));
-    }
+        EnemyData Data(string kind) =>
+            data.TryGetValue(kind, out var found) ? found
+                : throw new InvalidDataException($"Enemy data {source}: no entry for the kind \"{kind}\"");
 
-    private static EnemyData Data(IReadOnlyDictionary<string, EnemyData> data, string kind) =>
-        data.TryGetValue(kind, out var found) ? found
-            : throw new InvalidDataException($"enemy data: no entry for the kind \"{kind}\"");
+        foreach (var (name, shot) in Shots) registry.Add(BulletTemplate(name, shot.Sprite, shot.Velocity, shot.Spins, Data(name)));
+        registry.Add(GrenadeTemplate("Grenade", Data("Grenade")));
+        registry.Add(RollingMineTemplate("RollingMine", Data("RollingMine")));
+        foreach (var kind in CombatArt.Throwers) registry.Add(Thrower(kind, Data(kind.Name), registry.Get(kind.Throwable), registry));
+    }
 
     private static Template Thrower(ThrowerArt kind, EnemyData enemyData, Template throwable, TemplateRegistry registry)
     {

@@ -36,7 +36,7 @@ public sealed class PropsContainer
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"props {source} is not valid JSON: {e.Message}", e);
+            throw new InvalidDataException(AssetFile.OneLine($"props {source} is not valid JSON: {e.Message}"), e);
         }
         using (document)
         {
@@ -45,7 +45,7 @@ public sealed class PropsContainer
             if (root.ValueKind == JsonValueKind.Object)
                 foreach (var member in root.EnumerateObject())
                     if (!lists.Contains(member.Name))
-                        throw new InvalidDataException($"props {source}: \"{member.Name}\" is not a known list");
+                        throw new InvalidDataException(AssetFile.OneLine($"props {source}: \"{member.Name}\" is not a known list"));
             return new PropsContainer
             {
                 firstCardlevelProps = ReadList(root, lists[0], registry, allowed, source),

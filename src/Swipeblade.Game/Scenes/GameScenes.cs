@@ -47,7 +47,8 @@ public static class GameScenes
         }
         catch (InvalidDataException e)
         {
-            Log.Error(e.Message);
+            // One line whatever a damaged file put into the names and values the refusal quotes.
+            Log.Error(AssetFile.OneLine(e.Message));
             return false;
         }
         Register(runtime.Scenes);

@@ -24,19 +24,7 @@ public sealed partial class ServiceSettings
     /// <summary>The game's own store page: the one address the game opens.</summary>
     public string StorePage => storePageUrl + packageIdentifier;
 
-    public static ServiceSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"Service settings {path} could not be read: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static ServiceSettings Load(string path) => Parse(AssetFile.ReadText("Service settings", path), path);
 
     /// <summary>Reads and checks the settings; <paramref name="source"/> names them in errors.</summary>
     public static ServiceSettings Parse(string json, string source)
@@ -49,13 +37,13 @@ public sealed partial class ServiceSettings
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"Service settings {source} are not valid JSON: {e.Message}", e);
+            throw new InvalidDataException(AssetFile.OneLine($"Service settings {source} are not valid JSON: {e.Message}"), e);
         }
         if (root.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException($"Service settings {source}: the file must hold one JSON object");
+            throw Fault($"Service settings {source}: the file must hold one JSON object");
         foreach (var member in root.EnumerateObject())
             if (member.Name is not (nameof(gameID) or nameof(packageIdentifier) or nameof(storePageUrl)))
-                throw new InvalidDataException($"Service settings {source}: unknown member \"{member.Name}\"");
+                throw Fault($"Service settings {source}: unknown member \"{member.Name}\"");
 
         var settings = new ServiceSettings
         {
@@ -64,22 +52,25 @@ public sealed partial class ServiceSettings
             storePageUrl = Read(root, nameof(storePageUrl), source),
         };
         if (!GameIdPattern().IsMatch(settings.gameID))
-            throw new InvalidDataException($"Service settings {source}: \"gameID\" must be seven digits, not \"{settings.gameID}\"");
+            throw Fault($"Service settings {source}: \"gameID\" must be seven digits, not \"{settings.gameID}\"");
         if (!PackagePattern().IsMatch(settings.packageIdentifier))
-            throw new InvalidDataException($"Service settings {source}: \"packageIdentifier\" must be dot-separated names of letters, digits and '_', such as \"com.studio.game\", not \"{settings.packageIdentifier}\"");
+            throw Fault($"Service settings {source}: \"packageIdentifier\" must be dot-separated names of letters, digits and '_', such as \"com.studio.game\", not \"{settings.packageIdentifier}\"");
         // The page is handed to another program; only a plain store or web address of our own may get there.
         if (!Uri.TryCreate(settings.StorePage, UriKind.Absolute, out var page) || page.Scheme is not ("market" or "https")
             || settings.storePageUrl.Any(char.IsWhiteSpace))
-            throw new InvalidDataException($"Service settings {source}: \"storePageUrl\" must be a market:// or https:// address, not \"{settings.storePageUrl}\"");
+            throw Fault($"Service settings {source}: \"storePageUrl\" must be a market:// or https:// address, not \"{settings.storePageUrl}\"");
         return settings;
     }
 
     private static string Read(JsonElement root, string name, string source)
     {
         if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
-            throw new InvalidDataException($"Service settings {source}: \"{name}\" must be present as a string");
+            throw Fault($"Service settings {source}: \"{name}\" must be present as a string");
         return value.GetString()!;
     }
+
+    /// <summary>A refusal is one line, whatever the file put into the names and values it quotes.</summary>
+    private static InvalidDataException Fault(string message) => new(AssetFile.OneLine(message));
 
     [GeneratedRegex(@"^[0-9]{7}$")]
     private static partial Regex GameIdPattern();

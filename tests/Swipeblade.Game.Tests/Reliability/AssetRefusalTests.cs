@@ -11,7 +11,16 @@ namespace Swipeblade.Game.Tests.Reliability;
 public class AssetRefusalTests
 {
     /// <summary>Boots on the shipped assets with one file changed; the error lines of the boot.</summary>
-    private static (bool Booted, List<string> Errors) BootWith(string file, Action<JsonNode> change)
+    private static (bool Booted, List<string> Errors) BootWith(string file, Action<JsonNode> change) =>
+        BootWithText(file, text =>
+        {
+            var json = JsonNode.Parse(text)!;
+            change(json);
+            return json.ToJsonString();
+        });
+
+    /// <summary>Boots on the shipped assets with one file's text rewritten (null: a named pipe in its place).</summary>
+    private static (bool Booted, List<string> Errors) BootWithText(string file, Func<string, string?> rewrite)
     {
         var shipped = GameAssets.Folder;
         var folder = Directory.CreateTempSubdirectory("swipeblade-bad-asset-").FullName;
@@ -19,9 +28,13 @@ public class AssetRefusalTests
         {
             foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             var path = Path.Combine(folder, file);
-            var json = JsonNode.Parse(File.ReadAllText(path))!;
-            change(json);
-            File.WriteAllText(path, json.ToJsonString());
+            if (rewrite(File.ReadAllText(path)) is { } text) File.WriteAllText(path, text);
+            else
+            {
+                File.Delete(path);
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+                mkfifo.WaitForExit();
+            }
             GameAssets.Folder = folder;
             using var runtime = new Runtime();
             Log.Clear();
@@ -81,6 +94,45 @@ public class AssetRefusalTests
             case "a negative hero speed": json["levels"]![7]!["playerSpeed"] = -150; break;
             case "a goal without end": json["levels"]![3]!["goalPosition"] = 1e30; break;
             case "an enemy speed below zero": json["levels"]![40]!["enemyMaxSpeed"] = -3; break;
+        }
+    }
+
+    [Theory]
+    [InlineData("props.json", "nx\u0001\ny")]
+    [InlineData("services.json", "{\"gameID\": \"12\\n34\", \"packageIdentifier\": \"com.a.b\", \"storePageUrl\": \"https://x/\"}")]
+    [InlineData("services.json", "{\"game\\nID\": \"1234567\"}")]
+    [InlineData("services.json", null)]
+    public async Task DamageThatQuotesLineBreaksOrAPipeStillStopsTheStartWithOneLine(string file, string? contents)
+    {
+        var boot = Task.Run(() => BootWithText(file, _ => contents));
+        Assert.Same(boot, await Task.WhenAny(boot, Task.Delay(TimeSpan.FromSeconds(20))));
+        var (booted, errors) = await boot;
+
+        Assert.False(booted);
+        var line = Assert.Single(errors);
+        Assert.Contains(file, line);
+        Assert.DoesNotContain('\n', line);
+    }
+
+    [Theory]
+    [InlineData("Slinger")]
+    [InlineData("Grenade")]
+    [InlineData("AcidGlob")]
+    public void ARangedKindWithoutItsEntryIsRefusedNamingTheFile(string kind)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"enemies-{Guid.NewGuid():N}.json");
+        var json = JsonNode.Parse(File.ReadAllText(GameAssets.PathOf("enemies.json")))!.AsObject();
+        Assert.True(json.Remove(kind));
+        File.WriteAllText(path, json.ToJsonString());
+        try
+        {
+            var e = Assert.Throws<InvalidDataException>(() => CombatTemplates.Register(new Swipeblade.Engine.Templates.TemplateRegistry(), path));
+            Assert.Contains(path, e.Message);
+            Assert.Contains($"\"{kind}\"", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 

@@ -137,7 +137,7 @@ public static class SaveRecordReader
                     stars[i++] = (int)kept;
                 }
                 if (mended > 0)
-                    repairs.Add($"data.starCount had {mended} entries outside 0 to {MaxStars}, brought into range (the first, entry {first}, was {firstWas})");
+                    repairs.Add($"data.starCount had {mended} {(mended == 1 ? "entry" : "entries")} outside 0 to {MaxStars}, brought into range (the first, entry {first}, was {firstWas})");
                 data.starCount = stars;
             }
             return data;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Combat;
 
@@ -53,7 +55,7 @@ public sealed class AutoplayInput : IInputSource
             if (target == null) return;
             strokeFrame = 0;
             Strokes++;
-            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + StrokeStart);
+            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + StrokeStart);
             frame.PointerWentDown = true;
             frame.PointerHeld = true;
             return;
@@ -67,7 +69,7 @@ public sealed class AutoplayInput : IInputSource
             int leg = (strokeFrame - 1) / LegFrames;
             float t = ((strokeFrame - 1) % LegFrames + 1) / (float)LegFrames;
             var along = leg % 2 == 0 ? Vector2.Lerp(StrokeStart, StrokeEnd, t) : Vector2.Lerp(StrokeEnd, StrokeStart, t);
-            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + along);
+            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + along);
         }
         if (strokeFrame >= StrokeFrames || target == null || !IsLiveTarget(target)) Release(frame);
     }
@@ -89,6 +91,7 @@ public sealed class AutoplayInput : IInputSource
         candidates.Clear();
         candidates.AddRange(SceneObject.FindAllWithTag(Tags.Enemy));
         candidates.AddRange(SceneObject.FindAllWithTag(Tags.Bullet));
+        AddTutorialStars();
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
         float bestDistance = Reach;
@@ -106,6 +109,19 @@ public sealed class AutoplayInput : IInputSource
             bestDistance = d;
         }
         return best;
+    }
+
+    /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
+    private static Vector2 AimPoint(SceneObject target) =>
+        target.GetComponent<CircleCollider>() is { } circle
+            ? target.Transform.Position + circle.Offset * target.Transform.LossyScale
+            : target.Transform.Position;
+
+    /// <summary>The tutorial's star waits to be cut like a monster; once cut it floats away by itself.</summary>
+    private void AddTutorialStars()
+    {
+        foreach (var star in SceneObject.FindAll<TutorialStarPickup>())
+            if (!star.IsCollected) candidates.Add(star.SceneObject);
     }
 
     private static bool IsLiveTarget(SceneObject obj) =>

@@ -79,9 +79,13 @@ internal sealed class DiskGame : IDisposable
     /// <summary>The save record in the preference file.</summary>
     public PlayerData SavedRecord => SessionFixture.Stored(OnDisk);
 
-    public void RunUntil(string scene, int limit)
+    public void RunUntil(string scene, int limit, Action? everyFrame = null)
     {
-        for (int i = 0; i < limit && Scene != scene; i++) Runtime.Frame(1f / 60f);
+        for (int i = 0; i < limit && Scene != scene; i++)
+        {
+            Runtime.Frame(1f / 60f);
+            everyFrame?.Invoke();
+        }
         Assert.Equal(scene, Scene);
         Runtime.Step(2);
     }
@@ -126,11 +130,12 @@ internal sealed class DiskGame : IDisposable
         Runtime.Step(4);
     }
 
-    /// <summary>Gives the pointer to the bot and runs the level (or tutorial) until the scene <paramref name="then"/> comes up.</summary>
-    public void BotPlaysUntil(string then)
+    /// <summary>Gives the pointer to the bot and runs the level (or tutorial) until the scene <paramref name="then"/>
+    /// comes up; <paramref name="everyFrame"/> looks at the scene after each frame.</summary>
+    public void BotPlaysUntil(string then, Action? everyFrame = null)
     {
         input.Source = bot;
-        RunUntil(then, LevelFrameLimit);
+        RunUntil(then, LevelFrameLimit, everyFrame);
         input.Source = pointer;
     }
 

@@ -8,6 +8,7 @@ using Swipeblade.Game.Content.Combat;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Shop;
 using Swipeblade.Game.Tests.Session;
+using Swipeblade.Game.Tutorial;
 using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Tests.EndToEnd;
@@ -18,6 +19,35 @@ namespace Swipeblade.Game.Tests.EndToEnd;
 /// </summary>
 public class PlayerJourneyTests
 {
+    [Fact]
+    public void AFirstLaunchPlaysTheTutorialBackToTheMainMenuAndTheSaveStillHoldsTheFirstRunRecord()
+    {
+        using var game = DiskGame.FirstLaunch();
+        var firstRun = PlayerData.FirstRun();
+
+        game.Press("TutorialButton", "TutorialLevel");
+        // The bot cuts the bat, the ghoul and the star as each hint comes up; the goal leads home.
+        int lastStep = 0;
+        game.BotPlaysUntil("MainMenu", () => lastStep = SceneObject.FindFirst<TutorialLevelManager>()?.Step ?? lastStep);
+        Assert.Equal(8, lastStep);
+
+        // The lesson earns nothing: no coins, no stars, no level, and the powers are as a first run gives them.
+        Assert.Equal("Play", game.Find<Text>("StartButton/Label").Value);
+        game.Press("ExitButton", "MainMenu");
+        game.Press("QuitButton", "MainMenu");
+        var saved = game.SavedRecord;
+        Assert.Equal(JsonRecord.Write(game.Session.playerData), JsonRecord.Write(saved));
+        Assert.Equal(
+            (firstRun.furThestLevelAchieved, firstRun.coinAmount, firstRun.stoneAmount, firstRun.shieldHp, firstRun.tornadoCount, firstRun.bladeDamage),
+            (saved.furThestLevelAchieved, saved.coinAmount, saved.stoneAmount, saved.shieldHp, saved.tornadoCount, saved.bladeDamage));
+        Assert.All(saved.data.starCount, stars => Assert.Equal(0, stars));
+
+        // The next launch starts the first level.
+        game.Relaunch();
+        game.Press("StartButton", "level");
+        Assert.Equal((1, 1), (game.Session.CurrentLevel, game.Session.CurrentCard));
+    }
+
     [Fact]
     public void APlayOfTheFirstLevelFromTheStartButtonIsOnDiskAndTheNextLaunchContinuesAtLevelTwo()
     {
@@ -38,6 +68,8 @@ public class PlayerJourneyTests
         // The level's counters hold what this play cut and picked up.
         Assert.Equal(level.starCount * 100 + level.coinCount, saved.coinAmount);
         Assert.True(level.coinCount > 0, "the bot picked up no coins");
+        // The bot swipes monsters, never the power buttons: the first run's shields and tornadoes are all there.
+        Assert.Equal((5, 3), (saved.shieldHp, saved.tornadoCount));
 
         game.Press("NextButton", "level");
         Assert.Equal((2, 1), (game.Session.CurrentLevel, game.Session.CurrentCard));
@@ -71,11 +103,15 @@ public class PlayerJourneyTests
 
         game.Press("RetryButton", "level");
         Assert.Equal(1, game.Session.CurrentLevel);
+        var level = game.Session.levelCatalog.GetLevel(1)!;
         game.BotPlaysUntil("LevelEnd");
 
         Assert.Equal(LevelEndUi.CompletedMessage, SceneObject.FindFirst<LevelEndUi>()!.message!.Value);
         var saved = game.SavedRecord;
         Assert.Equal(2, saved.furThestLevelAchieved);
+        // What the winning play earned, and nothing of the lost one.
+        Assert.Equal(level.starCount * 100 + level.coinCount, saved.coinAmount);
+        Assert.Equal(level.starCount, saved.data.starCount[1]);
         Assert.Equal(JsonRecord.Write(game.Session.playerData), JsonRecord.Write(saved));
     }
 

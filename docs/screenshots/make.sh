@@ -7,8 +7,8 @@
 #   docs/screenshots/make.sh            all of them
 #   docs/screenshots/make.sh shop ...   only the named ones (see the list at the bottom)
 #
-# Needs xvfb-run (package xvfb) and python3. A level played to its end runs in real time: the whole
-# set takes about five minutes.
+# Needs xvfb-run (package xvfb) and python3; optipng, when installed, shrinks the files. A level played
+# to its end runs in real time: the whole set takes about five minutes.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=docs/screenshots
@@ -48,6 +48,8 @@ shot() {
   timeout 600 xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet "$game" --data-dir "$data" --frames $((frame + 2)) --screenshot "$frame" "$here/$name.png" "$@" >/dev/null
   [ -s "$here/$name.png" ] || { echo "make.sh: $name.png was not written" >&2; exit 1; }
+  # Lossless, about a third smaller.
+  if command -v optipng >/dev/null; then optipng -o2 -quiet "$here/$name.png"; fi
 }
 
 make_one() {
@@ -57,7 +59,9 @@ make_one() {
     level-select)           shot level-select 24 90 --scene LevelSelectMenu ;;
     settings)               shot settings 45 90 --scene SettingsMenu ;;
     shop)                   shot shop 45 90 --scene ShopMenu ;;
-    tutorial)               shot tutorial 0 420 --scene TutorialLevel --autoplay ;;
+    # Nobody swipes, so the lesson waits at its first hint: the bat, the hand and the caption. How far the
+    # hand is through its swipe at a frame depends on the load time: run it again if the hand hides the bat.
+    tutorial)               shot tutorial 0 345 --scene TutorialLevel ;;
     # The zones in play, with the bot swiping: a level of each card.
     level-graveyard)        shot level-graveyard 12 240 --scene level --autoplay ;;
     level-warzone)          shot level-warzone 45 240 --scene level --autoplay ;;

@@ -153,7 +153,7 @@ public static class LevelHud
     /// <summary>The stock on a power button: a bold number in its lower right.</summary>
     private static SceneObject Count(SceneObject button)
     {
-        var count = UiKit.Label(button, "Count", "0", new Vector2(-36, 34), new Vector2(90, 64), 56, TextAlignment.Center, new Vector2(1, 0));
+        var count = UiKit.Label(button, "Count", "0", new Vector2(-44, 36), new Vector2(80, 64), 56, TextAlignment.Center, new Vector2(1, 0));
         count.Color = Palette.Gold;
         return count.SceneObject;
     }
@@ -163,8 +163,9 @@ public static class LevelHud
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = UiArt.ButtonFace;
         image.Color = face;
-        // Drawn after the count (its first child) would cover it, so the icon sits high and small.
-        UiKit.Picture(rect.SceneObject, "Icon", icon, new Vector2(-12, 18), new Vector2(118, 118));
+        // Drawn after the count (its first child) would cover it, so the icon sits high and small, clear
+        // of the count's box even at a two-digit stock.
+        UiKit.Picture(rect.SceneObject, "Icon", icon, new Vector2(-20, 26), new Vector2(104, 104));
         KeyHint(rect.SceneObject, key.ToString());
         var button = rect.SceneObject.AddComponent<Button>();
         rect.SceneObject.AddComponent<KeyClick>().key = key;

@@ -85,12 +85,15 @@ public static class UiKit
         {
             float side = size.Y * 0.55f;
             bool iconOnly = label.Length == 0;
-            Picture(button.SceneObject, "Icon", icon, iconOnly ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.6f, 0), new Vector2(side, side));
+            float iconX = -size.X / 2 + size.Y * 0.5f;
+            Picture(button.SceneObject, "Icon", icon, iconOnly ? Vector2.Zero : new Vector2(iconX, 0), new Vector2(side, side));
             if (!iconOnly)
             {
-                var text = Label(button.SceneObject, "Label", label, new Vector2(side * 0.45f, 0), new Vector2(size.X - side * 1.6f, size.Y),
-                    (int)MathF.Min(48, size.Y * 0.4f));
-                text.RectTransform!.Size = new Vector2(size.X - side * 1.6f, size.Y);
+                // The label is centred in the room right of the icon, so a long word never runs into it.
+                float left = iconX + side / 2 + size.Y * 0.1f;
+                float right = size.X / 2 - size.Y * 0.15f;
+                Label(button.SceneObject, "Label", label, new Vector2((left + right) / 2, 0), new Vector2(right - left, size.Y),
+                    (int)MathF.Min(48, size.Y * 0.36f));
             }
         }
         button.SceneObject.AddComponent<Swipeblade.Game.Ui.ButtonFeel>();

@@ -47,7 +47,7 @@ public static class CardSelectScene
     private static Button Card(SceneObject canvas, CardSelectUi select, int card, Vector2 position, Action onClick)
     {
         // A plate of its own behind the card, so a locked (dimmed) card still hides the scenery.
-        UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize).Color = Color.FromHex("#0B0D1F");
+        UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize).Color = Palette.PanelPlate;
         var button = UiKit.MenuButton(canvas, $"Card{card}", "", position, CardSize, Color.White, onClick);
         var image = button.GetComponent<Image>()!;
         image.Sprite = UiArt.Panel;

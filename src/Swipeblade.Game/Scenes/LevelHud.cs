@@ -203,7 +203,7 @@ public static class LevelHud
         shade.BlocksPointer = true;
         var root = shade.SceneObject;
 
-        var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
+        var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
         UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
         Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
         Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();

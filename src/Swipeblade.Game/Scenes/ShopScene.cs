@@ -103,7 +103,7 @@ public static class ShopScene
         var shade = UiKit.Rect(root, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.6f);
         shade.BlocksPointer = true;
-        var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(820, 480)).SceneObject;
+        var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(820, 480)).SceneObject;
         UiKit.Label(panel, "Title", "Video watched!", new Vector2(0, 160), new Vector2(760, 90), 72);
         UiKit.Picture(panel, "Icon", ShopArt.Stone, new Vector2(0, 30), new Vector2(140, 140));
         UiKit.Label(panel, "Text", "Your reward: 1 stone", new Vector2(0, -80), new Vector2(760, 60), 44);

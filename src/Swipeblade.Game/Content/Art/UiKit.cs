@@ -38,6 +38,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>The panel of a box over a screen: an opaque plate of its own under it, so the screen
+    /// below does not show through the box's words.</summary>
+    public static Image ModalPanel(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        Panel(parent, name + "Plate", position, size).Color = Palette.PanelPlate;
+        return Panel(parent, name, position, size);
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var image = Rect(parent, name, position, size, anchor).SceneObject.AddComponent<Image>();

@@ -127,7 +127,11 @@ public static class LevelHud
     private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback)
     {
         var rect = UiKit.Rect(canvas, "ShieldButton", new Vector2(-350, 130), PowerButtonSize, BottomRight);
-        Count(rect.SceneObject).AddComponent<ShieldCountHUDDisplay>();
+        // The button refreshes its count when it spends a shield; a hit on a shield spends a point too,
+        // so the count also follows the stock on its own.
+        var count = Count(rect.SceneObject);
+        count.AddComponent<ShieldCountHUDDisplay>();
+        count.AddComponent<ShieldHpDisplayText>();
         var button = PowerButton(rect, UiArt.Shield, Palette.ShieldBlue, ShieldKey, feedback);
         var shield = rect.SceneObject.AddComponent<ShieldHUDButton>();
         shield.player = player;

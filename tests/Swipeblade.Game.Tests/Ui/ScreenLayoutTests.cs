@@ -1,14 +1,16 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Ui;
 
 /// <summary>
-/// The laid-out rectangles of every screen, pop-ups shown: a label never runs into the icon of its own
-/// button nor into a button beside it, and nothing is placed off the canvas, so nothing is cut off or
-/// covered whatever the window's size (the canvas scales as a whole).
+/// The laid-out rectangles of every screen, its pop-ups and the rating box shown: a label never runs into
+/// the icon of its own button nor into a button beside it, buttons side by side do not overlap, and
+/// nothing that draws is placed off the canvas, so nothing is cut off or covered whatever the window's
+/// size (the canvas scales as a whole). Rectangles, not glyphs: a label wider than its box is not seen.
 /// </summary>
 public class ScreenLayoutTests
 {
@@ -18,7 +20,7 @@ public class ScreenLayoutTests
     public static TheoryData<SceneName> Screens => new()
     {
         SceneName.MenuMain, SceneName.MenuCardSelect, SceneName.MenuLevelSelect, SceneName.MenuSettings,
-        SceneName.MenuShop, SceneName.LevelEnd, SceneName.Level,
+        SceneName.MenuShop, SceneName.LevelEnd, SceneName.Level, SceneName.TutorialLevel,
     };
 
     [Theory]
@@ -46,17 +48,37 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void NoTwoButtonsSideBySideOverlap(SceneName screen)
+    {
+        using var rig = Open(screen);
+        var faults = new List<string>();
+        foreach (var button in SceneObject.FindAll<Button>())
+        {
+            if (button.SceneObject.Parent is not { } parent || button.GetComponent<UiRect>() is not { } rect) continue;
+            var siblings = parent.Children.ToList();
+            // Each pair once: only the siblings after this one.
+            foreach (var sibling in siblings.Skip(siblings.IndexOf(button.SceneObject) + 1))
+            {
+                if (!sibling.ActiveInHierarchy || sibling.GetComponent<Button>() == null || sibling.GetComponent<UiRect>() is not { } other) continue;
+                if (Overlap(rect.Rect, other.Rect) > Slack) faults.Add($"{Path(button.SceneObject)} and {sibling.Name}");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void EveryWidgetLiesOnTheCanvas(SceneName screen)
     {
         using var rig = Open(screen);
         var faults = new List<string>();
+        var bounds = Canvas.ReferenceRect;
         foreach (var canvas in SceneObject.FindAll<Canvas>())
         {
-            if (canvas.SceneObject.GetComponent<UiRect>() is not { } root) continue;
-            var bounds = root.Rect;
             foreach (var rect in canvas.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: true))
             {
-                if (rect.SceneObject.GetComponent<Text>() is { Value.Length: 0 }) continue;
+                // Only what draws: an emitter just above the top edge or an empty label is no fault.
+                if (rect.SceneObject.GetComponent<Graphic>() is not { } graphic || graphic is Text { Value.Length: 0 }) continue;
                 var r = rect.Rect;
                 if (r.X < bounds.X - Slack || r.Y < bounds.Y - Slack || r.X + r.Width > bounds.X + bounds.Width + Slack
                     || r.Y + r.Height > bounds.Y + bounds.Height + Slack)
@@ -73,9 +95,16 @@ public class ScreenLayoutTests
         rig.Session.mostRecentEndSuccess = true;
         rig.Session.CurrentLevel = 12;
         rig.Open(screen);
-        foreach (var name in new[] { "ConfirmationPopUp", "PausePanel" })
-            if (SceneObject.Find(name) is { } popUp) popUp.SetActive(true);
+        // Hidden objects are not found by name, so the pop-ups are looked up under the canvases.
+        var popUps = SceneObject.FindAll<Canvas>()
+            .SelectMany(c => c.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: true))
+            .Where(r => r.SceneObject.Name is "ConfirmationPopUp" or "PausePanel")
+            .ToList();
+        foreach (var popUp in popUps) popUp.SceneObject.SetActive(true);
+        ServiceManager.Rating?.rateBox?.SceneObject.SetActive(true);
         rig.Runtime.Step(1);
+        Assert.True(popUps.Count > 0 || screen is not (SceneName.MenuMain or SceneName.Level or SceneName.TutorialLevel),
+            $"the pop-ups of {screen} were not found");
         return rig;
     }
 

@@ -37,8 +37,13 @@ public static class LevelHud
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 BottomRight = new(1, 0);
     private static readonly Vector2 PowerButtonSize = new(190, 190);
+
+    // The power buttons stand in a column at the left edge, behind the hero and above the ground: the
+    // monsters come from the right and along the ground, and a button there would hide them as they come.
+    private static readonly Vector2 BottomLeft = new(0, 0);
+    private static readonly Vector2 ShieldButtonPosition = new(130, 560);
+    private static readonly Vector2 TornadoButtonPosition = new(130, 340);
 
     /// <summary>
     /// Builds the HUD into the scene being built and returns its controller. <paramref name="tutorial"/>:
@@ -126,7 +131,7 @@ public static class LevelHud
     /// <summary>The shield button; its first child is the count it refreshes after each activation.</summary>
     private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback)
     {
-        var rect = UiKit.Rect(canvas, "ShieldButton", new Vector2(-350, 130), PowerButtonSize, BottomRight);
+        var rect = UiKit.Rect(canvas, "ShieldButton", ShieldButtonPosition, PowerButtonSize, BottomLeft);
         // The button refreshes its count when it spends a shield; a hit on a shield spends a point too,
         // so the count also follows the stock on its own.
         var count = Count(rect.SceneObject);
@@ -141,7 +146,7 @@ public static class LevelHud
 
     private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
     {
-        var rect = UiKit.Rect(canvas, "TornadoButton", new Vector2(-130, 130), PowerButtonSize, BottomRight);
+        var rect = UiKit.Rect(canvas, "TornadoButton", TornadoButtonPosition, PowerButtonSize, BottomLeft);
         Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
         var button = PowerButton(rect, UiArt.Tornado, Palette.TornadoGrey, TornadoKey, feedback);
         rect.SceneObject.AddComponent<TornadoButton>().gameHud = hud;

@@ -12,8 +12,10 @@ using Swipeblade.Game.Session;
 namespace Swipeblade.Bench;
 
 /// <summary>
-/// How often the autoplay bot wins the real level scene: levels 1, 10, 20 and 30 of each card, a few
-/// seeded runs each, headless at 60 fps (or BOT_FPS); and the same levels with no input at all, which must lose.
+/// How often the autoplay bot wins the real level scene, for the strong bot and the player-like one:
+/// levels 1, 5, 10, 15, 20, 25 and 30 of each card (or BOT_LEVELS), BOT_RUNS seeded runs each, headless
+/// at 60 fps (or BOT_FPS), with no shield and no tornado (the least stock a player can have); and the
+/// same levels with no input at all, which must lose. Ends with the win rate per card as a table.
 /// </summary>
 public sealed class BotBench : IBenchmark
 {
@@ -22,33 +24,57 @@ public sealed class BotBench : IBenchmark
     // BOT_FPS plays at another frame rate (the window under load runs well below 60).
     private static readonly float Fps = float.TryParse(Environment.GetEnvironmentVariable("BOT_FPS"), out float f) ? f : 60;
 
-    private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("BOT_RUNS"), out int n) ? n : 5;
+    private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("BOT_RUNS"), out int n) ? n : 3;
+
+    private static readonly (string Name, Func<BotSkill> Make)[] Skills = [("strong", BotSkill.Strong), ("human", BotSkill.Human)];
 
     public void Run()
     {
         Log.WriteToConsole = false;
+        var levels = (Environment.GetEnvironmentVariable("BOT_LEVELS") ?? "1,5,10,15,20,25,30").Split(',').Select(int.Parse).ToArray();
+        var only = Environment.GetEnvironmentVariable("BOT_CARDS")?.Split(',').Select(int.Parse).ToHashSet();
+        var table = new List<string>();
         foreach (var card in CardTable.Cards)
         {
-            foreach (int inCard in (Environment.GetEnvironmentVariable("BOT_LEVELS") ?? "1,10,20,30").Split(',').Select(int.Parse))
+            if (only != null && !only.Contains(card.Number)) continue;
+            var cardWins = new int[Skills.Length];
+            var perLevel = new List<string>[Skills.Length];
+            for (int s = 0; s < Skills.Length; s++) perLevel[s] = new List<string>();
+            foreach (int inCard in levels)
             {
                 int level = card.FirstLevel + inCard - 1;
-                int wins = 0, throws = 0, cutShots = 0;
-                var deaths = new List<string>();
-                for (int seed = 0; seed < Runs; seed++)
+                var line = $"{card.DisplayName,-10} level {level,2}:";
+                for (int s = 0; s < Skills.Length; s++)
                 {
-                    var (won, where) = Play(card.Number, level, seed, new AutoplayInput(), out int thrown, out int cut);
-                    throws += thrown;
-                    cutShots += cut;
-                    if (won) wins++;
-                    else deaths.Add(where);
+                    int wins = 0, throws = 0, cutShots = 0;
+                    var deaths = new List<string>();
+                    for (int seed = 0; seed < Runs; seed++)
+                    {
+                        var (won, where) = Play(card.Number, level, seed, new AutoplayInput(Skills[s].Make(), seed), out int thrown, out int cut);
+                        throws += thrown;
+                        cutShots += cut;
+                        if (won) wins++;
+                        else deaths.Add(where);
+                    }
+                    cardWins[s] += wins;
+                    perLevel[s].Add($"{wins}/{Runs}");
+                    line += $" {Skills[s].Name} {wins}/{Runs}" + (deaths.Count > 0 ? $" (died at {string.Join(", ", deaths)})" : "") +
+                        (throws > 0 ? $" [{throws} throws, {cutShots} cut]" : "") + ";";
                 }
                 var (idleWon, idleWhere) = Play(card.Number, level, 99, new ScriptedInput(), out _, out _);
-                Console.WriteLine($"{card.DisplayName,-10} level {level,2}: bot won {wins}/{Runs}" +
-                    (deaths.Count > 0 ? $" (died at {string.Join(", ", deaths)})" : "") +
-                    $"; with no input {(idleWon ? "WON" : $"died at {idleWhere}")}" +
-                    (throws > 0 ? $"; {throws} throws, {cutShots} shots cut" : ""));
+                Console.WriteLine(line + $" no input {(idleWon ? "WON" : $"died at {idleWhere}")}");
+            }
+            for (int s = 0; s < Skills.Length; s++)
+            {
+                int total = levels.Length * Runs;
+                table.Add($"| {card.DisplayName} | {Skills[s].Name} | {string.Join(" | ", perLevel[s])} | {cardWins[s]}/{total} ({100.0 * cardWins[s] / total:0}%) |");
             }
         }
+        Console.WriteLine();
+        Console.WriteLine($"Win rate per card at {Fps:0} fps, {Runs} seeds a level, no shield or tornado:");
+        Console.WriteLine($"| card | bot | {string.Join(" | ", levels.Select(l => $"{l}th"))} | card |");
+        Console.WriteLine($"|---|---|{string.Concat(levels.Select(_ => "---|"))}---|");
+        foreach (var row in table) Console.WriteLine(row);
     }
 
     /// <summary>One attempt: the game booted, the level scene loaded, frames until the level ends.</summary>

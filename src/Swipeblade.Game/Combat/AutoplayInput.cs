@@ -2,7 +2,9 @@ using System.Numerics;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Combat;
 
@@ -101,7 +103,7 @@ public sealed class AutoplayInput : IInputSource
             int leg = Math.Min((int)passes, Skill.passesPerStroke - 1);
             float t = MathF.Min(passes - leg, 1);
             var along = leg % 2 == 0 ? Vector2.Lerp(StrokeStart, StrokeEnd, t) : Vector2.Lerp(StrokeEnd, StrokeStart, t);
-            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + along + offset);
+            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + along + offset);
         }
         if (elapsed >= strokeTime - Epsilon || target == null || !IsLiveTarget(target)) Release(frame, now);
     }
@@ -117,7 +119,7 @@ public sealed class AutoplayInput : IInputSource
             offset = random.Next(2) == 0 ? MissOffset : -MissOffset;
             Misses++;
         }
-        frame.PointerPosition = camera.WorldToScreen(target!.Transform.Position + StrokeStart + offset);
+        frame.PointerPosition = camera.WorldToScreen(AimPoint(target!) + StrokeStart + offset);
         frame.PointerWentDown = true;
         frame.PointerHeld = true;
     }
@@ -139,6 +141,7 @@ public sealed class AutoplayInput : IInputSource
         candidates.Clear();
         candidates.AddRange(SceneObject.FindAllWithTag(Tags.Enemy));
         candidates.AddRange(SceneObject.FindAllWithTag(Tags.Bullet));
+        AddTutorialStars();
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
         float bestDistance = Skill.reach;
@@ -156,6 +159,19 @@ public sealed class AutoplayInput : IInputSource
             bestDistance = d;
         }
         return best;
+    }
+
+    /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
+    private static Vector2 AimPoint(SceneObject target) =>
+        target.GetComponent<CircleCollider>() is { } circle
+            ? target.Transform.Position + circle.Offset * target.Transform.LossyScale
+            : target.Transform.Position;
+
+    /// <summary>The tutorial's star waits to be cut like a monster; once cut it floats away by itself.</summary>
+    private void AddTutorialStars()
+    {
+        foreach (var star in SceneObject.FindAll<TutorialStarPickup>())
+            if (!star.IsCollected) candidates.Add(star.SceneObject);
     }
 
     private static bool IsLiveTarget(SceneObject obj) =>

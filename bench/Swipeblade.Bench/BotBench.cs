@@ -14,8 +14,10 @@ namespace Swipeblade.Bench;
 /// <summary>
 /// How often the autoplay bot wins the real level scene, for the strong bot and the player-like one:
 /// levels 1, 5, 10, 15, 20, 25 and 30 of each card (or BOT_LEVELS), BOT_RUNS seeded runs each, headless
-/// at 60 fps (or BOT_FPS), with no shield and no tornado (the least stock a player can have); and the
-/// same levels with no input at all, which must lose. Ends with the win rate per card as a table.
+/// at 60 fps (or BOT_FPS), with no shield and no tornado (the least stock a player can have; BOT_SHIELD
+/// starts with that many shield points, 5 being a new player's stock); and the same levels with no input
+/// at all, which must lose. Before the cards, the tutorial (played to the main menu) and the warm-up
+/// level 0. Ends with the win rate per card as a table.
 /// </summary>
 public sealed class BotBench : IBenchmark
 {
@@ -26,6 +28,8 @@ public sealed class BotBench : IBenchmark
 
     private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("BOT_RUNS"), out int n) ? n : 3;
 
+    private static readonly int Shield = int.TryParse(Environment.GetEnvironmentVariable("BOT_SHIELD"), out int sh) ? Math.Max(0, sh) : 0;
+
     private static readonly (string Name, Func<BotSkill> Make)[] Skills = [("strong", BotSkill.Strong), ("human", BotSkill.Human)];
 
     public void Run()
@@ -34,6 +38,7 @@ public sealed class BotBench : IBenchmark
         var levels = (Environment.GetEnvironmentVariable("BOT_LEVELS") ?? "1,5,10,15,20,25,30").Split(',').Select(int.Parse).ToArray();
         var only = Environment.GetEnvironmentVariable("BOT_CARDS")?.Split(',').Select(int.Parse).ToHashSet();
         var table = new List<string>();
+        if (only == null || only.Contains(0)) StartOfTheGame();
         foreach (var card in CardTable.Cards)
         {
             if (only != null && !only.Contains(card.Number)) continue;
@@ -71,10 +76,46 @@ public sealed class BotBench : IBenchmark
             }
         }
         Console.WriteLine();
-        Console.WriteLine($"Win rate per card at {Fps:0} fps, {Runs} seeds a level, no shield or tornado:");
-        Console.WriteLine($"| card | bot | {string.Join(" | ", levels.Select(l => $"{l}th"))} | card |");
+        Console.WriteLine($"Win rate per card at {Fps:0} fps, {Runs} seeds a level, {(Shield == 0 ? "no shield" : $"{Shield} shield points")}, no tornado:");
+        Console.WriteLine($"| card | bot | {string.Join(" | ", levels.Select(l => $"#{l}"))} | card |");
         Console.WriteLine($"|---|---|{string.Concat(levels.Select(_ => "---|"))}---|");
         foreach (var row in table) Console.WriteLine(row);
+    }
+
+    /// <summary>The tutorial, done when it hands over to the main menu, and the warm-up level 0 (card 1).</summary>
+    private static void StartOfTheGame()
+    {
+        var line = "Tutorial  :";
+        var warmUp = "Level 0   :";
+        foreach (var (name, make) in Skills)
+        {
+            int done = 0, won = 0;
+            for (int seed = 0; seed < Runs; seed++)
+            {
+                if (PlayTutorial(seed, new AutoplayInput(make(), seed))) done++;
+                if (Play(1, 0, seed, new AutoplayInput(make(), seed), out _, out _).Won) won++;
+            }
+            line += $" {name} {done}/{Runs};";
+            warmUp += $" {name} {won}/{Runs};";
+        }
+        Console.WriteLine(line);
+        Console.WriteLine(warmUp + $" no input {(Play(1, 0, 99, new ScriptedInput(), out _, out _).Won ? "WON" : "lost")}");
+    }
+
+    /// <summary>The tutorial from its first frame; true once it has loaded the main menu within 90 s.</summary>
+    public static bool PlayTutorial(int seed, IInputSource input)
+    {
+        Rng.Seed(seed);
+        using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
+        if (!GameScenes.Boot(runtime, null)) throw new InvalidOperationException("the game did not boot");
+        PlaySessionManager.Instance!.playerData.furThestLevelAchieved = 0;
+        runtime.Scenes.LoadNow((int)SceneName.TutorialLevel);
+        for (int frame = 0; frame < 90 * Fps; frame++)
+        {
+            runtime.Frame(1f / Fps);
+            if (runtime.Scenes.ActiveScene.Name == "MainMenu") return true;
+        }
+        return false;
     }
 
     /// <summary>One attempt: the game booted, the level scene loaded, frames until the level ends.</summary>
@@ -86,7 +127,7 @@ public sealed class BotBench : IBenchmark
         var session = PlaySessionManager.Instance!;
         session.CurrentCard = card;
         session.CurrentLevel = level;
-        session.playerData.shieldHp = 0;
+        session.playerData.shieldHp = Shield;
         runtime.Scenes.LoadNow("level");
         var data = session.levelCatalog.GetLevel(level)!;
         bool? result = null;

@@ -33,7 +33,9 @@ public sealed class BotSkill
     public static BotSkill Strong() => new();
 
     /// <summary>A practised player: a quarter second to react, two passes of a tenth of a second each,
-    /// a short pause between swipes and one swipe in six beside the target.</summary>
+    /// a short pause between swipes and one swipe in six beside the target. A thrower stands still in
+    /// plain view, so a player goes for it as soon as it is well on screen rather than walking up to it
+    /// with a slow blade.</summary>
     public static BotSkill Human() => new()
     {
         reactionDelay = 0.25f,
@@ -41,5 +43,6 @@ public sealed class BotSkill
         passesPerStroke = 2,
         restTime = 0.15f,
         missChance = 1f / 6f,
+        throwerReach = 12,
     };
 }

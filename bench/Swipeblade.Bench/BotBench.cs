@@ -128,6 +128,7 @@ public sealed class BotBench : IBenchmark
         session.CurrentCard = card;
         session.CurrentLevel = level;
         session.playerData.shieldHp = Shield;
+        session.playerData.tornadoCount = 0;
         runtime.Scenes.LoadNow("level");
         var data = session.levelCatalog.GetLevel(level)!;
         bool? result = null;

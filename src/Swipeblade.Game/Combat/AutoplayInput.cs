@@ -4,6 +4,7 @@ using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Combat;
@@ -150,6 +151,7 @@ public sealed class AutoplayInput : IInputSource
             if (!IsLiveTarget(candidate)) continue;
             var p = candidate.Transform.Position;
             if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) continue;
+            if (StrokeStartsOnWidget(camera, candidate)) continue;
             float d = Vector2.Distance(p, hero);
             if (d >= bestDistance) continue;
             // A thrower does not move: like a player, the bot cuts what it throws and deals with the
@@ -160,6 +162,11 @@ public sealed class AutoplayInput : IInputSource
         }
         return best;
     }
+
+    /// <summary>A press on a HUD button presses the button (a power spent) and the blade leaves that press
+    /// alone, so a target whose stroke would start on one waits until it has come clear of it.</summary>
+    private static bool StrokeStartsOnWidget(Camera camera, SceneObject target) =>
+        UiInput.TopmostAt(Canvas.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
 
     /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
     private static Vector2 AimPoint(SceneObject target) =>

@@ -49,7 +49,7 @@ public sealed class LevelEndUi : Component
 
     protected override void EachFrame()
     {
-        if (Keyboard.WentDown(Key.Escape)) MenuButtonPressed();
+        if (BackKey.WentDown) MenuButtonPressed();
     }
 
     private void ShowGameCompleted(PlaySessionManager session)

@@ -7,7 +7,7 @@ namespace Swipeblade.Bench;
 /// </summary>
 public sealed class FightBench : IBenchmark
 {
-    private const int Warmup = 1200;
+    private const int Warmup = 900;
     private const int Frames = 3600;
 
     public string Name => "fight";

@@ -17,7 +17,8 @@ namespace Swipeblade.Bench;
 /// A real peak of play: the heaviest level of the catalog (the most monster kinds, air and ground
 /// spawning, the shortest time between flyers) in the level scene, with the autoplay bot swinging the
 /// blade, so monsters die, trails are drawn, death effects burst and coins drop. The hero takes hits
-/// without falling and the goal is moved out of reach, so the level runs as long as it is measured.
+/// without falling; the level is played as the catalog has it (its goal is some 110 s of running away,
+/// more than a benchmark measures).
 /// </summary>
 public sealed class FightLevel : IDisposable
 {
@@ -33,7 +34,7 @@ public sealed class FightLevel : IDisposable
     public Runtime Runtime { get; }
     public AutoplayInput Bot { get; }
     public int Level { get; }
-    public LevelManager Manager => SceneObject.FindFirst<LevelManager>()!;
+    public LevelManager Manager => SceneObject.FindFirst<LevelManager>() ?? throw new InvalidOperationException("the level ended while it was measured");
 
     /// <summary>Boots the game in <paramref name="runtime"/> and loads the heaviest level with the bot at the pointer.</summary>
     public static FightLevel Start(Runtime runtime)
@@ -44,8 +45,6 @@ public sealed class FightLevel : IDisposable
         if (!GameScenes.Boot(runtime, null)) throw new InvalidOperationException("the game's data assets do not load");
         var session = PlaySessionManager.Instance!;
         int index = Heaviest(session.levelCatalog);
-        var level = session.levelCatalog.GetLevel(index)!;
-        level.goalPosition = 100_000;
         session.CurrentLevel = session.FurthestLevel = index;
         session.CurrentCard = LevelCatalog.CardOf(index);
         runtime.Scenes.LoadNow("level");

@@ -314,6 +314,18 @@ public sealed class PhysicsModule : RuntimeModule
         }
     }
 
+    /// <summary>The collider's contacts are filtered again at the next step.</summary>
+    internal void Refilter(Collider c)
+    {
+        // Setting a fixture's categories is what asks the library to filter its contacts again.
+        foreach (var part in c.parts)
+        {
+            var own = part.Fixture.CollisionCategories;
+            part.Fixture.CollisionCategories = own == Category.All ? Category.None : Category.All;
+            part.Fixture.CollisionCategories = own;
+        }
+    }
+
     // Rebuilt at the next step, also for a collider whose object is out of the world for want of a
     // shape (a radius that grows from 0).
     internal void ShapeChanged(Collider c) => changedShapes.Add(c);

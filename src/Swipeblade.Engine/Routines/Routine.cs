@@ -25,6 +25,9 @@ public sealed class Routine
 
     internal object? Waiting { get; set; }
 
+    /// <summary>Time left of a timed wait: kept by the routine, so that one wait object serves every routine.</summary>
+    internal double waitLeft;
+
     /// <summary>The first scheduler tick that may resume the routine from its current wait.</summary>
     internal int resumeAtTick;
 

@@ -57,7 +57,7 @@ public sealed class RoutineScheduler
             bool ready = routine.Waiting switch
             {
                 null => true,
-                Wait wait => wait.Tick(deltaTime, unscaledDeltaTime),
+                Wait wait => wait.Tick(routine, deltaTime, unscaledDeltaTime),
                 Routine other => other.IsDone,
                 _ => true,
             };
@@ -86,7 +86,7 @@ public sealed class RoutineScheduler
         if (!waits) return false;
         // The next tick of this frame is still ahead when the step ran before it: skip that one.
         routine.resumeAtTick = tick + (tickAheadInFrame ? 2 : 1);
-        if (routine.Waiting is Wait wait) wait.Begin();
+        if (routine.Waiting is Wait wait) wait.Begin(routine);
         return true;
     }
 

@@ -80,8 +80,8 @@ public sealed class AutoplayInput : IInputSource
     private SceneObject? PickTarget(Camera camera, Vector2 hero)
     {
         candidates.Clear();
-        candidates.AddRange(SceneObject.FindAllWithTag(Tags.Enemy));
-        candidates.AddRange(SceneObject.FindAllWithTag(Tags.Bullet));
+        SceneObject.FindAllWithTag(Tags.Enemy, candidates);
+        SceneObject.FindAllWithTag(Tags.Bullet, candidates);
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
         float bestDistance = Reach;

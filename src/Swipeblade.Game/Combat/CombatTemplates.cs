@@ -104,7 +104,11 @@ public static class CombatTemplates
         core.StartColor = Color.Lerp(color, Color.White, 0.7f);
         core.EndColor = color.WithAlpha(0);
         core.Additive = true;
-    });
+    })
+    {
+        // A trail per stroke, left to fade where it was drawn: the faded ones come back for later strokes.
+        Recycles = true,
+    };
 
     private static Template Monster(MonsterArt kind, EnemyData enemyData)
     {
@@ -190,9 +194,13 @@ public static class CombatTemplates
         puff.StartColor = Color.White.WithAlpha(0.7f);
         puff.EndColor = spark.WithAlpha(0);
         puff.Sprite = CombatArt.Spark;
-        // Effects are one-shot copies: they go once both bursts have faded.
-        SceneObject.Destroy(root, 1.5f);
-    });
+    })
+    {
+        // One burst per kill: a copy goes back to the template once both bursts have faded, and the next
+        // kill shows it again, so a fight makes no new effects once the busiest moment has been seen.
+        Recycles = true,
+        EachCopy = root => SceneObject.Destroy(root, 1.5f),
+    };
 
     private static Template Coin() => new("CoinPickup", root =>
     {

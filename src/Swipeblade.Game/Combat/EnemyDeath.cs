@@ -56,6 +56,7 @@ public sealed class EnemyDeath : Component
         GeteEnemyHealth();
         levelManager = SceneObject.FindFirst<LevelManager>();
         if (grenadeBomb) grenade = GetComponent<Grenade>();
+        enemyData.PrepareDeathEffects();
     }
 
     public float GeteEnemyHealth()

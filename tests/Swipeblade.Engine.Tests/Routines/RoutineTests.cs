@@ -142,6 +142,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void OneWaitOfADurationServesRoutinesThatBeganWaitingAtDifferentTimes()
+    {
+        using var runtime = new Runtime();
+        Assert.Same(Wait.Seconds(0.25f), Wait.Seconds(0.25f));
+        var early = MakeHost(h => Body(h), name: "early");
+        var late = MakeHost(h => Body(h), startIn: "none", name: "late");
+        IEnumerator Body(Host h)
+        {
+            yield return Wait.Seconds(0.25f);
+            h.Note("done");
+        }
+        runtime.Step(5);
+        late.StartIn = "EachFrame";
+        runtime.Step(30);
+        Assert.Equal(new[] { "done@15" }, early.Notes);
+        Assert.Equal(new[] { "done@20" }, late.Notes);
+    }
+
+    [Fact]
     public void RealSecondsPassWhileGameTimeStandsStill()
     {
         using var runtime = new Runtime();

@@ -6,6 +6,7 @@ using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Platform;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
@@ -62,9 +63,10 @@ public sealed class DesktopApp(Options options)
     {
         var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
         using var sound = RaylibAudioOutput.TryOpen();
-        if (sound == null) Log.Warning("No audio device could be opened: the game runs silent");
+        if (sound == null) Log.Warning("No sound card found: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
+        UrlOpening.Opener = new DesktopUrlOpener();
         if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
         renderer.BakeImages();

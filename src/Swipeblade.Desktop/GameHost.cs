@@ -11,7 +11,9 @@ namespace Swipeblade.Desktop;
 /// </summary>
 public static class GameHost
 {
-    public const string DefaultScene = "level";
+    /// <summary>The scene the window opens on after the preloader's long-lived objects. Until the main menu
+    /// is built it is the current level; null then lets the preloader hand over to the main menu itself.</summary>
+    public const string? DefaultScene = "level";
 
     /// <summary>False when the game cannot start (the reason is in the log).</summary>
     public static bool Boot(Runtime runtime, Options options)
@@ -19,7 +21,6 @@ public static class GameHost
         DemoScene.Register(runtime);
         // The bot takes the pointer's place; the window's own input is then not read.
         if (options.Autoplay && runtime.GetModule<InputModule>() is { } input) input.Source = new AutoplayInput();
-        // Until the menus are built the game opens straight into the current level.
         return GameScenes.Boot(runtime, options.Scene ?? DefaultScene);
     }
 }

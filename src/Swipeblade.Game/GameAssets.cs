@@ -1,4 +1,5 @@
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game;
@@ -7,6 +8,8 @@ namespace Swipeblade.Game;
 public static class GameAssets
 {
     public const string LevelsFile = "levels.json";
+
+    private static ServiceSettings? services;
 
     /// <summary>The assets folder beside the program; tests point it elsewhere.</summary>
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -22,5 +25,15 @@ public static class GameAssets
     {
         Levels = LevelCatalogLoader.Load(PathOf(LevelsFile), GameTemplates.Registry);
         return Levels;
+    }
+
+    /// <summary>The service settings, read (and checked) on first use unless a boot read them already.</summary>
+    public static ServiceSettings Services => services ?? LoadServices();
+
+    /// <summary>Reads and checks assets/services.json; an <see cref="InvalidDataException"/> names what is wrong.</summary>
+    public static ServiceSettings LoadServices()
+    {
+        services = ServiceSettings.Load(PathOf(ServiceSettings.FileName));
+        return services;
     }
 }

@@ -1,3 +1,5 @@
+using Swipeblade.Engine.Advertising;
+using Swipeblade.Engine.Analytics;
 using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
@@ -29,6 +31,9 @@ public static class GameRuntime
         // the layout then sees every move of the frame before it is drawn.
         runtime.AddModule(new UiModule());
         runtime.AddModule(new TweenRunner());
+        // The ad service counts its delays in the late stage, after the frame's own calls.
+        runtime.AddModule(new AdNetwork());
+        runtime.AddModule(AnalyticsLog.ForDataFolderOf(preferences));
         return runtime;
     }
 }

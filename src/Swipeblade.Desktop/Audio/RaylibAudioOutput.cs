@@ -28,8 +28,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default audio device; null when there is none (the game then runs silent).</summary>
     public static RaylibAudioOutput? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
+        // Raylib's own warning and the backends' probing noise stay quiet; the caller says it in one line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        bool ready = QuietStderr.Run(() =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!ready) return null;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         return new RaylibAudioOutput();
     }

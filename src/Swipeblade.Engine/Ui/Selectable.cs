@@ -7,6 +7,7 @@ namespace Swipeblade.Engine.Ui;
 /// <summary>
 /// A widget the pointer works (buttons, sliders). It takes every press that lands on it, interactable
 /// or not, so nothing under it and no blade swipe gets that press; only an interactable one acts on it.
+/// A slider that is not interactable is a gauge instead: see <see cref="Slider"/>.
 /// </summary>
 public abstract class Selectable : Component
 {
@@ -19,7 +20,10 @@ public abstract class Selectable : Component
     public bool IsPressed { get; internal set; }
 
     /// <summary>The tint of the widget's look: white, <see cref="PressedTint"/> or <see cref="DisabledTint"/>.</summary>
-    public Color StateTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+    public virtual Color StateTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+
+    /// <summary>True when a press that lands on the widget belongs to it.</summary>
+    public virtual bool TakesPointer => true;
 
     /// <summary>The pointer went down on this widget (only when interactable).</summary>
     internal virtual void PointerDown(Vector2 canvasPoint) { }

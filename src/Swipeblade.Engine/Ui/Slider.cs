@@ -1,3 +1,4 @@
+using Swipeblade.Engine.Rendering;
 using System.Numerics;
 
 namespace Swipeblade.Engine.Ui;
@@ -6,6 +7,8 @@ namespace Swipeblade.Engine.Ui;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, dragged along the widget's width.
 /// Setting <see cref="Value"/> clamps it (and rounds it with <see cref="WholeNumbers"/>) and calls the
 /// listeners when it changed. The optional <see cref="Fill"/> and <see cref="Handle"/> follow the value.
+/// A slider that is not <see cref="Selectable.Interactable"/> is a gauge (a progress bar, the minimap):
+/// it shows its value in full colour and lets presses through, so a swipe that starts on it still cuts.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -14,6 +17,10 @@ public sealed class Slider : Selectable
     private float value;
 
     public UiValueAction OnValueChanged { get; } = new();
+
+    public override Color StateTint => Interactable ? base.StateTint : Color.White;
+
+    public override bool TakesPointer => Interactable;
 
     /// <summary>Stretched from the left edge to the value.</summary>
     public UiRect? Fill { get; set; }

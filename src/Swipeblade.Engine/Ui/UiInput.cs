@@ -8,8 +8,8 @@ namespace Swipeblade.Engine.Ui;
 /// <summary>
 /// Routes the pointer to the widgets, once per frame before the per-frame calls. A press goes to the
 /// topmost widget under it (later canvases and later children are on top): a button or slider, or a
-/// graphic that blocks the pointer. <see cref="PointerCapturedThisPress"/> then stays true until the
-/// next press, so the blade (and anything else that reacts to raw presses) leaves that press alone.
+/// graphic that blocks the pointer; gauges, pictures and labels let it through.
+/// <see cref="PointerCapturedThisPress"/> then stays true until the next press, so the blade (and anything else that reacts to raw presses) leaves that press alone.
 /// </summary>
 public static class UiInput
 {
@@ -90,7 +90,7 @@ public static class UiInput
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            bool takesPointer = c is Selectable || c is Graphic { BlocksPointer: true };
+            bool takesPointer = c is Selectable { TakesPointer: true } || c is Graphic { BlocksPointer: true };
             if (takesPointer && c.IsActiveAndEnabled && IsOver(c, point)) topmost = c;
         }
         var children = obj.Children;

@@ -28,6 +28,7 @@ public static class GameContent
         CombatArt.Register();
         LevelArt.Register();
         UiArt.Register();
+        ShopArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -19,7 +19,7 @@ public static class GameScenes
         (SceneName.MenuLevelSelect, "LevelSelectMenu", Empty),
         (SceneName.MenuSettings, "SettingsMenu", Empty),
         (SceneName.MenuCardSelect, "CardSelectMenu", Empty),
-        (SceneName.MenuShop, "ShopMenu", Empty),
+        (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
         (SceneName.TutorialLevel, "TutorialLevel", Empty),
     ];
 
@@ -39,6 +39,7 @@ public static class GameScenes
         {
             GameContent.Register();
             GameAssets.LoadLevels();
+            GameAssets.LoadServices();
         }
         catch (InvalidDataException e)
         {

@@ -60,6 +60,29 @@ public class ClickRoutingTests
     }
 
     [Fact]
+    public void AGaugeSliderLetsThePressThroughInFullColourWhileAWorkingSliderTakesIt()
+    {
+        using var runtime = new Runtime();
+        var clicks = new List<string>();
+        var canvas = Canvas();
+        Button(canvas, "under", new(500, 500), Size, clicks);
+        var rect = Rect(canvas, "gauge", new(500, 500), Size);
+        var fill = rect.SceneObject.AddComponent<Image>();
+        var gauge = rect.SceneObject.AddComponent<Slider>();
+        gauge.Interactable = false;
+
+        Tap(new(500, 500));
+        UiInput.Process(new(500, 200), true, true, false);
+        Assert.False(UiInput.PointerCapturedThisPress);
+        Assert.Equal(1f, fill.ShownColor.A);
+        gauge.Interactable = true;
+        Tap(new(500, 500));
+
+        Assert.Equal(new[] { "under" }, clicks);
+        Assert.Equal(0.5f, gauge.Value);
+    }
+
+    [Fact]
     public void ADisabledButtonTakesThePressWithoutClickingAndShowsDimmed()
     {
         using var runtime = new Runtime();

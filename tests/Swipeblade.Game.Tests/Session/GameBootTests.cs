@@ -58,6 +58,24 @@ public class GameBootTests
     }
 
     [Fact]
+    public void WithoutAStartSceneTheGameBootsThroughThePreloaderOverlayIntoTheMainMenuAndCountsTheOpening()
+    {
+        var store = PreferenceStore.InMemory();
+        using var runtime = new Runtime(store);
+        Assert.True(GameScenes.Boot(runtime, null));
+        Assert.Equal("Preloader", runtime.Scenes.ActiveScene.Name);
+        var loader = SceneObject.FindFirst<ProgressSceneLoader>()!;
+
+        runtime.Step(1);
+        Assert.True(loader.canvas!.SceneObject.ActiveInHierarchy);
+        runtime.Step(10);
+
+        Assert.Equal("MainMenu", runtime.Scenes.ActiveScene.Name);
+        Assert.NotNull(PlaySessionManager.Instance);
+        Assert.Equal(1, store.GetInt(GameManager.OpenCounterKey));
+    }
+
+    [Fact]
     public void BootRefusesABadCatalogAndLogsWhy()
     {
         var assets = Directory.CreateTempSubdirectory("swipeblade-assets-").FullName;

@@ -1,0 +1,52 @@
+using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Logging;
+
+namespace Swipeblade.Engine.Platform;
+
+/// <summary>
+/// Opens pages for the game through the machine's opener. Only addresses the game has configured are
+/// passed on: a URL is handed to another program, and whatever reaches this call from text the player
+/// or a file could change must not become a way to start arbitrary programs or pages.
+/// </summary>
+public static class UrlOpening
+{
+    private static readonly HashSet<string> allowed = new(StringComparer.Ordinal);
+
+    static UrlOpening() => StaticState.OnReset(static () =>
+    {
+        Opener = null;
+        allowed.Clear();
+    });
+
+    /// <summary>The machine's opener; null where there is none (headless runs, tests).</summary>
+    public static IUrlOpener? Opener { get; set; }
+
+    /// <summary>Lets <paramref name="url"/>, exactly as written, be opened.</summary>
+    public static void Allow(string url) => allowed.Add(url);
+
+    /// <summary>Opens <paramref name="url"/> when it is allowed and an opener exists; otherwise one log
+    /// line says why not. True when the opener took it.</summary>
+    public static bool Open(string url)
+    {
+        if (!allowed.Contains(url))
+        {
+            Log.Warning($"Not opening \"{url}\": it is not a page the game is set up to open");
+            return false;
+        }
+        if (Opener == null)
+        {
+            Log.Info($"No URL opener on this machine: \"{url}\" was not opened");
+            return false;
+        }
+        try
+        {
+            if (Opener.Open(url)) return true;
+            Log.Warning($"The URL opener could not open \"{url}\"");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The URL opener could not open \"{url}\": {e.Message}");
+        }
+        return false;
+    }
+}

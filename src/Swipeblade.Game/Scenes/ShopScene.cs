@@ -1,0 +1,137 @@
+using System.Numerics;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Services;
+using Swipeblade.Game.Shop;
+
+namespace Swipeblade.Game.Scenes;
+
+/// <summary>
+/// The scene "ShopMenu": the stock counters across the top, the offers as cards (what it gives, what it
+/// costs), the stone rewards below (a claim and a rewarded video), a notice line and the way back.
+/// </summary>
+public static class ShopScene
+{
+    private static readonly Vector2 CardSize = new(390, 440);
+
+    public static void Build()
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 6;
+        var canvas = UiKit.Canvas("Canvas");
+        UiKit.Picture(canvas, "Backdrop", ShopArt.Backdrop, Vector2.Zero, Canvas.ReferenceSize).BlocksPointer = true;
+        UiKit.Label(canvas, "Title", "SHOP", new Vector2(0, 460), new Vector2(800, 120), 104);
+
+        var menu = new SceneObject("ShopMenuUI").AddComponent<ShopMenuUI>();
+        UiKit.Button(canvas, "Back", "Back", new Vector2(150, -75), new Vector2(240, 100), Palette.ButtonCool, menu.LoadMenuScene, new Vector2(0, 1));
+
+        var coins = Counter(canvas, "Coins", UiArt.Coin, Collectables.Coin, -660);
+        var stones = Counter(canvas, "Stones", ShopArt.Stone, Collectables.Stone, -220);
+        Counter(canvas, "Shields", UiArt.Shield, Collectables.Shield, 220);
+        menu.tornadoCountText = CounterPanel(canvas, "Tornadoes", UiArt.Tornado, 660);
+
+        Offers(canvas, coins, stones);
+        Rewards(canvas, menu);
+        menu.noticeText = UiKit.Label(canvas, "Notice", "", new Vector2(0, -500), new Vector2(1700, 60), 40);
+        menu.noticeText.Color = Color.FromHex("#FFD166");
+    }
+
+    private static void Offers(SceneObject canvas, TotalCollectablesDisplay coins, TotalCollectablesDisplay stones)
+    {
+        var shield = Card(canvas, "ShieldOffer", -645, "Shield", UiArt.Shield, "+1 shield", "200", UiArt.Coin, out var graphics);
+        var buyShield = shield.SceneObject.AddComponent<BuySellItemsButton>();
+        buyShield.costCurrency = CostCurrency.Coin;
+        buyShield.minimumThreshHold = BuySellItemsButton.ShieldPrice;
+        buyShield.graphics = graphics;
+        shield.OnClick.Add(buyShield.BuyOneShield);
+
+        var tornado = Card(canvas, "TornadoOffer", -215, "Tornado", UiArt.Tornado, "+1 tornado", "1", ShopArt.Stone, out graphics);
+        var buyTornado = tornado.SceneObject.AddComponent<BuySellItemsButton>();
+        buyTornado.costCurrency = CostCurrency.Stone;
+        buyTornado.minimumThreshHold = BuySellItemsButton.StonePrice;
+        buyTornado.graphics = graphics;
+        tornado.OnClick.Add(buyTornado.BuyOnePowerup);
+
+        var sale = Card(canvas, "StoneSale", 215, "Sell a stone", ShopArt.Stone, $"+{BuySellItemsButton.StoneSaleCoins} coins", "1", ShopArt.Stone, out graphics);
+        var sell = sale.SceneObject.AddComponent<SellStoneButton>();
+        sell.totalCollectablesDisplayCoin = coins;
+        sell.totalCollectablesDisplayStone = stones;
+        sell.graphics = graphics;
+        sale.OnClick.Add(sell.SellOneStone);
+
+        var extra = Card(canvas, "ExtraShield", 645, "Extra shield", UiArt.Shield, "no stock limit", BuyShieldButton.Price.ToString(), UiArt.Coin, out graphics);
+        var buyExtra = extra.SceneObject.AddComponent<BuyShieldButton>();
+        buyExtra.totalCollectablesDisplay = coins;
+        buyExtra.graphics = graphics;
+        extra.OnClick.Add(buyExtra.BuyOneShield);
+    }
+
+    private static void Rewards(SceneObject canvas, ShopMenuUI menu)
+    {
+        // The reward panel opens on the root of the video button's hierarchy: the canvas.
+        canvas.AddComponent<PopRewardPanel>().rewardPanel = RewardPanel();
+
+        var claimPanel = UiKit.Panel(canvas, "ClaimReward", new Vector2(-430, -330), new Vector2(800, 190)).SceneObject;
+        UiKit.Picture(claimPanel, "Icon", ShopArt.Stone, new Vector2(-300, 0), new Vector2(120, 120));
+        UiKit.Label(claimPanel, "Text", "Reward: +1 stone", new Vector2(-40, 0), new Vector2(400, 60), 44, TextAlignment.Left);
+        var claim = claimPanel.AddComponent<ClaimRewardButton>();
+        UiKit.Button(claimPanel, "Claim", "Claim", new Vector2(260, 0), new Vector2(240, 110), Palette.ButtonWarm, claim.ClaimReward);
+
+        var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
+        UiKit.Picture(videoPanel, "Icon", ShopArt.Video, new Vector2(-300, 0), new Vector2(120, 120));
+        UiKit.Label(videoPanel, "Text", "Video: +1 stone", new Vector2(-40, 20), new Vector2(400, 60), 44, TextAlignment.Left);
+        var status = UiKit.Label(videoPanel, "Status", "", new Vector2(-40, -45), new Vector2(400, 40), 26, TextAlignment.Left);
+        var watch = UiKit.Button(videoPanel, "Watch", "Watch", new Vector2(260, 0), new Vector2(240, 110), Palette.ButtonWarm);
+        watch.SceneObject.AddComponent<RewardedAdsButton>();
+        var watchAd = watch.SceneObject.AddComponent<WatchAdButton>();
+        watchAd.watchAdButton = watch;
+        watchAd.videoStatusText = status;
+        menu.watchAdButton = watchAd;
+    }
+
+    /// <summary>The panel a watched video opens: its first button collects the stone and closes it.</summary>
+    private static Template RewardPanel() => new("RewardPanel", root =>
+    {
+        var shade = UiKit.Rect(root, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
+        shade.Color = Color.Black.WithAlpha(0.6f);
+        shade.BlocksPointer = true;
+        var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(820, 480)).SceneObject;
+        UiKit.Label(panel, "Title", "Video watched!", new Vector2(0, 160), new Vector2(760, 90), 72);
+        UiKit.Picture(panel, "Icon", ShopArt.Stone, new Vector2(0, 30), new Vector2(140, 140));
+        UiKit.Label(panel, "Text", "Your reward: 1 stone", new Vector2(0, -80), new Vector2(760, 60), 44);
+        UiKit.Button(panel, "Collect", "Collect", new Vector2(0, -175), new Vector2(320, 100), Palette.ButtonWarm, () => SceneObject.Destroy(root));
+    });
+
+    /// <summary>An offer card: title, picture and what it gives, over a price button with the currency's icon.</summary>
+    private static Button Card(SceneObject canvas, string name, float x, string title, Sprite icon, string gives, string price, Sprite currency,
+        out Graphic?[] graphics)
+    {
+        var card = UiKit.Panel(canvas, name, new Vector2(x, 40), CardSize);
+        var caption = UiKit.Label(card.SceneObject, "Title", title, new Vector2(0, 165), new Vector2(360, 60), 46);
+        var picture = UiKit.Picture(card.SceneObject, "Icon", icon, new Vector2(0, 45), new Vector2(150, 150));
+        var amount = UiKit.Label(card.SceneObject, "Amount", gives, new Vector2(0, -70), new Vector2(360, 50), 36);
+        var button = UiKit.Button(card.SceneObject, "Buy", "", new Vector2(0, -160), new Vector2(300, 96), Palette.ButtonWarm);
+        UiKit.Picture(button.SceneObject, "Currency", currency, new Vector2(-75, 0), new Vector2(64, 64));
+        UiKit.Label(button.SceneObject, "Price", price, new Vector2(75, 0), new Vector2(170, 70), 48, TextAlignment.Left);
+        // The button dims its own face and label; these are the card's parts around it.
+        graphics = [card, caption, picture, amount];
+        return button;
+    }
+
+    private static TotalCollectablesDisplay Counter(SceneObject canvas, string name, Sprite icon, Collectables type, float x)
+    {
+        var display = CounterPanel(canvas, name, icon, x).SceneObject.AddComponent<TotalCollectablesDisplay>();
+        display.collectableType = type;
+        return display;
+    }
+
+    private static Text CounterPanel(SceneObject canvas, string name, Sprite icon, float x)
+    {
+        var panel = UiKit.Panel(canvas, name, new Vector2(x, 330), new Vector2(380, 110)).SceneObject;
+        UiKit.Picture(panel, "Icon", icon, new Vector2(-130, 0), new Vector2(84, 84));
+        return UiKit.Label(panel, "Count", "0", new Vector2(40, 0), new Vector2(240, 80), 60, TextAlignment.Left);
+    }
+}

@@ -1,0 +1,36 @@
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+
+namespace Swipeblade.Game.Shop;
+
+/// <summary>A single-price shield offer: 1500 coins for one shield, with no cap on the stock.</summary>
+public sealed class BuyShieldButton : Component, IShopOffer
+{
+    public const int Price = 1500;
+
+    public TotalCollectablesDisplay? totalCollectablesDisplay;
+    public Graphic?[] graphics = [];
+
+    private Button? buyShieldButton;
+
+    protected override void Created()
+    {
+        buyShieldButton = GetComponent<Button>();
+        if (OfferLook.Stock is { } stock) OfferLook.Set(buyShieldButton, graphics, stock.coinAmount >= Price);
+    }
+
+    public void BuyOneShield()
+    {
+        if (OfferLook.Stock is not { } stock) return;
+        stock.coinAmount -= Price;
+        stock.shieldHp += 1;
+        OfferLook.Play(OfferLook.PurchaseSound);
+        if (stock.coinAmount < Price) OfferLook.Set(buyShieldButton, graphics, false);
+        totalCollectablesDisplay?.DisplayTotalCollectables(totalCollectablesDisplay.collectableType);
+    }
+
+    public string? RefusalReason =>
+        buyShieldButton is { Interactable: false } && OfferLook.Stock is { } stock
+            ? $"Not enough coins: a shield here costs {Price}, you have {stock.coinAmount}"
+            : null;
+}

@@ -1,0 +1,68 @@
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Platform;
+
+namespace Swipeblade.Engine.Tests.Services;
+
+public class UrlOpeningTests
+{
+    private const string Store = "market://details?id=com.example.game";
+
+    private sealed class Recording : IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+        public bool Throws { get; init; }
+
+        public bool Open(string url)
+        {
+            if (Throws) throw new System.ComponentModel.Win32Exception("no opener");
+            Opened.Add(url);
+            return true;
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.com")]
+    [InlineData(Store + "&x=1")]
+    [InlineData(Store + " ; rm -rf ~")]
+    [InlineData("MARKET://details?id=com.example.game")]
+    [InlineData("")]
+    public void OnlyTheConfiguredAddressReachesTheOpener(string url)
+    {
+        using var runtime = new Runtime();
+        var opener = new Recording();
+        UrlOpening.Opener = opener;
+        UrlOpening.Allow(Store);
+
+        Assert.False(UrlOpening.Open(url));
+        Assert.True(UrlOpening.Open(Store));
+        Assert.Equal([Store], opener.Opened);
+    }
+
+    [Fact]
+    public void WithoutAnOpenerOrWithAFailingOneOneLineIsLogged()
+    {
+        using var runtime = new Runtime();
+        UrlOpening.Allow(Store);
+        Log.Clear();
+        Assert.False(UrlOpening.Open(Store));
+        UrlOpening.Opener = new Recording { Throws = true };
+        Assert.False(UrlOpening.Open(Store));
+        Assert.Equal(2, Log.Entries.Count);
+    }
+
+    [Fact]
+    public void ANewRunForgetsTheAllowedAddressesAndTheOpener()
+    {
+        using (new Runtime())
+        {
+            UrlOpening.Opener = new Recording();
+            UrlOpening.Allow(Store);
+        }
+        using var runtime = new Runtime();
+        Assert.Null(UrlOpening.Opener);
+        Log.Clear();
+        Assert.False(UrlOpening.Open(Store));
+        Assert.Contains("not a page the game is set up to open", Log.Entries[0].Message);
+    }
+}

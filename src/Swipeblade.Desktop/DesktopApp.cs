@@ -24,6 +24,9 @@ public sealed class DesktopApp(Options options)
     public const int WindowHeight = 720;
     public const string Title = "Swipeblade";
 
+    /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
+    private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
+
     private int targetFps = int.MinValue;
     private bool minimised;
     private bool focused;
@@ -67,9 +70,11 @@ public sealed class DesktopApp(Options options)
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
         UrlOpening.Opener = new DesktopUrlOpener();
-        if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
-        renderer.BakeImages();
+        // The pictures are painted on workers from now on, while the game boots and runs; the first
+        // frame waits only for those of its own screen that are not done yet.
+        if (GameHost.RegisterContent()) renderer.PaintImagesAhead();
+        if (!GameHost.Boot(runtime, options)) return 1;
         minimised = Raylib.IsWindowMinimized();
         focused = Raylib.IsWindowFocused();
         var shots = options.Screenshots.ToLookup(s => s.Frame, s => s.Path);
@@ -86,6 +91,7 @@ public sealed class DesktopApp(Options options)
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
             renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+            renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame]) FrameRenderer.SaveScreenshot(path);
             FrameRenderer.Present();
             if (runtime.QuitRequested) break;

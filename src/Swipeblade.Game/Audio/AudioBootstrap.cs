@@ -6,7 +6,7 @@ using Swipeblade.Game.Content.Sound;
 namespace Swipeblade.Game.Audio;
 
 /// <summary>Builds the long-lived audio object of the first scene: the sound library filled from the
-/// sounds asset, the audio manager and the music selector with its six tracks.</summary>
+/// sounds asset, the audio manager and the music selector with its six tracks (made on a worker).</summary>
 public static class AudioBootstrap
 {
     public const string SoundsFile = "sounds.json";
@@ -29,7 +29,10 @@ public static class AudioBootstrap
             GrpupID = g.name,
             group = Enumerable.Range(0, g.variants).Select(v => SoundRecipes.Clip(g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray(),
         }).ToArray();
-        var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Clip(t.recipe, 0, t.volume, t.field));
+        var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Later(t.recipe, t.volume, t.field));
+        // The music is made while the game runs; the first screen's track, if wanted before its turn,
+        // is made at once when it starts to play.
+        SoundRecipes.MakeAhead(tracks.Values);
 
         return new Template(ObjectName, root =>
         {

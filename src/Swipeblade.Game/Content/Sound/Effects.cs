@@ -39,10 +39,13 @@ internal static class Effects
         int n = buffer.Length;
         var dry = buffer.Data;
         var combs = new[] { 29.7, 37.1, 41.1, 43.7 };
-        var outputs = new float[combs.Length][];
-        Parallel.For(0, combs.Length, c =>
+        // The combs run one after another through one scratch line, summed as they go: two buffers of
+        // the track's length however many combs, rather than one per comb.
+        var comb = new float[n];
+        var sum = new float[n];
+        for (int c = 0; c < combs.Length; c++)
         {
-            var comb = outputs[c] = new float[n];
+            if (c > 0) Array.Clear(comb);
             int delay = (int)(combs[c] * size * SoundBuffer.Rate / 1000);
             float g = (float)Math.Pow(0.001, combs[c] * size / 1000 / decay);
             float low = 0;
@@ -56,12 +59,10 @@ internal static class Effects
                     comb[i] = dry[i] + g * low;
                 }
             }
-        });
-        var sum = new float[n];
-        foreach (var comb in outputs)
             for (int i = 0; i < n; i++) sum[i] += comb[i] * 0.25f;
+        }
         foreach (double allPassMs in new[] { 5.0, 1.7 })
-            AllPass(sum, (int)(allPassMs * SoundBuffer.Rate / 1000), 0.7f, buffer.Loops ? 2 : 1);
+            AllPass(sum, comb, (int)(allPassMs * SoundBuffer.Rate / 1000), 0.7f, buffer.Loops ? 2 : 1);
         for (int i = 0; i < n; i++) dry[i] += wet * (sum[i] - dry[i]) * 0.5f;
     }
 
@@ -86,12 +87,16 @@ internal static class Effects
 
     private static int Passes(SoundBuffer buffer) => buffer.Loops ? 2 : 1;
 
+    /// <summary>An all-pass diffuser over <paramref name="data"/>, in place; <paramref name="scratch"/>
+    /// (as long as the data) holds the input meanwhile.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AllPass(float[] data, int delay, float g, int passes)
+    private static void AllPass(float[] data, float[] scratch, int delay, float g, int passes)
     {
         int n = data.Length;
-        var input = (float[])data.Clone();
-        var output = new float[n];
+        var input = scratch;
+        Array.Copy(data, input, n);
+        var output = data;
+        Array.Clear(output);
         for (int pass = 0; pass < passes; pass++)
         {
             for (int i = 0; i < n; i++)
@@ -103,6 +108,5 @@ internal static class Effects
                 output[i] = -g * input[i] + input[j] + g * output[j];
             }
         }
-        Array.Copy(output, data, n);
     }
 }

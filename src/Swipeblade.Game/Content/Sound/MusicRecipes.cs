@@ -229,10 +229,12 @@ internal static class MusicRecipes
     {
         Effects.Finish(music, peak);
         int lead = (int)(LeadIn * SoundBuffer.Rate);
-        var data = music.Data;
-        var turned = new float[data.Length];
-        for (int i = 0; i < data.Length; i++) turned[i] = data[(i - lead + data.Length) % data.Length];
-        Array.Copy(turned, data, data.Length);
+        // Turned in place (three reversals), without a second copy of the track.
+        var data = music.Data.AsSpan();
+        int shift = ((lead % data.Length) + data.Length) % data.Length;
+        data.Reverse();
+        data[..shift].Reverse();
+        data[shift..].Reverse();
         return music;
     }
 

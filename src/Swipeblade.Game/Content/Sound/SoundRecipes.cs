@@ -5,7 +5,9 @@ namespace Swipeblade.Game.Content.Sound;
 
 /// <summary>
 /// Every sound of the game, by recipe id, synthesized on first use and kept for the rest of the process
-/// (clips never change, so every run and every test shares them).
+/// (clips never change, so every run and every test shares them). The short effects are made at boot;
+/// the music is made on a worker while the game runs (<see cref="Later"/>, <see cref="MakeAhead"/>),
+/// and a track wanted before the worker reaches it is made at once by whoever wants it.
 /// </summary>
 public static class SoundRecipes
 {
@@ -41,14 +43,36 @@ public static class SoundRecipes
             return new AudioClip(key.Name, scaled, SoundBuffer.Rate);
         });
 
-    /// <summary>Synthesizes everything the sheet needs at once, spread over the processor's cores.</summary>
+    /// <summary>A clip of a recipe whose samples are made when first used (or by <see cref="MakeAhead"/>),
+    /// at the given volume. The same arguments give the same clip. The samples are scaled where they are
+    /// made: a track is held once, not once raw and once at its volume.</summary>
+    public static AudioClip Later(string recipe, float volume, string name)
+    {
+        if (!recipes.TryGetValue(recipe, out var make)) throw new ArgumentException($"no sound recipe \"{recipe}\"", nameof(recipe));
+        return clips.GetOrAdd((recipe, 0, volume, name), key => new AudioClip(key.Name, new Lazy<float[]>(() =>
+        {
+            var samples = make(0).Data;
+            for (int i = 0; i < samples.Length; i++) samples[i] *= key.Volume;
+            return samples;
+        }, LazyThreadSafetyMode.ExecutionAndPublication), SoundBuffer.Rate));
+    }
+
+    /// <summary>Makes the clips' samples one after another on a worker (each spread over the cores),
+    /// in the order given: one track's working buffers at a time, not all of them at once.</summary>
+    public static Task MakeAhead(IEnumerable<AudioClip> later)
+    {
+        var list = later.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var clip in list) _ = clip.Samples;
+        });
+    }
+
+    /// <summary>Synthesizes the sheet's effects at once, spread over the processor's cores (the music is
+    /// made later, see <see cref="Later"/>).</summary>
     public static void Prepare(SoundSheet sheet)
     {
-        var wanted = sheet.groups.SelectMany(g => Enumerable.Range(0, g.variants).Select(v => (g.recipe, v)))
-            .Concat(sheet.music.Select(t => (t.recipe, 0)))
-            .Distinct()
-            // The long music first, so the cores are not left waiting on it at the end.
-            .OrderByDescending(k => k.Item1 is "graveyard" or "tunnel" or "war-zone");
+        var wanted = sheet.groups.SelectMany(g => Enumerable.Range(0, g.variants).Select(v => (g.recipe, v))).Distinct();
         Parallel.ForEach(wanted, k => Samples(k.Item1, k.Item2));
     }
 

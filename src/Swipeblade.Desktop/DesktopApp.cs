@@ -27,6 +27,9 @@ public sealed class DesktopApp(Options options)
     /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
     private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
 
+    private readonly string dataFolder = options.DataDir ?? PreferenceStore.DefaultFolder();
+    private readonly RaylibHostWindow window = new();
+    private WindowSettings windowSettings = new();
     private int targetFps = int.MinValue;
     private bool minimised;
     private bool focused;
@@ -44,32 +47,37 @@ public sealed class DesktopApp(Options options)
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        windowSettings = WindowSettings.Load(dataFolder);
+        Raylib.InitWindow(windowSettings.width, windowSettings.height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        if (windowSettings.fullScreen) window.SetFullScreen(true);
         try
         {
             return Loop();
         }
         finally
         {
+            windowSettings.fullScreen = window.IsFullScreen;
+            windowSettings.Save(dataFolder);
             Raylib.CloseWindow();
         }
     }
 
     private int Loop()
     {
-        var preferences = PreferenceStore.Open(options.DataDir ?? PreferenceStore.DefaultFolder());
+        var preferences = PreferenceStore.Open(dataFolder);
         using var sound = RaylibAudioOutput.TryOpen();
         if (sound == null) Log.Warning("No sound card found: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
         UrlOpening.Opener = new DesktopUrlOpener();
+        HostWindow.Current = window;
         using var renderer = new FrameRenderer();
         // The pictures are painted on workers from now on, while the game boots and runs; the first
         // frame waits only for those of its own screen that are not done yet.
@@ -107,10 +115,15 @@ public sealed class DesktopApp(Options options)
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)
     {
-        // Borderless full screen keeps the desktop's video mode: no flicker, no resolution switch.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.SetFullScreen(!window.IsFullScreen);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        // The size to come back to is the windowed one; full screen and a minimised window say nothing of it.
+        if (!window.IsFullScreen && !Raylib.IsWindowMinimized())
+        {
+            windowSettings.width = Screen.Width;
+            windowSettings.height = Screen.Height;
+        }
         Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)

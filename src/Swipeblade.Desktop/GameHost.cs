@@ -12,9 +12,9 @@ namespace Swipeblade.Desktop;
 /// </summary>
 public static class GameHost
 {
-    /// <summary>The scene the window opens on after the preloader's long-lived objects. Until the main menu
-    /// is built it is the current level; null then lets the preloader hand over to the main menu itself.</summary>
-    public const string? DefaultScene = "level";
+    /// <summary>The scene the window opens on after the preloader's long-lived objects: none, so the
+    /// preloader hands over to the main menu itself.</summary>
+    public const string? DefaultScene = null;
 
     /// <summary>Registers the game's content (pictures, templates) ahead of the boot, so that the window
     /// can start painting while the data is read and the first scene built. False when the content

@@ -4,6 +4,10 @@ using Swipeblade.Engine.Input;
 namespace Swipeblade.Desktop;
 
 /// <summary>The window's mouse (the primary pointer is the left button) and keyboard, read once a frame.</summary>
+/// <remarks>A touchpad tap can press and release the button between two reads, so the button state never
+/// changes; where the gesture system still reports the tap, it becomes a press and a release in the same
+/// frame, which the UI takes as a click. (Under X11 with this raylib build a press and release inside one
+/// read reach neither the button state nor the gestures; nothing here can bring those back.)</remarks>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] keys = Enum.GetValues<Key>()
@@ -29,7 +33,18 @@ public sealed class RaylibInput : IInputSource
         frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.WheelDelta = Raylib.GetMouseWheelMove();
+        AddLostTap(frame, Raylib.IsGestureDetected(Gesture.Tap));
         foreach (var (key, raylib) in keys)
             if (Raylib.IsKeyPressed(raylib)) frame.KeyWentDown(key);
+    }
+
+    /// <summary>A tap the gestures saw while the button state shows no change becomes a press and a release
+    /// in this frame.</summary>
+    public static void AddLostTap(InputFrame frame, bool gestureTap)
+    {
+        if (!gestureTap || frame.PointerWentDown || frame.PointerWentUp || frame.PointerHeld) return;
+        frame.PointerWentDown = true;
+        frame.PointerWentUp = true;
     }
 }

@@ -19,6 +19,9 @@ public sealed class InputFrame
     /// <summary>Pointer position in window pixels, origin top left, y down; it may lie outside the window.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Mouse wheel turned during this frame, in notches: positive away from the user (scroll up).</summary>
+    public float WheelDelta { get; set; }
+
     public void KeyWentDown(Key key) => keysDown.Add(key);
 
     public bool DidKeyGoDown(Key key) => keysDown.Contains(key);
@@ -28,6 +31,7 @@ public sealed class InputFrame
     {
         PointerWentDown = false;
         PointerWentUp = false;
+        WheelDelta = 0;
         keysDown.Clear();
     }
 }

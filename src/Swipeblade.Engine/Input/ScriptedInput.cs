@@ -34,6 +34,8 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    public ScriptedInput Wheel(int frame, float notches) => At(frame, f => f.WheelDelta += notches);
+
     public ScriptedInput KeyDown(int frame, Key key) => At(frame, f => f.KeyWentDown(key));
 
     public void Poll(InputFrame frame, int frameNumber)

@@ -12,6 +12,14 @@ public class PooledObject : Component
 
     public ObjectPool? Pool { get; internal set; }
 
+    /// <summary>Hands the object back: under its pool again and inactive. An object made outside a pool
+    /// is only switched off.</summary>
+    public void ReturnToPool()
+    {
+        if (Pool != null && !Pool.SceneObject.IsDestroyPending) SceneObject.SetParent(Pool.SceneObject);
+        SceneObject.SetActive(false);
+    }
+
     protected internal override void Disabled()
     {
         if (Pool != null && !SceneObject.IsDestroyPending) Pool.Return(this);

@@ -11,6 +11,7 @@ public sealed class SceneManager
 {
     private readonly Runtime runtime;
     private readonly SortedDictionary<int, (string Name, Action Build)> table = new();
+    private readonly Dictionary<string, int> aliases = new();
     private SceneInfo? pendingLoad;
     private BackgroundLoad? backgroundLoad;
 
@@ -34,11 +35,15 @@ public sealed class SceneManager
         table[buildIndex] = (name, build);
     }
 
+    /// <summary>Lets loads by <paramref name="alias"/> reach the scene of <paramref name="buildIndex"/>;
+    /// the scene keeps its own name once loaded.</summary>
+    public void RegisterAlias(string alias, int buildIndex) => aliases[alias] = buildIndex;
+
     public SceneInfo Find(string name)
     {
         foreach (var (index, entry) in table)
             if (entry.Name == name) return new SceneInfo(entry.Name, index);
-        return SceneInfo.None;
+        return aliases.TryGetValue(name, out int aliased) ? Find(aliased) : SceneInfo.None;
     }
 
     public SceneInfo Find(int buildIndex) =>

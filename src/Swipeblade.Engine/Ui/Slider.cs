@@ -18,6 +18,9 @@ public sealed class Slider : Selectable
 
     public UiValueAction OnValueChanged { get; } = new();
 
+    /// <summary>Called with the value when the pointer that dragged the slider lets go of it.</summary>
+    public UiValueAction OnReleased { get; } = new();
+
     public override Color StateTint => Interactable ? base.StateTint : Color.White;
 
     public override bool TakesPointer => Interactable;
@@ -66,6 +69,8 @@ public sealed class Slider : Selectable
     internal override void PointerDown(Vector2 canvasPoint) => Drag(canvasPoint);
 
     internal override void PointerHeld(Vector2 canvasPoint) => Drag(canvasPoint);
+
+    internal override void PointerUp(Vector2 canvasPoint, bool over) => OnReleased.Invoke(value);
 
     private void Drag(Vector2 canvasPoint)
     {

@@ -24,6 +24,10 @@ public static class UiInput
     /// <summary>The widget that holds the current press, if it is an interactable one.</summary>
     public static Selectable? Pressed { get; private set; }
 
+    /// <summary>The interactable widget under the pointer while no press is held elsewhere (hover
+    /// feedback); the pressed widget while the pointer is held over it.</summary>
+    public static Selectable? Hovered { get; private set; }
+
     /// <summary>The pointer in canvas coordinates, as last routed.</summary>
     public static Vector2 PointerPosition { get; private set; }
 
@@ -45,7 +49,12 @@ public static class UiInput
             }
         }
         var held = Pressed;
-        if (held == null) return;
+        if (held == null)
+        {
+            Hovered = !isHeld && TopmostAt(canvasPoint) is Selectable { Interactable: true } hover ? hover : null;
+            return;
+        }
+        Hovered = IsOver(held, canvasPoint) ? held : null;
         if (!held.IsActiveAndEnabled || !held.Interactable)
         {
             held.IsPressed = false;
@@ -104,6 +113,7 @@ public static class UiInput
     {
         PointerCapturedThisPress = false;
         Pressed = null;
+        Hovered = null;
         PointerPosition = default;
         canvases.Clear();
         topmost = null;

@@ -11,8 +11,8 @@ using Swipeblade.Game.Level;
 namespace Swipeblade.Game.Combat;
 
 /// <summary>
-/// The hero, the blade and its trails, every monster kind, their death effects, and a coin and a
-/// default death effect when no other part of the game has registered those names.
+/// The hero, the blade and its trails and every monster kind, after the pickups, effects and powers
+/// they use.
 /// </summary>
 public static class CombatTemplates
 {
@@ -23,9 +23,10 @@ public static class CombatTemplates
 
     public static void Register(TemplateRegistry registry, string enemiesJson)
     {
-        foreach (var card in CardTable.Cards) registry.Add(DeathEffect(card.DeathEffect!, card.DeathSpark));
-        if (!registry.Contains("DeathFx")) registry.Add(DeathEffect("DeathFx", Color.White));
-        if (!registry.Contains("CoinPickup")) registry.Add(Coin());
+        // Effects and pickups first: the monsters' data names the death effects. The shield comes
+        // before the hero, who copies it at level start.
+        PickupTemplates.Register(registry);
+        PowerTemplates.Register(registry);
 
         // The "no card" row first: the blade takes its trails in that order.
         var trails = new[] { CardTable.None, CardTable.Graveyard, CardTable.WarZone, CardTable.Tunnel }
@@ -49,8 +50,8 @@ public static class CombatTemplates
         {
             Figure(root, CombatArt.HeroSize, standing: true, CombatArt.HeroRun[0], HeroOrder, graph);
             var player = root.AddComponent<Player>();
-            // The shield belongs to the powers; the hero only copies it, so it is looked up by name.
-            player.shield = registry.TryGet("Shield", out var shield) ? shield : null;
+            // The hero only copies the shield; a registry without the powers leaves him without one.
+            player.shield = registry.TryGet(PowerTemplates.Shield, out var shield) ? shield : null;
         }) { Tag = Tags.Player, Layer = GameLayers.Player };
     }
 
@@ -169,52 +170,4 @@ public static class CombatTemplates
         layer.Transition("run", "idle").WhenFalse("isRunning");
         return graph;
     }
-
-    private static Template DeathEffect(string name, Color spark) => new(name, root =>
-    {
-        var burst = root.AddComponent<ParticleEffect>();
-        burst.Duration = 0.6f;
-        burst.Bursts.Add(new ParticleBurst(0, 36));
-        burst.Lifetime = new MinMax(0.3f, 0.65f);
-        burst.StartSpeed = new MinMax(2f, 6f);
-        burst.StartSize = new MinMax(0.2f, 0.45f);
-        burst.EndSizeFactor = 0.2f;
-        burst.Drag = 3;
-        burst.StartColor = Color.Lerp(spark, Color.White, 0.35f);
-        burst.EndColor = spark.WithAlpha(0);
-        burst.Sprite = CombatArt.Spark;
-        burst.Additive = true;
-        var puff = new SceneObject("Puff", root).AddComponent<ParticleEffect>();
-        puff.Duration = 0.6f;
-        puff.Bursts.Add(new ParticleBurst(0, 6));
-        puff.Lifetime = new MinMax(0.35f, 0.5f);
-        puff.StartSpeed = new MinMax(0.3f, 1f);
-        puff.StartSize = new MinMax(0.5f, 0.8f);
-        puff.EndSizeFactor = 1.8f;
-        puff.StartColor = Color.White.WithAlpha(0.7f);
-        puff.EndColor = spark.WithAlpha(0);
-        puff.Sprite = CombatArt.Spark;
-    })
-    {
-        // One burst per kill: a copy goes back to the template once both bursts have faded, and the next
-        // kill shows it again, so a fight makes no new effects once the busiest moment has been seen.
-        Recycles = true,
-        EachCopy = root => SceneObject.Destroy(root, 1.5f),
-    };
-
-    private static Template Coin() => new("CoinPickup", root =>
-    {
-        var body = root.AddComponent<Body>();
-        body.IsKinematic = true;
-        body.GravityScale = 0;
-        var circle = root.AddComponent<CircleCollider>();
-        circle.IsTrigger = true;
-        circle.Radius = 0.25f;
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = CombatArt.Coin[0];
-        sprite.SortingOrder = MonsterOrder + 2;
-        var graph = new AnimationGraph("Coin");
-        graph.Layer("Spin").State("spin", new AnimationClip("spin", CombatArt.Coin.Length * 0.08f, loop: true).Frames("", 0.08f, CombatArt.Coin));
-        root.AddComponent<AnimationController>().Graph = graph;
-    }) { Layer = GameLayers.Pickup };
 }

@@ -41,7 +41,5 @@ public static class GameLayers
         // Monsters pass through one another: no rule needs them to push, and in a swarm the solver's
         // monster-to-monster contacts grew with the square of its size.
         Physics.IgnoreLayerPair(Enemy, Enemy, true);
-        // Nor do pickups meet each other (a run of dropped coins would test every coin against every other).
-        Physics.IgnoreLayerPair(Pickup, Pickup, true);
     }
 }

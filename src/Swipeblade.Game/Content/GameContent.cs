@@ -26,9 +26,11 @@ public static class GameContent
     public static void RegisterArt()
     {
         CombatArt.Register();
+        PowerArt.Register();
         LevelArt.Register();
         UiArt.Register();
         ShopArt.Register();
+        MenuArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -12,8 +12,6 @@ public static class PlaceholderTemplates
     public static readonly IReadOnlyList<string> Names =
     [
         "MushroomCluster", "MushroomClusterTall",
-        "StonePickup",
-        "StarCollectFx", "UiStarFx", "StoneCollectFx",
     ];
 
     public static void Register(TemplateRegistry registry)

@@ -20,6 +20,8 @@ namespace Swipeblade.Game.Level;
 /// <param name="GroundSpawnRate">Seconds between ground monsters.</param>
 /// <param name="DeathEffect">The monster death effect of the zone.</param>
 /// <param name="DeathSpark">The colour of that effect's sparks.</param>
+/// <param name="Picture">The card's picture on the card selection, back to front: sky, far row, near row,
+/// ground (none for the "no card" row).</param>
 public sealed record CardRow(
     int Number,
     string DisplayName,
@@ -33,4 +35,5 @@ public sealed record CardRow(
     string? MusicTrack,
     float GroundSpawnRate,
     string? DeathEffect,
-    Color DeathSpark);
+    Color DeathSpark,
+    IReadOnlyList<Sprite>? Picture = null);

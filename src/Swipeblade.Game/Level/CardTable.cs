@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Audio;
+using Swipeblade.Game.Content.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Level;
@@ -17,17 +18,20 @@ public static class CardTable
     public static readonly CardRow Graveyard = new(
         1, "Graveyard", 1, LevelCatalog.LevelsPerCard, "BladeTrailOne", Color.FromHex("#7DF9FF") /* cold cyan */,
         "GraveyardZone", "GraveyardEnd", nameof(PropsContainer.firstCardlevelProps), nameof(MusicManager.CardOneBGMusic),
-        5, "GraveyardDeathFx", Color.FromHex("#B98CFF"));
+        5, "GraveyardDeathFx", Color.FromHex("#B98CFF"),
+        Picture: [GraveyardArt.Sky, GraveyardArt.Far, GraveyardArt.Mid, GraveyardArt.Ground]);
 
     public static readonly CardRow WarZone = new(
         2, "War Zone", LevelCatalog.LevelsPerCard + 1, 2 * LevelCatalog.LevelsPerCard, "BladeTrailTwo", Color.FromHex("#FF8C1A") /* hot orange */,
         "WarZone", "WarZoneEnd", nameof(PropsContainer.secondCardlevelProps), nameof(MusicManager.CardTwoBGMusic),
-        4, "WarZoneDeathFx", Color.FromHex("#FF9A3C"));
+        4, "WarZoneDeathFx", Color.FromHex("#FF9A3C"),
+        Picture: [WarZoneArt.Sky, WarZoneArt.Far, WarZoneArt.Mid, WarZoneArt.Ground]);
 
     public static readonly CardRow Tunnel = new(
         3, "Tunnel", 2 * LevelCatalog.LevelsPerCard + 1, 3 * LevelCatalog.LevelsPerCard, "BladeTrailThree", Color.FromHex("#B6FF3B") /* acid green */,
         "TunnelZone", "TunnelEnd", nameof(PropsContainer.thirdCardlevelProps), nameof(MusicManager.CardThreeBGMusic),
-        3, "TunnelDeathFx", Color.FromHex("#9CFF4A"));
+        3, "TunnelDeathFx", Color.FromHex("#9CFF4A"),
+        Picture: [TunnelArt.Wall, TunnelArt.Pipes, TunnelArt.Mist, TunnelArt.Ground]);
 
     /// <summary>The playable cards, in card order.</summary>
     public static readonly IReadOnlyList<CardRow> Cards = [Graveyard, WarZone, Tunnel];

@@ -9,7 +9,7 @@ namespace Swipeblade.Game.Level;
 
 /// <summary>
 /// The level scene's own templates: the backdrop of each card, the end scenery at the goal, the props
-/// along the course, and a stand-in for the star pickup until its real template exists.
+/// along the course. The star pickup is registered with the other pickups, under <see cref="StarPickup"/>.
 /// </summary>
 public static class LevelTemplates
 {
@@ -55,10 +55,6 @@ public static class LevelTemplates
         registry.Add(Standing("TunnelLamp", TunnelArt.Lamp, PropOrder));
         registry.Add(Standing("BrickPillar", TunnelArt.Pillar, PropOrder));
         registry.Add(Standing("RustyValve", TunnelArt.Valve, PropOrder));
-
-        // The real pickup, when some subsystem has registered it, keeps its place.
-        if (!registry.Contains(StarPickup))
-            registry.Add(new Template(StarPickup, root => Picture(root, StandInArt.Star, Vector2.Zero, 5)));
     }
 
     /// <summary>The rows of a backdrop: three tiles side by side for a recycling row, one for a row that

@@ -13,12 +13,12 @@ public static class GameScenes
     private static readonly (SceneName Index, string Name, Action Build)[] table =
     [
         (SceneName.Preloader, "Preloader", PreloaderScene.Build),
-        (SceneName.MenuMain, "MainMenu", Empty),
+        (SceneName.MenuMain, "MainMenu", MainMenuScene.Build),
         (SceneName.Level, "level", LevelScene.Build),
-        (SceneName.LevelEnd, "LevelEnd", InterimLevelEndScene.Build),
-        (SceneName.MenuLevelSelect, "LevelSelectMenu", Empty),
-        (SceneName.MenuSettings, "SettingsMenu", Empty),
-        (SceneName.MenuCardSelect, "CardSelectMenu", Empty),
+        (SceneName.LevelEnd, "LevelEnd", LevelEndScene.Build),
+        (SceneName.MenuLevelSelect, "LevelSelectMenu", LevelSelectScene.Build),
+        (SceneName.MenuSettings, "SettingsMenu", SettingsScene.Build),
+        (SceneName.MenuCardSelect, "CardSelectMenu", CardSelectScene.Build),
         (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
         (SceneName.TutorialLevel, "TutorialLevel", Empty),
     ];
@@ -26,6 +26,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         foreach (var (index, name, build) in table) scenes.Register((int)index, name, build);
+        // The card selection's Back names the main menu by its identifier rather than its scene name.
+        scenes.RegisterAlias(nameof(SceneName.MenuMain), (int)SceneName.MenuMain);
     }
 
     /// <summary>

@@ -9,12 +9,13 @@ using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Scenes;
 
 /// <summary>
 /// The playable level (scene "level", build index 2): cameras, the spawn markers and waypoints, the start
-/// and the goal, the level manager and spawner, the hero, the screen fader and the minimap.
+/// and the goal, the level manager and spawner, the hero, the screen fader and the HUD.
 /// </summary>
 /// <remarks>
 /// World scale. The camera's orthographic size is 6: the view is 12 units high and, in the 16:9 frame,
@@ -33,6 +34,12 @@ public static class LevelScene
     public const float CameraSize = 6f;
     public const float HeroStartX = -8f;
     public const string PropsFile = "props.json";
+
+    /// <summary>The tornado's two points lie this far left and right of the view's centre, just outside it.</summary>
+    public const float TornadoReach = 14f;
+
+    /// <summary>Units a second: the sweep crosses the screen in about two and a half seconds.</summary>
+    public const float TornadoSpeed = 11f;
 
     /// <summary>Where the camera sits relative to the hero's feet, before and after he passes the start.</summary>
     private static readonly Vector2 StartCameraOffset = new(3, -GroundY);
@@ -88,7 +95,36 @@ public static class LevelScene
         start.spawnPool = spawnPool;
         start.player = hero;
 
-        MiniMap();
+        // The powers give back the tornado object, which the HUD's tornado button releases.
+        var tornado = Powers(camera, templates);
+        Hud(templates, hero, tornado);
+    }
+
+    /// <summary>The tornado, waiting off the left edge of the view for its release, with the two points of
+    /// its sweep; and the coin counter's place in the world, which dropped coins fly to. All of them ride
+    /// with the camera, so the sweep crosses the screen and the coins find the counter wherever the hero is.</summary>
+    private static SceneObject Powers(SceneObject camera, TemplateRegistry templates)
+    {
+        var left = Marker("LeftPoint", camera, new Vector2(-TornadoReach, GroundY));
+        left.Tag = Tags.LeftPoint;
+        var right = Marker("RightPoint", camera, new Vector2(TornadoReach, GroundY));
+        right.Tag = Tags.RightPoint;
+        var tornadoObject = templates.Get(PowerTemplates.Tornado).Create(camera, left.Transform.Position);
+        var tornado = tornadoObject.GetComponent<TornadoPower>()!;
+        tornado.leftPoint = left.Transform;
+        tornado.rightPoint = right.Transform;
+        tornado.speed = TornadoSpeed;
+        tornadoObject.SetActive(false);
+
+        var coinDisplay = new SceneObject("CoinDisplayArea") { Tag = Tags.CoinDisplay, Layer = GameLayers.Pickup };
+        var area = coinDisplay.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        // Centred on the counter in the top-left corner, twice the view's size covers the whole view.
+        area.Size = new Vector2(4 * CameraSize * 16 / 9f + 8, 4 * CameraSize + 8);
+        var target = coinDisplay.AddComponent<CoinCounterTarget>();
+        target.landingEffect = templates.Get(PickupTemplates.CoinLandingFx);
+        target.landingGlow = templates.Get(PickupTemplates.CoinLandingGlow);
+        return tornadoObject;
     }
 
     private static SceneObject MainCamera()
@@ -161,42 +197,10 @@ public static class LevelScene
         return fader;
     }
 
-    /// <summary>A bar along the top of the screen from the start to the goal, with a marker for the hero.</summary>
-    private static void MiniMap()
+    /// <summary>The HUD with the pause menu; its tornado button releases the scene's tornado.</summary>
+    private static void Hud(TemplateRegistry templates, SceneObject hero, SceneObject? tornado)
     {
-        var canvas = new SceneObject("MiniMapCanvas");
-        canvas.AddComponent<Canvas>().SortOrder = 5;
-        var map = new SceneObject("MiniMap", canvas);
-        var rect = map.AddComponent<UiRect>();
-        rect.Anchor(new Vector2(0.5f, 1));
-        rect.AnchoredPosition = new Vector2(0, -56);
-        rect.Size = new Vector2(720, 18);
-        map.AddComponent<Image>().Color = Color.FromHex("#5A6690");
-        // Shown, not dragged: the bar follows the hero.
-        var slider = map.AddComponent<Slider>();
-        slider.Interactable = false;
-
-        var fill = new SceneObject("Fill", map);
-        var fillRect = fill.AddComponent<UiRect>();
-        fillRect.AnchorMin = Vector2.Zero;
-        fillRect.AnchorMax = new Vector2(0, 1);
-        fillRect.Size = new Vector2(0, -6);
-        fill.AddComponent<Image>().Color = Color.FromHex("#FFC93C");
-        slider.Fill = fillRect;
-
-        var goalFlag = new SceneObject("GoalFlag", map);
-        var flagRect = goalFlag.AddComponent<UiRect>();
-        flagRect.Anchor(new Vector2(1, 0.5f));
-        flagRect.Size = new Vector2(14, 44);
-        goalFlag.AddComponent<Image>().Color = Color.FromHex("#F4F1DE");
-
-        var handle = new SceneObject("Hero", map);
-        var handleRect = handle.AddComponent<UiRect>();
-        handleRect.Anchor(new Vector2(0, 0.5f));
-        handleRect.Size = new Vector2(30, 30);
-        handle.AddComponent<Image>().Color = Color.FromHex("#7DF9FF");
-        slider.Handle = handleRect;
-
-        map.AddComponent<MiniMapSlider>();
+        var shield = templates.TryGet(LevelHud.ShieldTemplateName, out var template) ? template : null;
+        LevelHud.Build(hero.GetComponent<Player>(), shield, tornado);
     }
 }

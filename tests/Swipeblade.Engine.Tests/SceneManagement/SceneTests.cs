@@ -156,4 +156,23 @@ public class SceneTests
         Assert.Equal(new[] { "Preloader" }, heard);
         Assert.Contains("listener broke", Assert.Single(Log.Entries).Message);
     }
+
+    [Fact]
+    public void AnAliasReachesItsSceneAtOnceAndInTheBackgroundAndTheSceneKeepsItsName()
+    {
+        using var runtime = new Runtime();
+        runtime.Scenes.Register(0, "Start", () => { });
+        runtime.Scenes.Register(1, "MainMenu", () => new SceneObject("menu"));
+        runtime.Scenes.RegisterAlias("MenuMain", 1);
+
+        Assert.True(runtime.Scenes.LoadNow("MenuMain"));
+        Assert.Equal(new SceneInfo("MainMenu", 1), runtime.Scenes.ActiveScene);
+
+        runtime.Scenes.LoadNow(0);
+        var load = runtime.Scenes.LoadInBackground("MenuMain")!;
+        load.AllowActivation = true;
+        runtime.Step(4);
+        Assert.Equal(new SceneInfo("MainMenu", 1), runtime.Scenes.ActiveScene);
+        Assert.False(runtime.Scenes.Find("menumain").IsValid);
+    }
 }

@@ -76,4 +76,20 @@ public class SliderTests
         UiInput.Process(new(700, 300), false, false, true);
         Assert.Empty(heard);
     }
+
+    [Fact]
+    public void LettingGoAfterADragIsHeardOnceWithTheValueReached()
+    {
+        using var runtime = new Runtime();
+        var slider = MakeSlider(new List<float>());
+        var released = new List<float>();
+        slider.OnReleased.Add(released.Add);
+        UiInput.Process(new(500, 300), true, true, false);
+        UiInput.Process(new(700, 300), false, true, false);
+        Assert.Empty(released);
+
+        UiInput.Process(new(900, 300), false, false, true);
+
+        Assert.Equal(new[] { 0.75f }, released);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
@@ -11,6 +12,7 @@ using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Tests.Audio;
 
 namespace Swipeblade.Game.Tests.Combat;
 
@@ -58,6 +60,16 @@ internal sealed class CombatWorld : IDisposable
         spawner.SetActive(false);
         SpawnPool = spawner.AddComponent<SpawnPool>();
         FollowCamera = new SceneObject("FollowCamera");
+    }
+
+    /// <summary>Records what is played, with an audio manager whose library holds a clip for each of
+    /// <paramref name="sounds"/>, named after its sound.</summary>
+    public RecordingAudioOutput HearSounds(params string[] sounds)
+    {
+        var output = new RecordingAudioOutput();
+        Runtime.AddModule(new AudioModule(output));
+        AudioRig.CreateAudioObject(sounds.Select(name => AudioRig.Group(name, AudioRig.Clip(name))).ToArray());
+        return output;
     }
 
     public Player MakeHero(Vector2 position)

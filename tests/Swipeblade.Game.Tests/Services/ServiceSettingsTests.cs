@@ -22,7 +22,9 @@ public class ServiceSettingsTests
         var shipped = GameAssets.Folder;
         try
         {
-            File.Copy(Path.Combine(shipped, GameAssets.LevelsFile), Path.Combine(assets, GameAssets.LevelsFile));
+            // Every shipped asset but the service settings: whichever asset the boot reads first, only the
+            // bad settings can be what stops it.
+            foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(assets, Path.GetFileName(file)));
             File.WriteAllText(Path.Combine(assets, ServiceSettings.FileName), """{"gameID":"12","packageIdentifier":"com.a.b","storePageUrl":"market://details?id="}""");
             GameAssets.Folder = assets;
             using var runtime = new Runtime();

@@ -4,6 +4,7 @@ using Swipeblade.Engine.Prompts;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Scenes;
+using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Session;
@@ -90,6 +91,27 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void ALoadGivesTheRatingServiceItsChanceToOpenTheBoxAtOnce()
+    {
+        using var runtime = Table(name =>
+        {
+            if (name != "level") return;
+            ServicesObject.Create();
+            LoadingOverlay.AddTo();
+        });
+        runtime.Scenes.LoadNow("level");
+        runtime.Step(1);
+        var rating = ServiceManager.Rating!;
+        rating.isRated = false;
+        rating.counToRate = 0;
+
+        SceneObject.FindFirst<ProgressSceneLoader>()!.LoadScene("MainMenu");
+
+        Assert.True(rating.rateBox!.SceneObject.ActiveSelf);
+        Assert.Equal(RatingService.RemindAfterLaunches, rating.counToRate);
+    }
+
+    [Fact]
     public void LoadingAnUnknownSceneStaysAndTakesTheOverlayAway()
     {
         using var runtime = Table(name => { if (name == "level") LoadingOverlay.AddTo(); });
@@ -142,25 +164,25 @@ public class SceneFlowTests
         Assert.Equal("LevelEnd", runtime.Scenes.ActiveScene.Name);
     }
 
-    private sealed class RecordingPrompt : IRatePrompt
-    {
-        public readonly List<int> counts = new();
-        public void SetOpenCount(int timesOpened) => counts.Add(timesOpened);
-    }
-
     [Fact]
     public void EachOpeningCountsOneMoreAndTellsTheRatePrompt()
     {
         var store = PreferenceStore.InMemory();
-        var prompt = new RecordingPrompt();
+        var told = new List<int>();
         for (int opening = 0; opening < 2; opening++)
         {
-            using var runtime = Table(name => { if (name == "Preloader") new SceneObject("GameManager").AddComponent<GameManager>().ratePrompt = prompt; }, store);
+            using var runtime = Table(name =>
+            {
+                if (name != "Preloader") return;
+                var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+                manager.ratePrompt = new SceneObject("RatePrompt").AddComponent<RatePrompt>();
+            }, store);
             runtime.Scenes.LoadNow("Preloader");
             runtime.Step(1);
+            told.Add(SceneObject.FindFirst<RatePrompt>()!.OpenCount);
         }
 
-        Assert.Equal([1, 2], prompt.counts);
+        Assert.Equal([1, 2], told);
         Assert.Equal(2, store.GetInt(GameManager.OpenCounterKey));
     }
 

@@ -23,6 +23,11 @@ public static class UiArt
     public static readonly Sprite Tornado = new("icon/tornado", new Vector2(Icon, Icon));
     public static readonly Sprite Pause = new("icon/pause", new Vector2(Icon, Icon));
 
+    /// <summary>An empty flask, and the liquid that fills it from the bottom (an image filled vertically
+    /// over the flask): the potion gauge.</summary>
+    public static readonly Sprite PotionFlask = new("icon/potion_flask", new Vector2(Icon, Icon));
+    public static readonly Sprite PotionLiquid = new("icon/potion_liquid", new Vector2(Icon, Icon));
+
     public static void Register()
     {
         ImageLibrary.Register(Panel.Key, PaintPanel);
@@ -35,6 +40,8 @@ public static class UiArt
         ImageLibrary.Register(Shield.Key, PaintShield);
         ImageLibrary.Register(Tornado.Key, PaintTornado);
         ImageLibrary.Register(Pause.Key, PaintPause);
+        ImageLibrary.Register(PotionFlask.Key, () => PaintPotion(liquid: false));
+        ImageLibrary.Register(PotionLiquid.Key, () => PaintPotion(liquid: true));
     }
 
     private static PixelImage PaintPanel()
@@ -134,6 +141,28 @@ public static class UiArt
         var c = new PixelCanvas(Icon, Icon);
         c.FillRoundedRect(34, 26, 22, 76, 8, Color.White);
         c.FillRoundedRect(72, 26, 22, 76, 8, Color.White);
+        return c.ToImage();
+    }
+
+    /// <summary>A round-bellied flask with a neck and cork; the liquid version is only the belly's contents,
+    /// so it lines up with the flask when drawn over it.</summary>
+    private static PixelImage PaintPotion(bool liquid)
+    {
+        var c = new PixelCanvas(Icon, Icon);
+        var belly = new Vector2(64, 80);
+        if (liquid)
+        {
+            c.FillCircle(belly, 36, Paint.Radial(new Vector2(54, 70), 46, Color.FromHex("#FF8AD8"), Color.FromHex("#9B1F8C")));
+            c.FillRoundedRect(52, 34, 24, 16, 4, Color.FromHex("#D84BC1"));
+            c.FillEllipse(new Vector2(50, 66), new Vector2(8, 12), Color.White.WithAlpha(0.45f));
+            return c.ToImage();
+        }
+        c.FillCircle(belly + new Vector2(0, 4), 44, Color.Black.WithAlpha(0.3f));
+        c.FillCircle(belly, 44, Color.FromHex("#E8F4FF"));
+        c.FillCircle(belly, 37, Color.FromHex("#2A2F4A"));
+        c.FillRoundedRect(46, 22, 36, 36, 6, Color.FromHex("#E8F4FF"));
+        c.FillRoundedRect(52, 28, 24, 30, 4, Color.FromHex("#2A2F4A"));
+        c.FillRoundedRect(48, 8, 32, 18, 6, Color.FromHex("#A0693A"));
         return c.ToImage();
     }
 }

@@ -75,6 +75,28 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A menu button: a <see cref="Button"/> that swells under the pointer, sinks when held and
+    /// clicks with the button sound; an icon, when given, sits left of the label.</summary>
+    public static Button MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face,
+        Action? onClick = null, Vector2? anchor = null, Sprite? icon = null)
+    {
+        var button = Button(parent, name, icon == null ? label : "", position, size, face, onClick, anchor);
+        if (icon != null)
+        {
+            float side = size.Y * 0.55f;
+            bool iconOnly = label.Length == 0;
+            Picture(button.SceneObject, "Icon", icon, iconOnly ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.6f, 0), new Vector2(side, side));
+            if (!iconOnly)
+            {
+                var text = Label(button.SceneObject, "Label", label, new Vector2(side * 0.45f, 0), new Vector2(size.X - side * 1.6f, size.Y),
+                    (int)MathF.Min(48, size.Y * 0.4f));
+                text.RectTransform!.Size = new Vector2(size.X - side * 1.6f, size.Y);
+            }
+        }
+        button.SceneObject.AddComponent<Swipeblade.Game.Ui.ButtonFeel>();
+        return button;
+    }
+
     /// <summary>A horizontal slider: a track, a fill that follows the value and a round knob.</summary>
     public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, float min, float max, float value,
         Color fill, Vector2? anchor = null)

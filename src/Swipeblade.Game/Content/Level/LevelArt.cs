@@ -22,7 +22,6 @@ public static class LevelArt
         GraveyardArt.Register();
         WarZoneArt.Register();
         TunnelArt.Register();
-        StandInArt.Register();
     }
 
     /// <summary>A sprite of <paramref name="size"/> world units standing on its bottom edge.</summary>

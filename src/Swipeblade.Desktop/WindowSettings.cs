@@ -1,0 +1,61 @@
+using System.Text;
+using Swipeblade.Engine.Logging;
+using Swipeblade.Engine.Storage;
+
+namespace Swipeblade.Desktop;
+
+/// <summary>
+/// How the window was left: its size in windowed mode and whether it was full screen. Kept in a small
+/// file of its own in the data folder, apart from the save record and the game's preferences, and
+/// written only by the desktop host when the window closes.
+/// </summary>
+public sealed class WindowSettings
+{
+    public const string FileName = "window.json";
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    public const int MaxSide = 16384;
+
+    public int width = DesktopApp.WindowWidth;
+    public int height = DesktopApp.WindowHeight;
+    public bool fullScreen;
+
+    /// <summary>The settings in <paramref name="folder"/>; the defaults when the file is missing or unreadable
+    /// (a bad file is left where it is and replaced at the next close).</summary>
+    public static WindowSettings Load(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            if (!File.Exists(path)) return new WindowSettings();
+            if (JsonRecord.TryRead(File.ReadAllText(path), out WindowSettings read, out var error)) return read.Clamped();
+            Log.Warning($"Window settings in {path} could not be read ({error}); the window opens at its default size");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Window settings in {path} could not be read ({e.Message}); the window opens at its default size");
+        }
+        return new WindowSettings();
+    }
+
+    public void Save(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            AtomicFile.Write(Path.Combine(folder, FileName), Encoding.UTF8.GetBytes(JsonRecord.Write(Clamped())));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Window settings could not be written to {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>A size the window can open at, whatever the file said.</summary>
+    public WindowSettings Clamped() => new()
+    {
+        width = Math.Clamp(width, MinWidth, MaxSide),
+        height = Math.Clamp(height, MinHeight, MaxSide),
+        fullScreen = fullScreen,
+    };
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Templates;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Ui;
+
+namespace Swipeblade.Game.Scenes;
+
+/// <summary>
+/// The in-level HUD, as the level and the tutorial scenes carry it: the controller with its loader, the
+/// coin counter at the anchor coins fly to, the potion gauge, the minimap, the pause button, the shield
+/// and tornado buttons with their counts and key hints, and the pause panel.
+/// </summary>
+/// <remarks>
+/// Only buttons take the pointer here; counters, icons, the gauge and the minimap let a press through,
+/// so a swipe that starts on them still cuts. Sizes are for the 1920×1080 canvas and stay readable when
+/// the window shows it at half size (960×540): the smallest text is 30 canvas pixels.
+/// </remarks>
+public static class LevelHud
+{
+    /// <summary>The name the shield's template is registered under.</summary>
+    public const string ShieldTemplateName = "Shield";
+
+    /// <summary>Over the world and the minimap, under the screen fader.</summary>
+    public const int HudSortOrder = 10;
+
+    /// <summary>Over the screen fader, so a pause during the closing fade still shows; under the loading overlay.</summary>
+    public const int PauseSortOrder = 200;
+
+    public const Key ShieldKey = Key.S;
+    public const Key TornadoKey = Key.T;
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 BottomRight = new(1, 0);
+    private static readonly Vector2 PowerButtonSize = new(190, 190);
+
+    /// <summary>
+    /// Builds the HUD into the scene being built and returns its controller. <paramref name="tutorial"/>:
+    /// the pause panel's restart goes to the tutorial scene, and there is no minimap (no course to map).
+    /// A missing shield template or hero only means that a spent shield shows nothing around the hero.
+    /// </summary>
+    public static GameHud Build(Player? player, Template? shieldTemplate, SceneObject? tornado, bool tutorial = false)
+    {
+        // The controller shares its object with the loader it leaves the level through.
+        var hud = LoadingOverlay.AddTo("GameHud").SceneObject.AddComponent<GameHud>();
+        var feedback = hud.SceneObject.AddComponent<ButtonAnimFX>();
+        hud.tornadoObject = tornado;
+
+        var canvas = UiKit.Canvas("HudCanvas", HudSortOrder);
+        CoinCounter(canvas);
+        PotionGauge(canvas);
+        if (!tutorial) MiniMap(canvas);
+        hud.pauseButton = PauseButton(canvas, hud, feedback);
+        ShieldButton(canvas, player, shieldTemplate, feedback);
+        TornadoButton(canvas, hud, feedback);
+        hud.pausePanel = PausePanel(hud, feedback, tutorial);
+        return hud;
+    }
+
+    /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it, on a plate.</summary>
+    private static void CoinCounter(SceneObject canvas)
+    {
+        var plate = UiKit.Panel(canvas, "CoinPlate", HudLayout.CoinCounterOffset + new Vector2(85, 0), new Vector2(280, 120), TopLeft);
+        // A backing, not a control: presses on it still start swipes.
+        plate.BlocksPointer = false;
+        var icon = UiKit.Picture(canvas, "CoinDisplay", UiArt.Coin, HudLayout.CoinCounterOffset, HudLayout.CoinCounterIconSize, HudLayout.CoinCounterAnchor);
+        icon.SceneObject.Tag = Tags.CoinDisplay;
+        var count = UiKit.Label(icon.SceneObject, "CoinCount", "0", new Vector2(18, 0), new Vector2(200, 90), 72, TextAlignment.Left, new Vector2(1, 0.5f));
+        count.RectTransform!.Pivot = new Vector2(0, 0.5f);
+        count.Color = Palette.Gold;
+        count.SceneObject.AddComponent<CoinCountHUDDisplay>();
+    }
+
+    /// <summary>A flask under the coin counter that fills from the bottom with the stored potion.</summary>
+    private static void PotionGauge(SceneObject canvas)
+    {
+        var flask = UiKit.Picture(canvas, "PotionGauge", UiArt.PotionFlask, new Vector2(90, -225), new Vector2(110, 110), TopLeft);
+        var liquid = UiKit.Picture(flask.SceneObject, "Potion", UiArt.PotionLiquid, Vector2.Zero, Vector2.Zero);
+        liquid.RectTransform!.Stretch();
+        liquid.FillMethod = FillMethod.Vertical;
+        liquid.SceneObject.AddComponent<PotionDisplay>();
+    }
+
+    /// <summary>A bar along the top of the screen from the start to the goal, with a marker for the hero.
+    /// Shown, not dragged: the bar follows the hero and lets presses through.</summary>
+    private static void MiniMap(SceneObject canvas)
+    {
+        var map = UiKit.Rect(canvas, "MiniMap", new Vector2(0, -70), new Vector2(760, 22), new Vector2(0.5f, 1));
+        var track = map.SceneObject.AddComponent<Image>();
+        track.Sprite = UiArt.SliderTrack;
+        track.Color = Color.FromHex("#5A6690");
+        var slider = map.SceneObject.AddComponent<Slider>();
+        slider.Interactable = false;
+
+        var fill = UiKit.Rect(map.SceneObject, "Fill", Vector2.Zero, new Vector2(0, -6));
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0, 1);
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = UiArt.SliderTrack;
+        fillImage.Color = Palette.Gold;
+        slider.Fill = fill;
+
+        var goalFlag = UiKit.Rect(map.SceneObject, "GoalFlag", Vector2.Zero, new Vector2(14, 50), new Vector2(1, 0.5f));
+        goalFlag.SceneObject.AddComponent<Image>().Color = Color.FromHex("#F4F1DE");
+
+        var hero = UiKit.Rect(map.SceneObject, "Hero", Vector2.Zero, new Vector2(36, 36), new Vector2(0, 0.5f));
+        hero.SceneObject.AddComponent<Image>().Sprite = UiArt.SliderKnob;
+        slider.Handle = hero;
+
+        map.SceneObject.AddComponent<MiniMapSlider>();
+    }
+
+    private static Button PauseButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
+    {
+        var button = IconButton(canvas, "PauseButton", UiArt.Pause, new Vector2(-95, -95), new Vector2(130, 130), TopRight, Palette.ButtonCool, "P", feedback);
+        button.OnClick.Add(hud.OnPauseButtonPressed);
+        return button;
+    }
+
+    /// <summary>The shield button; its first child is the count it refreshes after each activation.</summary>
+    private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback)
+    {
+        var rect = UiKit.Rect(canvas, "ShieldButton", new Vector2(-350, 130), PowerButtonSize, BottomRight);
+        Count(rect.SceneObject).AddComponent<ShieldCountHUDDisplay>();
+        var button = PowerButton(rect, UiArt.Shield, Palette.ShieldBlue, ShieldKey, feedback);
+        var shield = rect.SceneObject.AddComponent<ShieldHUDButton>();
+        shield.player = player;
+        shield.shieldTemplate = shieldTemplate;
+        button.OnClick.Add(shield.ActivateShield);
+    }
+
+    private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
+    {
+        var rect = UiKit.Rect(canvas, "TornadoButton", new Vector2(-130, 130), PowerButtonSize, BottomRight);
+        Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
+        var button = PowerButton(rect, UiArt.Tornado, Palette.TornadoGrey, TornadoKey, feedback);
+        rect.SceneObject.AddComponent<TornadoButton>().gameHud = hud;
+        var sweep = UiKit.Picture(rect.SceneObject, "Sweep", UiArt.ButtonFace, Vector2.Zero, Vector2.Zero);
+        sweep.RectTransform!.Stretch();
+        // Dimmed by half with the button while it is off, so drawn at full strength here.
+        sweep.Color = Palette.TextShadow;
+        sweep.FillMethod = FillMethod.Radial;
+        sweep.SceneObject.AddComponent<TornadoSweepLook>().gameHud = hud;
+        button.OnClick.Add(hud.CreateTornadoPower);
+    }
+
+    /// <summary>The stock on a power button: a bold number in its lower right.</summary>
+    private static SceneObject Count(SceneObject button)
+    {
+        var count = UiKit.Label(button, "Count", "0", new Vector2(-36, 34), new Vector2(90, 64), 56, TextAlignment.Center, new Vector2(1, 0));
+        count.Color = Palette.Gold;
+        return count.SceneObject;
+    }
+
+    private static Button PowerButton(UiRect rect, Sprite icon, Color face, Key key, ButtonAnimFX feedback)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = UiArt.ButtonFace;
+        image.Color = face;
+        // Drawn after the count (its first child) would cover it, so the icon sits high and small.
+        UiKit.Picture(rect.SceneObject, "Icon", icon, new Vector2(-12, 18), new Vector2(118, 118));
+        KeyHint(rect.SceneObject, key.ToString());
+        var button = rect.SceneObject.AddComponent<Button>();
+        rect.SceneObject.AddComponent<KeyClick>().key = key;
+        button.OnClick.Add(() => feedback.PunchScale(rect.Transform));
+        return button;
+    }
+
+    private static Button IconButton(SceneObject parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color face,
+        string hint, ButtonAnimFX feedback)
+    {
+        var button = UiKit.Button(parent, name, "", position, size, face, anchor: anchor);
+        UiKit.Picture(button.SceneObject, "Icon", icon, Vector2.Zero, size * 0.62f);
+        KeyHint(button.SceneObject, hint);
+        button.OnClick.Add(() => feedback.PunchScale(button.Transform));
+        return button;
+    }
+
+    /// <summary>The desktop key for a button: a small dark key cap on its upper left corner.</summary>
+    private static void KeyHint(SceneObject button, string key)
+    {
+        var cap = UiKit.Picture(button, "KeyHint", UiArt.SliderKnob, new Vector2(30, -30), new Vector2(56, 56), new Vector2(0, 1));
+        cap.Color = Color.FromHex("#262B4A");
+        UiKit.Label(cap.SceneObject, "Key", key, new Vector2(0, 1), Vector2.Zero, 32).RectTransform!.Stretch();
+    }
+
+    /// <summary>
+    /// The pause menu over a dimmed screen that takes every press: resume, restart, the main menu, settings
+    /// and the shop, with the stock of shields and tornadoes. Hidden until the game pauses.
+    /// </summary>
+    private static Image PausePanel(GameHud hud, ButtonAnimFX feedback, bool tutorial)
+    {
+        var canvas = UiKit.Canvas("PauseCanvas", PauseSortOrder);
+        var shade = UiKit.Rect(canvas, "PausePanel", Vector2.Zero, Vector2.Zero).Stretch().SceneObject.AddComponent<Image>();
+        shade.Color = Color.FromHex("#05060FB0");
+        shade.BlocksPointer = true;
+        var root = shade.SceneObject;
+
+        var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
+        UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
+        Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
+        Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
+
+        MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
+        var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
+        var small = new Vector2(400, 110);
+        MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, -90), small, Palette.ButtonCool, restart, feedback);
+        MenuButton(panel, "MenuButton", "Menu", new Vector2(210, -90), small, Palette.ButtonCool, hud.OnMenuButtonPressed, feedback);
+        MenuButton(panel, "SettingsButton", "Settings", new Vector2(-210, -220), small, Palette.ButtonCool, hud.OnSettingsButtonPressed, feedback);
+        MenuButton(panel, "ShopButton", "Shop", new Vector2(210, -220), small, Palette.ButtonCool, hud.OnShopButtonPressed, feedback);
+        UiKit.Label(panel, "Hint", "Esc or P to resume", new Vector2(0, -330), new Vector2(800, 50), 34).Color = Palette.TextLight.WithAlpha(0.7f);
+        root.SetActive(false);
+        return shade;
+    }
+
+    private static void MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
+        ButtonAnimFX feedback)
+    {
+        var button = UiKit.Button(parent, name, label, position, size, face, onClick);
+        button.OnClick.Add(() => feedback.PunchScale(button.Transform));
+    }
+
+    /// <summary>An icon with the number beside it; returns the number's object for its counter.</summary>
+    private static SceneObject Stock(SceneObject parent, string name, Sprite icon, Vector2 position)
+    {
+        var picture = UiKit.Picture(parent, name, icon, position + new Vector2(-50, 0), new Vector2(90, 90));
+        var count = UiKit.Label(picture.SceneObject, "Count", "0", new Vector2(60, 0), new Vector2(160, 80), 64, TextAlignment.Left, new Vector2(1, 0.5f));
+        count.RectTransform!.Pivot = new Vector2(0, 0.5f);
+        return count.SceneObject;
+    }
+}

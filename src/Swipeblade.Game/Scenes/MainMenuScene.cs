@@ -1,0 +1,75 @@
+using System.Numerics;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Ui;
+
+namespace Swipeblade.Game.Scenes;
+
+/// <summary>The main menu (scene "MainMenu", build index 1): the title over a zone with the hero running
+/// through it, the play buttons in a column, share and quit in the corners, and the quit question.</summary>
+public static class MainMenuScene
+{
+    public const string ShareMessage = "I'm slicing my way through the night in Swipeblade - come and beat my stars!";
+    public const string ShareUrl = "https://play.google.com/store/apps/details?id=com.swipeblade.game";
+
+    public static void Build()
+    {
+        var camera = MenuScenery.Backdrop();
+        MenuScenery.Runner(camera, -6.5f);
+        var canvas = MenuScenery.Canvas();
+        var menu = new SceneObject("MainMenuUi").AddComponent<MainMenuUi>();
+        menu.m_shareMessage = ShareMessage;
+        menu.m_shareURL = ShareUrl;
+
+        Title(canvas);
+
+        var start = UiKit.MenuButton(canvas, "StartButton", "Play", new Vector2(0, 40), new Vector2(660, 130), Palette.ButtonWarm, menu.StartButtonPressed);
+        menu.startButtonText = start.SceneObject.FindChild("Label")!.GetComponent<Swipeblade.Engine.Ui.Text>();
+        UiKit.MenuButton(canvas, "LevelSelectButton", "Levels", new Vector2(0, -110), new Vector2(660, 110), Palette.ButtonCool,
+            menu.LevelSelectButtonPressed);
+        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(0, -240), new Vector2(660, 110), Palette.ButtonCool,
+            menu.TutorialButtonPressed);
+        UiKit.MenuButton(canvas, "ShopButton", "Shop", new Vector2(-170, -370), new Vector2(320, 110), MenuScenery.IconFace,
+            menu.ShopButtonPressed, icon: MenuArt.Cart);
+        UiKit.MenuButton(canvas, "SettingsButton", "Settings", new Vector2(170, -370), new Vector2(320, 110), MenuScenery.IconFace,
+            menu.SettingsButtonPressed, icon: MenuArt.Gear);
+
+        MenuScenery.IconButton(canvas, "ShareButton", MenuArt.Share, new Vector2(110, 110), menu.ShareButtonPressed, MenuScenery.BottomLeft);
+        menu.exitButton = MenuScenery.IconButton(canvas, "ExitButton", MenuArt.Power, new Vector2(-110, 110), menu.ExitButtonPressed,
+            MenuScenery.BottomRight, face: Palette.ButtonDanger);
+
+        var notice = UiKit.Label(canvas, "ShareNotice", "", new Vector2(0, 60), new Vector2(1200, 60), 40, anchor: new Vector2(0.5f, 0));
+        notice.Color = Palette.Gold;
+        notice.SceneObject.SetActive(false);
+        menu.shareNotice = notice;
+
+        menu.confirmationPopUpPanel = QuitQuestion(canvas, menu);
+    }
+
+    /// <summary>The name in big gold letters under the cut of a blade.</summary>
+    private static void Title(SceneObject canvas)
+    {
+        UiKit.Picture(canvas, "TitleSlash", MenuArt.TitleSlash, new Vector2(0, 330), new Vector2(1200, 300));
+        var shadow = UiKit.Label(canvas, "TitleShadow", "SWIPEBLADE", new Vector2(8, 312), new Vector2(1600, 200), 180);
+        shadow.Color = Palette.TextShadow.WithAlpha(0.8f);
+        shadow.OutlineColor = null;
+        var title = UiKit.Label(canvas, "Title", "SWIPEBLADE", new Vector2(0, 320), new Vector2(1600, 200), 180);
+        title.Color = Palette.Gold;
+        title.OutlineColor = Palette.GoldDeep;
+        var tagline = UiKit.Label(canvas, "Tagline", "Cut the night to pieces", new Vector2(0, 200), new Vector2(1200, 60), 44);
+        tagline.Color = CardTable.Graveyard.TrailColor;
+    }
+
+    private static Swipeblade.Engine.Ui.Image QuitQuestion(SceneObject canvas, MainMenuUi menu)
+    {
+        var sheet = MenuScenery.Modal(canvas, "ConfirmationPopUp");
+        UiKit.Panel(sheet.SceneObject, "Panel", Vector2.Zero, new Vector2(960, 480));
+        UiKit.Label(sheet.SceneObject, "Question", "Leave Swipeblade?", new Vector2(0, 120), new Vector2(900, 110), 84).Color = Palette.Gold;
+        UiKit.Label(sheet.SceneObject, "Note", "Your progress is saved before the game closes.", new Vector2(0, 20), new Vector2(900, 60), 38);
+        UiKit.MenuButton(sheet.SceneObject, "QuitButton", "Quit", new Vector2(-200, -120), new Vector2(340, 120), Palette.ButtonDanger, menu.QuitButtonPressed);
+        UiKit.MenuButton(sheet.SceneObject, "CancelButton", "Stay", new Vector2(200, -120), new Vector2(340, 120), Palette.ButtonCool, menu.CancelExitButtonPressed);
+        sheet.SceneObject.SetActive(false);
+        return sheet;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Audio;
+
+namespace Swipeblade.Game.Ui;
+
+/// <summary>
+/// How a menu button answers the pointer: it swells a little while the pointer is over it, sinks while
+/// it is held and clicks with the button sound. Runs on unscaled time, so it answers on a paused level too.
+/// </summary>
+public sealed class ButtonFeel : Component
+{
+    public const float HoverScale = 1.06f;
+    public const float PressedScale = 0.94f;
+
+    /// <summary>How fast the scale closes on its target, per second.</summary>
+    public float response = 18f;
+
+    private Selectable? widget;
+    private Button? button;
+
+    protected override void Created()
+    {
+        widget = GetComponent<Selectable>();
+        button = widget as Button;
+        button?.OnClick.Add(PlayClick);
+    }
+
+    protected override void Destroyed() => button?.OnClick.Remove(PlayClick);
+
+    protected override void EachFrame()
+    {
+        if (widget == null) return;
+        float target = widget.IsPressed ? PressedScale : ReferenceEquals(UiInput.Hovered, widget) ? HoverScale : 1f;
+        float now = Transform.LocalScale.X;
+        float step = 1f - MathF.Exp(-response * GameTime.UnscaledDeltaTime);
+        float next = now + (target - now) * step;
+        Transform.LocalScale = new Vector2(next, next);
+    }
+
+    private static void PlayClick() => AudioManager.Instance?.PlaySound(AudioBootstrap.ButtonSound, Vector2.Zero);
+}

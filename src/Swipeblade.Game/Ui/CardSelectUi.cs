@@ -1,0 +1,83 @@
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Ui;
+
+/// <summary>
+/// The card (zone) selection: adds up the stars earned, opens cards 2 and 3 by progress and stars,
+/// and starts the level list of the chosen card. Esc goes back to the main menu.
+/// </summary>
+public sealed class CardSelectUi : Component
+{
+    public const int CardTwoFurthestLevel = 30;
+    public const int CardTwoStars = 75;
+    public const int CardThreeFurthestLevel = 60;
+    public const int CardThreeStars = 150;
+
+    public Button? cardTwoButton;
+    public Button? cardThreeButton;
+    private ProgressSceneLoader? progressSceneLoader;
+
+    /// <summary>The stars of every level from 1 up; worked out when the screen is created.</summary>
+    public int TotalStarCount { get; private set; }
+
+    // The total and the locks come first, at creation: the card displays and the total display read
+    // them at their own first frame.
+    protected override void Created()
+    {
+        progressSceneLoader = GetComponent<ProgressSceneLoader>();
+        if (PlaySessionManager.Instance is not { } session) return;
+        TotalStarCount = SumStars(session.playerData.data.starCount);
+        OpenCards(session.FurthestLevel, TotalStarCount);
+    }
+
+    protected override void EachFrame()
+    {
+        if (Keyboard.WentDown(Key.Escape)) BackButtonPressed();
+    }
+
+    /// <summary>Level 0 has no card and is not counted.</summary>
+    public static int SumStars(int[] starCount)
+    {
+        int total = 0;
+        for (int i = 1; i < starCount.Length; i++) total += starCount[i];
+        return total;
+    }
+
+    private void OpenCards(int furthest, int stars)
+    {
+        if (furthest < CardTwoFurthestLevel)
+        {
+            SetInteractable(cardTwoButton, false);
+            SetInteractable(cardThreeButton, false);
+            return;
+        }
+        if (stars >= CardTwoStars)
+        {
+            SetInteractable(cardTwoButton, true);
+            SetInteractable(cardThreeButton, false);
+        }
+        if (furthest >= CardThreeFurthestLevel && stars >= CardThreeStars) SetInteractable(cardThreeButton, true);
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button != null) button.Interactable = value;
+    }
+
+    public void FirstCardPressed() => Choose(1);
+
+    public void SecondCardPressed() => Choose(2);
+
+    public void ThirdCardPressed() => Choose(3);
+
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene("MenuMain");
+
+    private void Choose(int card)
+    {
+        if (PlaySessionManager.Instance is { } session) session.CurrentCard = card;
+        progressSceneLoader?.LoadScene("LevelSelectMenu");
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Routines;
+using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
+
+namespace Swipeblade.Game.Ui;
+
+/// <summary>
+/// The main menu: start (or "Continue" once the player has got past level 1), the tutorial, the card
+/// selection, settings, the shop, sharing, and quitting behind a confirmation. Esc asks to quit, and
+/// closes that question again.
+/// </summary>
+public sealed class MainMenuUi : Component
+{
+    public const string ContinueText = "Continue";
+    public const string SharedNotice = "Link copied - paste it to a friend!";
+    public const string ShareFailedNotice = "The clipboard could not be reached";
+    public const float NoticeSeconds = 2.5f;
+
+    public Text? startButtonText;
+    public Image? confirmationPopUpPanel;
+    public Button? exitButton;
+
+    /// <summary>What a share sends; set in the scene.</summary>
+    public string m_shareMessage = "";
+    public string m_shareURL = "";
+
+    /// <summary>Says for a moment what a share did; hidden otherwise.</summary>
+    public Text? shareNotice;
+
+    private Routine? noticeRoutine;
+
+    protected override void FirstFrame()
+    {
+        if (PlaySessionManager.Instance is { FurthestLevel: > 1 } && startButtonText != null)
+            startButtonText.Value = ContinueText;
+    }
+
+    protected override void EachFrame()
+    {
+        if (!Keyboard.WentDown(Key.Escape)) return;
+        if (confirmationPopUpPanel is { SceneObject.ActiveSelf: true }) CancelExitButtonPressed();
+        else ExitButtonPressed();
+    }
+
+    /// <summary>The level played is the session's current level, the furthest one after launch; the card stays as it is.</summary>
+    public void StartButtonPressed() => SceneLoader.LoadScene(SceneName.Level);
+
+    public void TutorialButtonPressed() => SceneLoader.LoadScene(SceneName.TutorialLevel);
+
+    public void LevelSelectButtonPressed() => SceneLoader.LoadScene(SceneName.MenuCardSelect);
+
+    public void SettingsButtonPressed() => SceneLoader.LoadScene(SceneName.MenuSettings);
+
+    public void ShopButtonPressed() => SceneLoader.LoadScene(SceneName.MenuShop);
+
+    public void ExitButtonPressed()
+    {
+        confirmationPopUpPanel?.SceneObject.SetActive(true);
+        exitButton?.SceneObject.SetActive(false);
+    }
+
+    public void CancelExitButtonPressed()
+    {
+        confirmationPopUpPanel?.SceneObject.SetActive(false);
+        exitButton?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Saves before anything else, so nothing of the run is lost with the window.</summary>
+    public void QuitButtonPressed()
+    {
+        PlaySessionManager.Instance?.SaveGame();
+        SceneObject.Runtime.Quit();
+    }
+
+    public bool HasSharedAlready() => PlaySessionManager.Instance?.playerData.hasShared ?? false;
+
+    public void ShareButtonPressed() => ShareUrlUsingShareSheet();
+
+    /// <summary>A desktop has no share sheet: the message and the link go to the clipboard, ready to paste.</summary>
+    public void ShareUrlUsingShareSheet()
+    {
+        string text = m_shareURL.Length == 0 ? m_shareMessage : m_shareMessage + " " + m_shareURL;
+        bool copied = HostWindow.SetClipboardText(text);
+        if (copied && PlaySessionManager.Instance is { } session) session.playerData.hasShared = true;
+        ShowNotice(copied ? SharedNotice : ShareFailedNotice);
+    }
+
+    private void ShowNotice(string text)
+    {
+        if (shareNotice == null) return;
+        shareNotice.Value = text;
+        shareNotice.SceneObject.SetActive(true);
+        StopRoutine(noticeRoutine);
+        noticeRoutine = StartRoutine(HideNoticeLater());
+    }
+
+    private IEnumerator HideNoticeLater()
+    {
+        yield return Wait.RealSeconds(NoticeSeconds);
+        shareNotice?.SceneObject.SetActive(false);
+    }
+}

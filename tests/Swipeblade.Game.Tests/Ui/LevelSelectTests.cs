@@ -1,0 +1,117 @@
+using Swipeblade.Engine.Input;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Level;
+using Swipeblade.Game.Session;
+using Swipeblade.Game.Ui;
+
+namespace Swipeblade.Game.Tests.Ui;
+
+public class LevelSelectTests
+{
+    private static LevelSelectUi Select => SceneObject.FindFirst<LevelSelectUi>()!;
+
+    private static MenuRig OpenCard(PlayerData record, int card)
+    {
+        var rig = new MenuRig(record);
+        rig.Session.CurrentCard = card;
+        rig.Open(SceneName.MenuLevelSelect);
+        return rig;
+    }
+
+    [Fact]
+    public void AFreshGameListsLevelOneAloneWithoutStarsAndMarkedNext()
+    {
+        using var rig = OpenCard(MenuRig.Record(1), 1);
+        var button = Assert.Single(Select.Buttons);
+
+        Assert.Equal((1, 0), (button.levelIndex, button.stars));
+        Assert.Equal("1", button.SceneObject.FindChild("Number")!.GetComponent<Engine.Ui.Text>()!.Value);
+        Assert.All([button.star01!, button.star02!, button.star03!], s => Assert.Equal(UiArt.StarEmpty, s.Sprite));
+        Assert.True(button.nextMarker!.ActiveSelf);
+        Assert.Equal("Graveyard", rig.TextOf("Title"));
+    }
+
+    [Fact]
+    public void TheListStopsAtTheFurthestLevelWithEachLevelsStars()
+    {
+        var record = MenuRig.Record(furthest: 12, starsEach: 3);
+        record.data.starCount[4] = 2;
+        using var rig = OpenCard(record, 1);
+
+        Assert.Equal(Enumerable.Range(1, 12), Select.Buttons.Select(b => b.levelIndex));
+        var four = Select.Buttons[3];
+        Assert.Equal(2, four.stars);
+        Assert.Equal(new[] { UiArt.Star, UiArt.Star, UiArt.StarEmpty }, new[] { four.star01!.Sprite!, four.star02!.Sprite!, four.star03!.Sprite! });
+        Assert.Single(Select.Buttons, b => b.nextMarker!.ActiveSelf);
+        Assert.True(Select.Buttons[^1].nextMarker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACardNotYetReachedShowsItsSceneryWithNoButtons()
+    {
+        using var rig = OpenCard(MenuRig.Record(30), 2);
+        Assert.Empty(Select.Buttons);
+        Assert.NotNull(SceneObject.Find(CardTable.WarZone.Backdrop!));
+        Assert.Null(SceneObject.Find(CardTable.Graveyard.Backdrop!));
+    }
+
+    [Fact]
+    public void ALevelOfCardTwoStartsOnCardTwo()
+    {
+        using var rig = OpenCard(MenuRig.Record(40), 2);
+        Assert.Equal(Enumerable.Range(31, 10), Select.Buttons.Select(b => b.levelIndex));
+
+        Select.Buttons[2].GetComponent<Engine.Ui.Button>()!.Click();
+        Assert.True(Select.loadCanvas!.ActiveSelf);
+        rig.Runtime.Step(8);
+
+        Assert.Equal(("level", 33, 2), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
+    }
+
+    [Fact]
+    public void ArrowsAndTheWheelMoveTheFocusAndEnterPlaysIt()
+    {
+        using var rig = OpenCard(MenuRig.Record(20), 1);
+        Assert.Equal(19, Select.FocusedIndex);
+        Assert.True(Select.Buttons[19].focusMarker!.ActiveSelf);
+
+        rig.Press(Key.Up);
+        Assert.Equal(13, Select.FocusedIndex);
+        rig.Press(Key.Left);
+        Assert.Equal(12, Select.FocusedIndex);
+        Assert.False(Select.Buttons[19].focusMarker!.ActiveSelf);
+        rig.Input.Wheel(rig.Runtime.Clock.FrameCount, 1);
+        rig.Runtime.Step(2);
+        Assert.Equal(6, Select.FocusedIndex);
+        rig.Input.Wheel(rig.Runtime.Clock.FrameCount, -1);
+        rig.Runtime.Step(2);
+        Assert.Equal(12, Select.FocusedIndex);
+        rig.Press(Key.Right);
+        rig.Press(Key.Down);
+        rig.Press(Key.Down);
+        Assert.Equal(19, Select.FocusedIndex);
+
+        rig.Press(Key.Left);
+        rig.Press(Key.Enter, frames: 8);
+        Assert.Equal(("level", 19), (rig.Scene, rig.Session.CurrentLevel));
+    }
+
+    [Theory]
+    [InlineData("BackButton", "CardSelectMenu")]
+    [InlineData("ShopButton", "ShopMenu")]
+    public void TheCornerButtonsGoBackToTheCardsAndToTheShop(string button, string scene)
+    {
+        using var rig = OpenCard(MenuRig.Record(5), 1);
+        rig.Click(button);
+        Assert.Equal(scene, rig.Scene);
+    }
+
+    [Fact]
+    public void EscapeGoesBackToTheCards()
+    {
+        using var rig = OpenCard(MenuRig.Record(5), 1);
+        rig.Press(Key.Escape, frames: 8);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+    }
+}

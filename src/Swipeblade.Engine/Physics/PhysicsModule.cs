@@ -51,6 +51,8 @@ public sealed class PhysicsModule : RuntimeModule
     private HashSet<long> touchingNext = new();
     private int nextContactId = 1;
     private bool adopted;
+    // A pair-table change or an ignored pair since the last step: every pair is tested again once.
+    private bool pairsChanged = true;
 
     private Collider? queryCollider;
     private AABB queryBounds;
@@ -93,6 +95,7 @@ public sealed class PhysicsModule : RuntimeModule
         FindTriggerContacts();
         foreach (var c in live) c.fresh = false;
         foreach (var po in active) po.Teleported = false;
+        pairsChanged = false;
         Dispatch();
     }
 
@@ -289,6 +292,8 @@ public sealed class PhysicsModule : RuntimeModule
             c.parts.Add(new ShapePart(fixture));
         }
         if (c.parts.Count > 0) live.Add(c);
+        // A new shape may overlap what the old one did not: its pairs are tested again.
+        c.fresh = true;
         ApplyFilter(c);
     }
 
@@ -317,6 +322,7 @@ public sealed class PhysicsModule : RuntimeModule
     /// <summary>The collider's contacts are filtered again at the next step.</summary>
     internal void Refilter(Collider c)
     {
+        pairsChanged = true;
         // Setting a fixture's categories is what asks the library to filter its contacts again.
         foreach (var part in c.parts)
         {
@@ -332,6 +338,7 @@ public sealed class PhysicsModule : RuntimeModule
 
     internal void LayerPairChanged(int a, int b)
     {
+        pairsChanged = true;
         foreach (var c in live)
         {
             int layer = Layers.Effective(c.SceneObject.Layer);
@@ -378,7 +385,12 @@ public sealed class PhysicsModule : RuntimeModule
                     Build(c);
                     refreshScratch.Add(po);
                 }
-                else if (c.builtLayer != po.Owner.Layer) ApplyFilter(c);
+                else if (c.builtLayer != po.Owner.Layer)
+                {
+                    // On another layer it may meet what it did not: its pairs are tested again.
+                    ApplyFilter(c);
+                    c.fresh = true;
+                }
             }
             po.StartPosition = po.Aether.Position.ToNumerics();
             po.StartAngle = po.Aether.Rotation;
@@ -506,6 +518,8 @@ public sealed class PhysicsModule : RuntimeModule
 
     private static bool IsSwept(Collider c) => !c.fresh && c.link!.Swept;
 
+    private static bool StoodStill(Collider c) => !c.fresh && !c.link!.Teleported && !c.link.Swept;
+
     /// <summary>The collider's box after the step, widened to its start pose when it swept.</summary>
     private static AABB Bounds(Collider c)
     {
@@ -538,6 +552,13 @@ public sealed class PhysicsModule : RuntimeModule
         if (!AABB.TestOverlap(ref queryBounds, ref other)) return true;
         long key = PairKey(a, b);
         if (!visited.Add(key)) return true;
+        // Two colliders that both stood still keep the overlap they had: no shape test, no new contact.
+        // A pile of resting pickups then costs no tests however large it grows.
+        if (!pairsChanged && StoodStill(a) && StoodStill(b))
+        {
+            if (touching.Contains(key)) touchingNext.Add(key);
+            return true;
+        }
         bool overlap = OverlapAfterStep(a, b);
         if (overlap) touchingNext.Add(key);
         if ((overlap || TouchedOnTheWay(a, b)) && !touching.Contains(key))

@@ -41,5 +41,7 @@ public static class GameLayers
         // Monsters pass through one another: no rule needs them to push, and in a swarm the solver's
         // monster-to-monster contacts grew with the square of its size.
         Physics.IgnoreLayerPair(Enemy, Enemy, true);
+        // No rule joins a monster and a pickup; in a crowd those pairs too grew with its square.
+        Physics.IgnoreLayerPair(Enemy, Pickup, true);
     }
 }

@@ -6,6 +6,7 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Game;
+using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Scenes;
@@ -43,6 +44,11 @@ public sealed class FightLevel : IDisposable
         var bot = new AutoplayInput();
         runtime.GetModule<InputModule>()!.Source = bot;
         if (!GameScenes.Boot(runtime, null)) throw new InvalidOperationException("the game's data assets do not load");
+        // The music is made on a worker after boot; it is waited for here, so it does not share the
+        // processor with the frames measured.
+        if (SceneObject.FindFirst<MusicManager>() is { } music)
+            foreach (var clip in new[] { music.CardOneBGMusic, music.CardTwoBGMusic, music.CardThreeBGMusic, music.heartBeatBgMusic, music.LevelCompleteBGMusic, music.LevelFailedBGMusic })
+                _ = clip?.Samples;
         var session = PlaySessionManager.Instance!;
         int index = Heaviest(session.levelCatalog);
         session.CurrentLevel = session.FurthestLevel = index;

@@ -6,8 +6,8 @@ using Swipeblade.Engine.Objects;
 namespace Swipeblade.Game.Combat;
 
 /// <summary>
-/// A bot at the pointer: it picks the monster (or thrown bullet) nearest the hero that is on screen
-/// and swipes a short stroke through it, following the target while it moves. Used by demos
+/// A bot at the pointer: it picks the monster, shot or grenade nearest the hero that is on screen and
+/// swipes back and forth through it, following it while it moves, until it is down. Used by demos
 /// (<c>--autoplay</c>) and by end-to-end tests that play a level to the goal.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
@@ -21,10 +21,13 @@ public sealed class AutoplayInput : IInputSource
     private int strokeFrame = -1;
     private int restFrames;
 
-    // Frames from press to release, frames between strokes, and how far from the hero a target may be.
-    private const int StrokeFrames = 6;
-    private const int RestFrames = 2;
+    // Frames of one pass through the target, frames from press to release (four passes), frames
+    // between strokes, and how far from the hero a target may be.
+    private const int LegFrames = 3;
+    private const int StrokeFrames = 4 * LegFrames;
+    private const int RestFrames = 1;
     private const float Reach = 14;
+    private const float ThrowerReach = 8;
 
     /// <summary>Strokes started so far.</summary>
     public int Strokes { get; private set; }
@@ -59,7 +62,11 @@ public sealed class AutoplayInput : IInputSource
         strokeFrame++;
         if (target != null && IsLiveTarget(target))
         {
-            var along = Vector2.Lerp(StrokeStart, StrokeEnd, Math.Min(1f, strokeFrame / (float)StrokeFrames));
+            // Back and forth through the target: every crossing is a cut, so a tough monster or a
+            // two-cut shot goes down within one stroke.
+            int leg = (strokeFrame - 1) / LegFrames;
+            float t = ((strokeFrame - 1) % LegFrames + 1) / (float)LegFrames;
+            var along = leg % 2 == 0 ? Vector2.Lerp(StrokeStart, StrokeEnd, t) : Vector2.Lerp(StrokeEnd, StrokeStart, t);
             frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + along);
         }
         if (strokeFrame >= StrokeFrames || target == null || !IsLiveTarget(target)) Release(frame);
@@ -92,6 +99,9 @@ public sealed class AutoplayInput : IInputSource
             if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) continue;
             float d = Vector2.Distance(p, hero);
             if (d >= bestDistance) continue;
+            // A thrower does not move: like a player, the bot cuts what it throws and deals with the
+            // thrower itself once the hero is nearly there.
+            if (d >= ThrowerReach && candidate.GetComponent<RangedEnemy>() != null) continue;
             best = candidate;
             bestDistance = d;
         }

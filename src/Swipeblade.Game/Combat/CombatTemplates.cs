@@ -17,7 +17,7 @@ namespace Swipeblade.Game.Combat;
 public static class CombatTemplates
 {
     private const int HeroOrder = 20;
-    private const int MonsterOrder = 15;
+    internal const int MonsterOrder = 15;
 
     public static void Register(TemplateRegistry registry) => Register(registry, GameAssets.PathOf("enemies.json"));
 
@@ -41,6 +41,7 @@ public static class CombatTemplates
                 throw new InvalidDataException($"enemy data: no entry for the monster kind \"{kind.Name}\"");
             registry.Add(Monster(kind, enemyData));
         }
+        RangedTemplates.Register(registry, data);
     }
 
     private static Template Hero(TemplateRegistry registry)
@@ -121,12 +122,22 @@ public static class CombatTemplates
             death.enemyData = enemyData;
             death.airEnemy = kind.Air;
             death.groundEnemy = !kind.Air;
+            if (kind.Air)
+            {
+                root.AddComponent<PlayerDetection>();
+                root.AddComponent<AirEnemyMovement>();
+            }
+            else
+            {
+                // Local scale 1 and a positive speed: it runs left, at the hero.
+                root.AddComponent<GroundEnemyMovement>();
+            }
         }) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
     }
 
     /// <summary>What the hero and every monster carry: a body without gravity or spin, a collider (a
     /// capsule standing on the feet for walkers, a circle for flyers), the picture and its animation.</summary>
-    private static void Figure(SceneObject root, Vector2 size, bool standing, Sprite firstFrame, int order, AnimationGraph graph)
+    internal static void Figure(SceneObject root, Vector2 size, bool standing, Sprite firstFrame, int order, AnimationGraph graph)
     {
         var body = root.AddComponent<Body>();
         body.GravityScale = 0;
@@ -135,7 +146,9 @@ public static class CombatTemplates
         {
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.Size = size * new Vector2(0.6f, 0.9f);
-            capsule.Offset = new Vector2(0, size.Y / 2);
+            // Down to the feet, where the figure's position is: a flyer's look at that point then
+            // passes through the capsule from any angle but the flat one.
+            capsule.Offset = new Vector2(0, capsule.Size.Y / 2 - 0.02f);
         }
         else
         {

@@ -12,9 +12,10 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public sealed class Grenade : Component
 {
-    private const float ExplosionRadius = 2f;
-    private const float RestingRadius = 0.28f;
-    private static readonly Vector2 ExplosionGrowth = new(3, 3);
+    public const float ExplosionRadius = 2f;
+    public const float RestingRadius = 0.28f;
+    public static readonly Vector2 ExplosionGrowth = new(3, 3);
+    public static readonly Vector2 RestingScale = Vector2.One;
 
     public float initialTimer = 2.5f;
     public float detectionDistance = 12;
@@ -24,6 +25,8 @@ public sealed class Grenade : Component
     private Body? rb;
     private Transform? player;
     private float timer;
+
+    public float Timer => timer;
 
     protected override void Created()
     {
@@ -58,11 +61,14 @@ public sealed class Grenade : Component
         if (circleCollider2D != null) circleCollider2D.Radius = RestingRadius;
         timer = initialTimer;
         animator?.SetFloat("FuseTimer", initialTimer);
-        Transform.LocalScale = Vector2.One;
+        Transform.LocalScale = RestingScale;
         if (circleCollider2D != null) circleCollider2D.IsTrigger = false;
         if (rb != null) rb.IsKinematic = false;
         SceneObject.SetActive(false);
     }
 
     public void DeactivateGrenade() => EndExplosion();
+
+    /// <summary>A grenade left behind off screen would wait for the hero for good and hold its copy.</summary>
+    protected override void LeftScreen() => DeactivateGrenade();
 }

@@ -6,7 +6,6 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.Templates;
-using Swipeblade.Engine.Timing;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
@@ -75,8 +74,9 @@ public class Player : Component
 
     protected override void EachFrame()
     {
+        // The tuned speed at the reference rate, so the run takes the same real time at any frame rate.
         if (!isPlayerDead && rb != null)
-            rb.Velocity = new System.Numerics.Vector2(speed * GameTime.DeltaTime, 0);
+            rb.Velocity = new System.Numerics.Vector2(ReferenceRate.UnitsPerSecond(speed), 0);
 
         if (Transform.Position.X > currentGoalPosition - 12)
         {

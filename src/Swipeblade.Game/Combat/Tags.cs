@@ -18,10 +18,10 @@ public static class Tags
     /// <summary>What the hero and his shield wear while nothing may hit them (after death, in the tutorial's pauses).</summary>
     public const string Ignore = "Ignore";
 
-    /// <summary>The camera's waypoints along the course.</summary>
+    /// <summary>The flying monsters' waypoints.</summary>
     public const string Orange = "Orange";
 
-    /// <summary>The camera's last waypoint, at the end of the course.</summary>
+    /// <summary>The ground monsters' end waypoint, behind the hero.</summary>
     public const string Blue = "Blue";
 
     /// <summary>The left and right edge markers of the view.</summary>

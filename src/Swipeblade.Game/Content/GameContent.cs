@@ -28,6 +28,7 @@ public static class GameContent
         CombatArt.Register();
         PowerArt.Register();
         LevelArt.Register();
+        ClusterArt.Register();
         UiArt.Register();
         ShopArt.Register();
         MenuArt.Register();

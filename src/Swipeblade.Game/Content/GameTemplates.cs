@@ -19,6 +19,7 @@ public static class GameTemplates
         var templates = new TemplateRegistry();
         Swipeblade.Game.Combat.CombatTemplates.Register(templates);
         LevelTemplates.Register(templates);
+        ClusterTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;
     }

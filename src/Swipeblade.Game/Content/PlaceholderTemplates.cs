@@ -11,7 +11,6 @@ public static class PlaceholderTemplates
     /// <summary>The names the level catalog uses that no real template has claimed yet.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        "MushroomCluster", "MushroomClusterTall",
     ];
 
     public static void Register(TemplateRegistry registry)

@@ -26,7 +26,7 @@ namespace Swipeblade.Game.Scenes;
 /// monsters are about 1 to 1.5 units across and come in just past the right edge between y −0.5 and 5;
 /// star pickups lie between y 0 and −4.5 (the level manager's rule); props and end scenery have their
 /// root at y 0 and draw themselves down to the ground line. At a speed of 150 the hero covers 2.5 units
-/// a second at 60 frames per second, so a goal at 150 is reached in about a minute.
+/// a second (its speed is a distance per frame at 60 fps, whatever the frame rate), so a goal at 150 is reached in about a minute.
 /// </remarks>
 public static class LevelScene
 {
@@ -95,6 +95,7 @@ public static class LevelScene
         start.spawnPool = spawnPool;
         start.player = hero;
 
+        RangedEnemies();
         // The powers give back the tornado object, which the HUD's tornado button releases.
         var tornado = Powers(camera, templates);
         Hud(templates, hero, tornado);
@@ -126,6 +127,10 @@ public static class LevelScene
         target.landingGlow = templates.Get(PickupTemplates.CoinLandingGlow);
         return tornadoObject;
     }
+
+    /// <summary>The level's ranged monsters stand on the ground line where the level data puts them.</summary>
+    private static void RangedEnemies() =>
+        new SceneObject("RangedEnemyPlacer").AddComponent<RangedEnemyPlacer>().groundY = GroundY;
 
     private static SceneObject MainCamera()
     {

@@ -6,8 +6,9 @@ namespace Swipeblade.Game.Session;
 
 /// <summary>
 /// Reads the level catalog file and checks it whole before the first level starts: every member of the
-/// catalog and of each level present and of the right kind, templates known by name, no negative rate and
-/// every goal beyond the course start. A fault is an <see cref="InvalidDataException"/> naming the level
+/// catalog and of each level present and of the right kind, templates known by name, no negative rate,
+/// every goal beyond the course start, and every ranged monster on the course with a positive interval
+/// and range. A fault is an <see cref="InvalidDataException"/> naming the level
 /// and the field, so a bad edit shows at boot rather than in the middle of a level.
 /// </summary>
 public static class LevelCatalogLoader
@@ -85,7 +86,24 @@ public static class LevelCatalogLoader
             throw reader.Fault(where, nameof(LevelData.mushroomSpawnRate), $"is {level.mushroomSpawnRate}; a rate must not be negative");
         if (level.goalPosition <= CourseStart)
             throw reader.Fault(where, nameof(LevelData.goalPosition), $"is {level.goalPosition}; the goal must lie beyond the course start at x {CourseStart}");
+        for (int i = 0; i < level.rangedEnemies.Length; i++) CheckPlacement(reader, where, level, i);
         return level;
+    }
+
+    /// <summary>A ranged monster must name what it is, stand on the course before the goal, and throw
+    /// at a positive interval from a positive range: a zero interval would throw every frame.</summary>
+    private static void CheckPlacement(Reader reader, string where, LevelData level, int index)
+    {
+        var placement = level.rangedEnemies[index];
+        string field = $"{nameof(LevelData.rangedEnemies)}[{index}]";
+        if (placement.template == null)
+            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.template)}", "must name a ranged monster");
+        if (placement.x <= CourseStart || placement.x >= level.goalPosition)
+            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.x)}", $"is {placement.x}; a ranged monster must stand between the course start at x {CourseStart} and the goal at x {level.goalPosition}");
+        if (placement.throwDelay <= 0)
+            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.throwDelay)}", $"is {placement.throwDelay}; the time between throws must be above 0");
+        if (placement.detectionRange <= 0)
+            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.detectionRange)}", $"is {placement.detectionRange}; the range must be above 0");
     }
 
     private sealed class Reader(string source, TemplateRegistry templates)
@@ -137,6 +155,24 @@ public static class LevelCatalogLoader
                 if (!templates.TryGet(name, out var template))
                     throw Fault(where, field, $"names the unknown template \"{name}\"");
                 return template;
+            }
+            if (type.IsArray && type.GetElementType() is { IsClass: true } element && element != typeof(Template))
+            {
+                if (value.ValueKind != JsonValueKind.Array)
+                    throw Fault(where, field, $"must be an array, not {value.GetRawText()}");
+                var items = Array.CreateInstance(element, value.GetArrayLength());
+                var fields = element.GetFields(BindingFlags.Public | BindingFlags.Instance);
+                int i = 0;
+                foreach (var item in value.EnumerateArray())
+                {
+                    string itemWhere = $"{where}, {field}[{i}]";
+                    if (item.ValueKind != JsonValueKind.Object) throw Fault(itemWhere, null, "must be a JSON object");
+                    CheckMembers(item, fields.Select(f => f.Name), itemWhere);
+                    var entry = Activator.CreateInstance(element)!;
+                    foreach (var f in fields) Fill(entry, f, item, itemWhere);
+                    items.SetValue(entry, i++);
+                }
+                return items;
             }
             throw new InvalidOperationException($"{type.Name} fields cannot be read from the level catalog");
         }

@@ -35,4 +35,7 @@ public sealed class LevelData
     public int starCount;
     public int coinCount;
     public int stoneCount;
+
+    /// <summary>The ranged monsters standing on the course, none by default.</summary>
+    public RangedPlacement[] rangedEnemies = [];
 }

@@ -77,6 +77,38 @@ public class AutoplayTests
         Assert.True(kills >= 5, $"only {kills} kills in {bot.Strokes} strokes");
     }
 
+    /// <summary>The real level scene of the first level of the game and of each card, booted as the
+    /// window boots it: the bot fights its way to the goal, and the same level with no input kills the
+    /// hero (flyers dive at him, ground monsters run at him, ranged monsters throw and block the way).</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(31)]
+    [InlineData(61)]
+    public void InTheRealLevelSceneTheBotWinsAndNoInputLoses(int levelIndex)
+    {
+        Assert.True(PlayLevelScene(levelIndex, new AutoplayInput(), seed: 1), $"the bot lost level {levelIndex}");
+        Assert.False(PlayLevelScene(levelIndex, new Swipeblade.Engine.Input.ScriptedInput(), seed: 1), $"level {levelIndex} was won without a swipe");
+    }
+
+    private static bool PlayLevelScene(int levelIndex, Swipeblade.Engine.Input.IInputSource input, int seed)
+    {
+        Swipeblade.Engine.Randomness.Rng.Seed(seed);
+        using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
+        Log.WriteToConsole = false;
+        Assert.True(Swipeblade.Game.Scenes.GameScenes.Boot(runtime, null));
+        var session = PlaySessionManager.Instance!;
+        session.CurrentLevel = levelIndex;
+        session.CurrentCard = LevelCatalog.CardOf(levelIndex);
+        session.playerData.shieldHp = 0;
+        runtime.Scenes.LoadNow("level");
+        var level = session.levelCatalog.GetLevel(levelIndex)!;
+        bool? completed = null;
+        LevelManager.OnLevelEnd.Add(won => completed = won);
+        int frames = (int)((level.goalPosition + 30) / (level.playerSpeed / 60f) * 60);
+        for (int frame = 0; frame < frames && completed == null; frame++) runtime.Frame(1f / 60f);
+        return completed == true;
+    }
+
     private static SceneObject Marker(SceneObject camera, float x, float y)
     {
         var marker = new SceneObject("AirSpawnPoint", camera);

@@ -132,10 +132,12 @@ public class PlayerTests
         Assert.Equal(stopped, !hero.IsDead);
     }
 
+    /// <summary>The speed is a distance per frame at 60 fps: 150 runs at 2.5 units a second at every rate.</summary>
     [Theory]
     [InlineData(60, 2.5f)]
-    [InlineData(30, 5f)]
-    public void TheRunningVelocityIsTheSpeedTimesTheFrameTime(int fps, float expected)
+    [InlineData(30, 2.5f)]
+    [InlineData(144, 2.5f)]
+    public void TheRunningVelocityIsTheSpeedAtTheReferenceRate(int fps, float expected)
     {
         using var world = new CombatWorld();
         var hero = world.MakeHero(Vector2.Zero);

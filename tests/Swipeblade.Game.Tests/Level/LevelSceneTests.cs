@@ -17,14 +17,22 @@ public class LevelSceneTests
 {
     /// <summary>The game booted with the shipped data, then the level scene of <paramref name="level"/>
     /// on <paramref name="card"/>, its goal moved near so that a run is short.</summary>
-    private static Runtime Boot(int card, int level, float goal)
+    private static Runtime Boot(int card, int level, float goal, bool withMonsters = true)
     {
         var runtime = GameRuntime.Create(PreferenceStore.InMemory(), new ScriptedInput(), new SilentAudioOutput());
         Assert.True(GameScenes.Boot(runtime, null));
         var session = PlaySessionManager.Instance!;
         session.CurrentCard = card;
         session.CurrentLevel = level;
-        session.levelCatalog.GetLevel(level)!.goalPosition = goal;
+        var data = session.levelCatalog.GetLevel(level)!;
+        data.goalPosition = goal;
+        if (!withMonsters)
+        {
+            // A course without monsters: nothing stands between the hero and the goal.
+            data.airEnemyTypeOne = data.airEnemyTypeTwo = data.airEnemyTypeThree = data.airEnemyTypeFour = null;
+            data.groundEnemyTypeOne = data.groundEnemyTypeTwo = data.airEnemy = data.groundEnemy = null;
+            data.rangedEnemies = [];
+        }
         runtime.Scenes.LoadNow("level");
         return runtime;
     }
@@ -56,7 +64,7 @@ public class LevelSceneTests
     [Fact]
     public void TheHeroRunsFromTheStartToTheGoalAndTheLevelEndsOnceAsWon()
     {
-        using var runtime = Boot(1, 1, 30);
+        using var runtime = Boot(1, 1, 30, withMonsters: false);
         var ends = new List<bool>();
         LevelManager.OnLevelEnd.Add(ends.Add);
         var hero = SceneObject.FindWithTag(Tags.Player)!;

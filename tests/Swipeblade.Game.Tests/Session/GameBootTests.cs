@@ -82,6 +82,8 @@ public class GameBootTests
         var shipped = GameAssets.Folder;
         try
         {
+            // The templates read the enemy data at their first build, which may come in this boot.
+            File.Copy(Path.Combine(shipped, "enemies.json"), Path.Combine(assets, "enemies.json"));
             File.WriteAllText(Path.Combine(assets, GameAssets.LevelsFile), "{\"levels\": []}");
             GameAssets.Folder = assets;
             using var runtime = new Runtime();

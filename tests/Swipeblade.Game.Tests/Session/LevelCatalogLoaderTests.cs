@@ -58,6 +58,29 @@ public class LevelCatalogLoaderTests
         }
     }
 
+    [Fact]
+    public void RangedMonstersStandOnEveryLevelFromTheSecondCardOnAndNoneBefore()
+    {
+        var catalog = LevelCatalogLoader.Load(ShippedPath, Templates);
+
+        for (int i = 0; i < catalog.Length; i++)
+        {
+            var level = catalog.GetLevel(i)!;
+            if (i <= 30) Assert.Empty(level.rangedEnemies);
+            else Assert.NotEmpty(level.rangedEnemies);
+            foreach (var placement in level.rangedEnemies)
+                Assert.Contains(placement.template!.Name, Swipeblade.Game.Content.Combat.CombatArt.Throwers.Select(t => t.Name));
+        }
+        // Harder later in each card: more of them, throwing more often from farther.
+        foreach (var (first, last) in new[] { (31, 60), (61, 90) })
+        {
+            LevelData a = catalog.GetLevel(first)!, b = catalog.GetLevel(last)!;
+            Assert.True(b.rangedEnemies.Length > a.rangedEnemies.Length);
+            Assert.True(b.rangedEnemies[0].throwDelay < a.rangedEnemies[0].throwDelay);
+            Assert.True(b.rangedEnemies[0].detectionRange > a.rangedEnemies[0].detectionRange);
+        }
+    }
+
     [Theory]
     [InlineData("levels/12/airSpawnRate", "-1", "level 12, field \"airSpawnRate\" is -1; a rate must not be negative")]
     [InlineData("levels/40/mushroomSpawnRate", "-0.5", "level 40, field \"mushroomSpawnRate\" is -0.5; a rate must not be negative")]
@@ -69,6 +92,14 @@ public class LevelCatalogLoaderTests
     [InlineData("levels/5/allowAirSpawn", "\"yes\"", "level 5, field \"allowAirSpawn\" must be true or false")]
     [InlineData("levels/9/airSpawnRate", "\"fast\"", "level 9, field \"airSpawnRate\" must be a number")]
     [InlineData("levels/9/goalPositon", "200", "level 9, field \"goalPositon\" is not a known field")]
+    [InlineData("levels/31/rangedEnemies/0/throwDelay", "0", "level 31, field \"rangedEnemies[0].throwDelay\" is 0; the time between throws must be above 0")]
+    [InlineData("levels/31/rangedEnemies/0/detectionRange", "-2", "level 31, field \"rangedEnemies[0].detectionRange\" is -2")]
+    [InlineData("levels/31/rangedEnemies/0/x", "500", "level 31, field \"rangedEnemies[0].x\" is 500; a ranged monster must stand between")]
+    [InlineData("levels/31/rangedEnemies/0/template", "\"Sniper\"", "level 31, rangedEnemies[0], field \"template\" names the unknown template \"Sniper\"")]
+    [InlineData("levels/31/rangedEnemies/0/template", "null", "level 31, field \"rangedEnemies[0].template\" must name a ranged monster")]
+    [InlineData("levels/31/rangedEnemies/0/velocityY", "\"up\"", "level 31, rangedEnemies[0], field \"velocityY\" must be a number")]
+    [InlineData("levels/31/rangedEnemies/0/delay", "2", "level 31, rangedEnemies[0], field \"delay\" is not a known field")]
+    [InlineData("levels/31/rangedEnemies", "{}", "level 31, field \"rangedEnemies\" must be an array")]
     [InlineData("coinPickupTemplate", "\"Coin\"", "the catalog, field \"coinPickupTemplate\" names the unknown template \"Coin\"")]
     public void ABadValueIsRefusedNamingTheLevelAndField(string where, string value, string message)
     {
@@ -85,6 +116,8 @@ public class LevelCatalogLoaderTests
 
     [Theory]
     [InlineData("levels/20/stoneCount", "level 20, field \"stoneCount\" is missing")]
+    [InlineData("levels/45/rangedEnemies", "level 45, field \"rangedEnemies\" is missing")]
+    [InlineData("levels/45/rangedEnemies/1/throwDelay", "level 45, rangedEnemies[1], field \"throwDelay\" is missing")]
     [InlineData("uiStarFx", "the catalog, field \"uiStarFx\" is missing")]
     [InlineData("levels/90", "\"levels\" holds 90 levels; it must hold 91")]
     public void AMissingPieceIsRefused(string where, string message)

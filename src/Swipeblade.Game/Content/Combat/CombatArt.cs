@@ -44,6 +44,36 @@ public static class CombatArt
         Ground("Rat", 1.32f, 0.72f, MonsterPainter.PaintRat), Ground("Spitter", 1.32f, 1.32f, MonsterPainter.PaintSpitter),
     ];
 
+    /// <summary>The ranged monsters, one row each; each throws the thrown kind its row names.</summary>
+    public static readonly IReadOnlyList<ThrowerArt> Throwers =
+    [
+        Thrower("Rifleman", 1.5f, 1.9f, "RifleBullet", new Vector2(-0.9f, 0.85f), ThrowerPainter.Rifleman),
+        Thrower("Bomber", 1.5f, 1.9f, "Grenade", new Vector2(-0.6f, 0.3f), ThrowerPainter.Bomber),
+        Thrower("Slinger", 1.4f, 1.8f, "AcidGlob", new Vector2(-0.5f, 1.2f), ThrowerPainter.Slinger),
+        Thrower("Roller", 1.6f, 1.2f, "RollingMine", new Vector2(-0.9f, 0.3f), ThrowerPainter.Roller),
+    ];
+
+    public static readonly Sprite RifleBullet = new("combat.thrown.rifleBullet", new Vector2(0.6f, 0.3f));
+    public static readonly Sprite AcidGlob = new("combat.thrown.acidGlob", new Vector2(0.5f, 0.5f));
+    public static readonly Sprite Grenade = new("combat.thrown.grenade", new Vector2(0.6f, 0.6f));
+    public const int RollingMineFrames = 4;
+    public static readonly Sprite[] RollingMine = Enumerable.Range(0, RollingMineFrames)
+        .Select(i => new Sprite($"combat.thrown.rollingMine{i}", new Vector2(0.6f, 0.6f))).ToArray();
+    public static readonly Sprite FuseSpark = new("combat.thrown.fuseSpark", new Vector2(0.4f, 0.4f));
+
+    /// <summary>Drawn one unit across; the blast grows with the grenade, four times over, to the
+    /// explosion's radius of two.</summary>
+    public static readonly Sprite BlastFlash = new("combat.blast.flash", new Vector2(1, 1));
+    public static readonly Sprite ShockRing = new("combat.blast.ring", new Vector2(1, 1));
+
+    private static ThrowerArt Thrower(string name, float w, float h, string throwable, Vector2 firePoint, Action<Art.PixelCanvas, int, int, int> painter)
+    {
+        var size = new Vector2(w, h);
+        var sprites = Enumerable.Range(0, ThrowerPainter.Frames)
+            .Select(i => new Sprite($"combat.{name}{i}", size) { Pivot = Feet }).ToArray();
+        return new ThrowerArt(name, size, throwable, firePoint, sprites, painter);
+    }
+
     private static MonsterArt Air(string name, float w, float h, int frames, Action<MonsterPose> painter) => Make(name, true, w, h, frames, painter);
 
     private static MonsterArt Ground(string name, float w, float h, Action<MonsterPose> painter) => Make(name, false, w, h, 4, painter);
@@ -71,6 +101,26 @@ public static class CombatArt
             ImageLibrary.Register(Coin[i].Key, () => PickupPainter.Coin(frame, Coin.Length));
         }
         ImageLibrary.Register(Spark.Key, PickupPainter.Spark);
+        foreach (var kind in Throwers)
+        {
+            for (int i = 0; i < kind.Frames.Length; i++)
+            {
+                int frame = i;
+                var art = kind;
+                ImageLibrary.Register(kind.Frames[i].Key, () => ThrowerPainter.Paint(art, frame));
+            }
+        }
+        ImageLibrary.Register(RifleBullet.Key, ProjectilePainter.RifleBullet);
+        ImageLibrary.Register(AcidGlob.Key, ProjectilePainter.AcidGlob);
+        ImageLibrary.Register(Grenade.Key, ProjectilePainter.Grenade);
+        for (int i = 0; i < RollingMine.Length; i++)
+        {
+            int frame = i;
+            ImageLibrary.Register(RollingMine[i].Key, () => ProjectilePainter.RollingMine(frame, RollingMineFrames));
+        }
+        ImageLibrary.Register(FuseSpark.Key, ProjectilePainter.FuseSpark);
+        ImageLibrary.Register(BlastFlash.Key, ProjectilePainter.BlastFlash);
+        ImageLibrary.Register(ShockRing.Key, ProjectilePainter.ShockRing);
         foreach (var kind in Monsters)
         {
             for (int i = 0; i < kind.Frames.Length; i++)

@@ -12,10 +12,12 @@ namespace Swipeblade.Desktop.Audio;
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    // Frames per half of a stream's double buffer: about 93 ms at 44.1 kHz, so a frame that takes far
-    // longer than usual still finds sound queued. Raylib makes the half at least the device's period,
-    // which on desktop systems is well below this.
-    private const int StreamFrames = 4096;
+    // Frames per half of a stream's double buffer: about 186 ms at 44.1 kHz. The first load of a level
+    // holds the main thread for some 150 ms (its pools and templates come up), and the music must not
+    // run dry across a screen change; a bigger queue costs nothing else, because a stream's volume (the
+    // fades) applies as the device mixes, not as the queue is filled. Raylib makes the half at least the
+    // device's period, which on desktop systems is well below this.
+    private const int StreamFrames = 8192;
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, Sound[]> sounds = new();

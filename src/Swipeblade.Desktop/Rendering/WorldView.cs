@@ -12,7 +12,7 @@ public readonly record struct WorldView(Vector2 Centre, float HalfHeight)
     public static readonly WorldView Default = new(Vector2.Zero, 5f);
 
     public static WorldView Of(Camera? camera) =>
-        camera == null ? Default : new WorldView(camera.Transform.Position, camera.OrthographicSize);
+        camera == null ? Default : new WorldView(camera.DrawnPosition, camera.DrawnOrthographicSize);
 
     public float PixelsPerUnit => Canvas.ReferenceHeight / 2f / HalfHeight;
 

@@ -24,6 +24,27 @@ public sealed class Camera : Component
     /// <summary>Half the view height in world units.</summary>
     public float OrthographicSize { get; set; } = 5;
 
+    /// <summary>Moves only the picture: the frame is drawn from the position plus this offset, while the
+    /// pointer, visibility and everything that reads the camera keep its true position. A screen shake
+    /// uses it, so a shaken view never makes the game see the world differently.</summary>
+    public Vector2 DrawOffset { get; set; }
+
+    /// <summary>Where the frame is drawn from: <see cref="Transform"/>'s position plus <see cref="DrawOffset"/>.</summary>
+    public Vector2 DrawnPosition => Transform.Position + DrawOffset;
+
+    /// <summary>The half height drawn. While the picture is offset it zooms in just enough that what is
+    /// drawn stays inside the view the camera truly has, so a layer cut to the view shows no edge.</summary>
+    public float DrawnOrthographicSize
+    {
+        get
+        {
+            var half = new Vector2(OrthographicSize * Aspect, OrthographicSize);
+            if (DrawOffset == Vector2.Zero || !(half.X > 0) || !(half.Y > 0)) return OrthographicSize;
+            float shrink = MathF.Max(MathF.Abs(DrawOffset.X) / half.X, MathF.Abs(DrawOffset.Y) / half.Y);
+            return OrthographicSize * (1 - MathF.Min(shrink, 0.5f));
+        }
+    }
+
     /// <summary>The camera enabled first among those enabled now, or null.</summary>
     public static Camera? Main => enabledCameras.Count > 0 ? enabledCameras[0] : null;
 

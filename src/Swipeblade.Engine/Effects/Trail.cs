@@ -48,7 +48,16 @@ public sealed class Trail : Component
     public float LifeFraction(float pointTime) =>
         Lifetime > 0 ? Math.Clamp((GameTime.Time - pointTime) / Lifetime, 0f, 1f) : 1f;
 
-    public float WidthAt(float lifeFraction) => StartWidth + (EndWidth - StartWidth) * lifeFraction;
+    /// <summary>How the width falls from the tip: 1 is a straight wedge; above 1 the ribbon narrows
+    /// quickly behind the tip and trails off in a fine tail, as a slash does.</summary>
+    public float Taper { get; set; } = 1;
+
+    public float WidthAt(float lifeFraction)
+    {
+        float left = 1 - Math.Clamp(lifeFraction, 0f, 1f);
+        float shape = Taper == 1 ? left : MathF.Pow(left, MathF.Max(Taper, 0.01f));
+        return EndWidth + (StartWidth - EndWidth) * shape;
+    }
 
     public Color ColorAt(float lifeFraction) => Color.Lerp(StartColor, EndColor, lifeFraction);
 

@@ -478,9 +478,14 @@ public sealed class Runtime : IDisposable
     internal List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && c.IsActiveAndEnabled) list.Add(t);
+        FindAll(list);
         return list;
+    }
+
+    internal void FindAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
     }
 
     // ---- application notifications ----

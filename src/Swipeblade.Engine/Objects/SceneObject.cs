@@ -192,6 +192,9 @@ public sealed class SceneObject
 
     public static List<T> FindAll<T>() where T : class => Runtime.Current?.FindAll<T>() ?? new();
 
+    /// <summary>Adds every active and enabled component of type T to <paramref name="into"/>.</summary>
+    public static void FindAll<T>(List<T> into) where T : class => Runtime.Current?.FindAll(into);
+
     public static SceneObject? Find(string name) => Runtime.Current?.FindByName(name);
 
     internal void RemoveChild(SceneObject child) => children.Remove(child);

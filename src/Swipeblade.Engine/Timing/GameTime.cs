@@ -13,6 +13,12 @@ public static class GameTime
     public static float UnscaledTime => (float)Clock.UnscaledTime;
     public static int FrameCount => Clock.FrameCount;
 
+    /// <summary>True when a hold (<see cref="Hold"/>) kept scaled time back in this frame.</summary>
+    public static bool HeldThisFrame => Clock.HeldThisFrame;
+
+    /// <summary>Stops scaled time for a few real seconds without touching the time scale.</summary>
+    public static void Hold(float seconds) => Clock.Hold(seconds);
+
     public static float TimeScale
     {
         get => Clock.TimeScale;

@@ -38,6 +38,7 @@ public static class AudioBootstrap
         {
             root.AddComponent<SoundLibrary>().soundGroups = groups;
             root.AddComponent<AudioManager>();
+            root.AddComponent<ButtonClickSound>();
             var music = root.AddComponent<MusicManager>();
             foreach (var (field, clip) in tracks) musicFields[field](music, clip);
         }).Create();

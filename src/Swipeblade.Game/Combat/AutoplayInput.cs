@@ -2,6 +2,8 @@ using System.Numerics;
 using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Physics;
+using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Combat;
 
@@ -17,6 +19,7 @@ public sealed class AutoplayInput : IInputSource
     private static readonly Vector2 StrokeEnd = new(1.2f, -0.8f);
 
     private readonly List<SceneObject> candidates = new();
+    private readonly List<TutorialStarPickup> stars = new();
     private SceneObject? target;
     private int strokeFrame = -1;
     private int restFrames;
@@ -53,7 +56,7 @@ public sealed class AutoplayInput : IInputSource
             if (target == null) return;
             strokeFrame = 0;
             Strokes++;
-            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + StrokeStart);
+            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + StrokeStart);
             frame.PointerWentDown = true;
             frame.PointerHeld = true;
             return;
@@ -67,7 +70,7 @@ public sealed class AutoplayInput : IInputSource
             int leg = (strokeFrame - 1) / LegFrames;
             float t = ((strokeFrame - 1) % LegFrames + 1) / (float)LegFrames;
             var along = leg % 2 == 0 ? Vector2.Lerp(StrokeStart, StrokeEnd, t) : Vector2.Lerp(StrokeEnd, StrokeStart, t);
-            frame.PointerPosition = camera.WorldToScreen(target.Transform.Position + along);
+            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + along);
         }
         if (strokeFrame >= StrokeFrames || target == null || !IsLiveTarget(target)) Release(frame);
     }
@@ -89,6 +92,7 @@ public sealed class AutoplayInput : IInputSource
         candidates.Clear();
         SceneObject.FindAllWithTag(Tags.Enemy, candidates);
         SceneObject.FindAllWithTag(Tags.Bullet, candidates);
+        AddTutorialStars();
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
         float bestDistance = Reach;
@@ -106,6 +110,21 @@ public sealed class AutoplayInput : IInputSource
             bestDistance = d;
         }
         return best;
+    }
+
+    /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
+    private static Vector2 AimPoint(SceneObject target) =>
+        target.GetComponent<CircleCollider>() is { } circle
+            ? target.Transform.Position + circle.Offset * target.Transform.LossyScale
+            : target.Transform.Position;
+
+    /// <summary>The tutorial's star waits to be cut like a monster; once cut it floats away by itself.</summary>
+    private void AddTutorialStars()
+    {
+        stars.Clear();
+        SceneObject.FindAll(stars);
+        foreach (var star in stars)
+            if (!star.IsCollected) candidates.Add(star.SceneObject);
     }
 
     private static bool IsLiveTarget(SceneObject obj) =>

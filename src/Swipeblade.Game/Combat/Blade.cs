@@ -34,6 +34,9 @@ public sealed class Blade : Component
 
     public bool IsCutting => isCutting;
 
+    /// <summary>Counts the swipes begun: what one swipe did can be told from the next.</summary>
+    public int SwipeNumber { get; private set; }
+
     /// <summary>The trail of the current (or last) swipe.</summary>
     public SceneObject? CurrentBladeTrail => currentBladeTrail;
 
@@ -68,6 +71,7 @@ public sealed class Blade : Component
     private void StartCutting()
     {
         isCutting = true;
+        SwipeNumber++;
         previousPosition = PointerInWorld();
         rb.Position = previousPosition;
         Transform.Position = rb.Position;
@@ -81,6 +85,9 @@ public sealed class Blade : Component
         var point = PointerInWorld();
         // A move rather than a jump, so a fast swipe still meets what lies between two samples.
         rb.MovePosition(point);
+        // While a hit-stop holds the world the cut stays as it was: a held frame's time says nothing of
+        // the swipe, and switching off would let the blade skip what it crosses when the world goes on.
+        if (GameTime.HeldThisFrame) return;
         float product = Vector2.Distance(point, previousPosition) * GameTime.DeltaTime;
         circleCollider.IsEnabled = product > minCuttingVelocity;
     }

@@ -58,11 +58,15 @@ public static class CombatTemplates
 
     private static AnimationGraph HeroGraph()
     {
-        var graph = new AnimationGraph("Hero").Bool("isDead");
+        var graph = new AnimationGraph("Hero").Bool("isDead").Bool("isIdle");
         var body = graph.Layer("Body");
         body.State("run", new AnimationClip("run", CombatArt.HeroRun.Length * 0.09f, loop: true).Frames("", 0.09f, CombatArt.HeroRun));
         body.State("fallen", new AnimationClip("fallen", 0.1f).Sprites("", (0f, CombatArt.HeroFallen)));
+        // Standing still (the tutorial holds him while the player cuts): the stride's upright frame.
+        body.State("idle", new AnimationClip("idle", 0.1f).Sprites("", (0f, CombatArt.HeroRun[0])));
         body.TransitionFromAny("fallen").WhenTrue("isDead");
+        body.Transition("run", "idle").WhenTrue("isIdle");
+        body.Transition("idle", "run").WhenFalse("isIdle");
         // The hurt blink: weight 1 while a hurt window runs, 0 otherwise.
         var hurt = graph.Layer("Hurt", defaultWeight: 0);
         var solid = Color.White;
@@ -89,6 +93,9 @@ public static class CombatTemplates
     })
     { Tag = Tags.Blade, Layer = GameLayers.Blade };
 
+    /// <summary>The blade's ribbons are full at the tip and fall off fast behind it into a fine tail.</summary>
+    private const float TrailTaper = 1.6f;
+
     private static Template BladeTrail(string name, Color color) => new(name, root =>
     {
         // Two ribbons: a wide soft glow in the card's colour under a thin white-hot core.
@@ -96,6 +103,7 @@ public static class CombatTemplates
         glow.Lifetime = 0.28f;
         glow.StartWidth = 0.6f;
         glow.EndWidth = 0;
+        glow.Taper = TrailTaper;
         glow.StartColor = color.WithAlpha(0.85f);
         glow.EndColor = color.WithAlpha(0);
         glow.Additive = true;
@@ -103,6 +111,7 @@ public static class CombatTemplates
         core.Lifetime = 0.16f;
         core.StartWidth = 0.22f;
         core.EndWidth = 0;
+        core.Taper = TrailTaper;
         core.StartColor = Color.Lerp(color, Color.White, 0.7f);
         core.EndColor = color.WithAlpha(0);
         core.Additive = true;
@@ -160,7 +169,7 @@ public static class CombatTemplates
         root.AddComponent<AnimationController>().Graph = graph;
     }
 
-    private static AnimationGraph AirGraph(MonsterArt kind)
+    internal static AnimationGraph AirGraph(MonsterArt kind)
     {
         var graph = new AnimationGraph(kind.Name).Bool("playerFound");
         var layer = graph.Layer("Body");
@@ -173,7 +182,7 @@ public static class CombatTemplates
         return graph;
     }
 
-    private static AnimationGraph GroundGraph(MonsterArt kind)
+    internal static AnimationGraph GroundGraph(MonsterArt kind)
     {
         var graph = new AnimationGraph(kind.Name).Bool("isRunning");
         var layer = graph.Layer("Body");

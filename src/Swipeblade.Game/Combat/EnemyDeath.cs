@@ -91,6 +91,7 @@ public sealed class EnemyDeath : Component
         {
             var position = Transform.Position;
             AudioManager.Instance?.PlaySound("MonsterKilling", position);
+            EnemyKills.Report(this, other.SceneObject);
             StartRoutine(DespawnEnemy());
             GeteEnemyHealth();
             SpawnStoneLoot(position, GetTrueOrFalse());

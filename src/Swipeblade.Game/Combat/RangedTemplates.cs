@@ -30,14 +30,14 @@ internal static class RangedTemplates
         foreach (var (name, shot) in Shots) registry.Add(BulletTemplate(name, shot.Sprite, shot.Velocity, shot.Spins, Data(data, name)));
         registry.Add(GrenadeTemplate("Grenade", Data(data, "Grenade")));
         registry.Add(RollingMineTemplate("RollingMine", Data(data, "RollingMine")));
-        foreach (var kind in CombatArt.Throwers) registry.Add(Thrower(kind, Data(data, kind.Name), registry.Get(kind.Throwable)));
+        foreach (var kind in CombatArt.Throwers) registry.Add(Thrower(kind, Data(data, kind.Name), registry.Get(kind.Throwable), registry));
     }
 
     private static EnemyData Data(IReadOnlyDictionary<string, EnemyData> data, string kind) =>
         data.TryGetValue(kind, out var found) ? found
             : throw new InvalidDataException($"enemy data: no entry for the kind \"{kind}\"");
 
-    private static Template Thrower(ThrowerArt kind, EnemyData enemyData, Template throwable)
+    private static Template Thrower(ThrowerArt kind, EnemyData enemyData, Template throwable, TemplateRegistry registry)
     {
         var graph = ThrowerGraph(kind);
         return new Template(kind.Name, root =>
@@ -55,7 +55,20 @@ internal static class RangedTemplates
             var ranged = root.AddComponent<RangedEnemy>();
             ranged.firePoint = firePoint.Transform;
             ranged.throwableTemplate = throwable;
+            ranged.fingerGesture = SwipeHint(root, kind, registry);
         }) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
+    }
+
+    /// <summary>The swipe hint the thrower shows on the first level: off until the monster switches it on,
+    /// low and to the left of the figure's middle so that its stroke sweeps up through it. The tutorial
+    /// registers the hint after this table, so it is looked up when a copy is made.</summary>
+    private static SceneObject? SwipeHint(SceneObject root, ThrowerArt kind, TemplateRegistry registry)
+    {
+        if (!registry.TryGet(Swipeblade.Game.Tutorial.TutorialTemplates.Gesture, out var hint)) return null;
+        var gesture = hint.Create(root);
+        gesture.Transform.LocalPosition = new Vector2(0, kind.Size.Y / 2) + Swipeblade.Game.Tutorial.TutorialAirEnemy.GestureOffset;
+        gesture.SetActive(false);
+        return gesture;
     }
 
     /// <summary>Idle breathing; on "throw" the wind-up (the tell), the release that calls Throw, and

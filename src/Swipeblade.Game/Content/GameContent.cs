@@ -3,6 +3,7 @@ using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Combat;
 using Swipeblade.Game.Content.Level;
+using Swipeblade.Game.Content.Tutorial;
 
 namespace Swipeblade.Game.Content;
 
@@ -32,6 +33,7 @@ public static class GameContent
         UiArt.Register();
         ShopArt.Register();
         MenuArt.Register();
+        TutorialArt.Register();
     }
 
     /// <summary>The template registry (built on first use).</summary>

@@ -20,6 +20,7 @@ public static class GameTemplates
         Swipeblade.Game.Combat.CombatTemplates.Register(templates);
         LevelTemplates.Register(templates);
         ClusterTemplates.Register(templates);
+        Swipeblade.Game.Tutorial.TutorialTemplates.Register(templates);
         PlaceholderTemplates.Register(templates);
         return templates;
     }

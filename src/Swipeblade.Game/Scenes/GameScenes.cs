@@ -20,7 +20,7 @@ public static class GameScenes
         (SceneName.MenuSettings, "SettingsMenu", SettingsScene.Build),
         (SceneName.MenuCardSelect, "CardSelectMenu", CardSelectScene.Build),
         (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
-        (SceneName.TutorialLevel, "TutorialLevel", Empty),
+        (SceneName.TutorialLevel, "TutorialLevel", TutorialScene.Build),
     ];
 
     public static void Register(SceneManager scenes)

@@ -211,7 +211,8 @@ public static class LevelHud
         var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
         var small = new Vector2(400, 110);
         MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, -90), small, Palette.ButtonCool, restart, feedback);
-        MenuButton(panel, "MenuButton", "Menu", new Vector2(210, -90), small, Palette.ButtonCool, hud.OnMenuButtonPressed, feedback);
+        // In the tutorial the way to the menu is the way to skip the lesson.
+        MenuButton(panel, "MenuButton", tutorial ? "Skip" : "Menu", new Vector2(210, -90), small, Palette.ButtonCool, hud.OnMenuButtonPressed, feedback);
         MenuButton(panel, "SettingsButton", "Settings", new Vector2(-210, -220), small, Palette.ButtonCool, hud.OnSettingsButtonPressed, feedback);
         MenuButton(panel, "ShopButton", "Shop", new Vector2(210, -220), small, Palette.ButtonCool, hud.OnShopButtonPressed, feedback);
         UiKit.Label(panel, "Hint", "Esc or P to resume", new Vector2(0, -330), new Vector2(800, 50), 34).Color = Palette.TextLight.WithAlpha(0.7f);

@@ -8,14 +8,16 @@ using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Feel;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Tutorial;
 using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Scenes;
 
 /// <summary>
 /// The playable level (scene "level", build index 2): cameras, the spawn markers and waypoints, the start
-/// and the goal, the level manager and spawner, the hero, the screen fader and the HUD.
+/// and the goal, the level manager and spawner, the hero, the screen fader, the HUD and what answers a kill.
 /// </summary>
 /// <remarks>
 /// World scale. The camera's orthographic size is 6: the view is 12 units high and, in the 16:9 frame,
@@ -82,6 +84,8 @@ public static class LevelScene
         manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
         manager.player = hero.GetComponent<Player>();
         spawnPool.levelManager = manager;
+        // The tutorial's script rides on every level manager and wakes only in the tutorial scene.
+        manager.SceneObject.AddComponent<TutorialLevelManager>();
 
         var goal = Line("Goal").AddComponent<Goal>();
         goal.graveyardEnd = templates.Get(CardTable.Graveyard.EndScenery!);
@@ -99,12 +103,13 @@ public static class LevelScene
         // The powers give back the tornado object, which the HUD's tornado button releases.
         var tornado = Powers(camera, templates);
         Hud(templates, hero, tornado);
+        GameFeelObject.Create();
     }
 
     /// <summary>The tornado, waiting off the left edge of the view for its release, with the two points of
     /// its sweep; and the coin counter's place in the world, which dropped coins fly to. All of them ride
     /// with the camera, so the sweep crosses the screen and the coins find the counter wherever the hero is.</summary>
-    private static SceneObject Powers(SceneObject camera, TemplateRegistry templates)
+    internal static SceneObject Powers(SceneObject camera, TemplateRegistry templates)
     {
         var left = Marker("LeftPoint", camera, new Vector2(-TornadoReach, GroundY));
         left.Tag = Tags.LeftPoint;
@@ -132,7 +137,7 @@ public static class LevelScene
     private static void RangedEnemies() =>
         new SceneObject("RangedEnemyPlacer").AddComponent<RangedEnemyPlacer>().groundY = GroundY;
 
-    private static SceneObject MainCamera()
+    internal static SceneObject MainCamera()
     {
         var obj = new SceneObject("Main Camera");
         obj.AddComponent<Camera>().OrthographicSize = CameraSize;
@@ -153,14 +158,14 @@ public static class LevelScene
         Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = Tags.Blue;
     }
 
-    private static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
+    internal static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
     {
         var marker = new SceneObject(name, parent);
         marker.Transform.LocalPosition = localPosition;
         return marker;
     }
 
-    private static SceneObject FollowCamera(string name, SceneObject hero, Vector2 offset, float smoothing)
+    internal static SceneObject FollowCamera(string name, SceneObject hero, Vector2 offset, float smoothing)
     {
         var obj = new SceneObject(name);
         var follow = obj.AddComponent<FollowCamera>();
@@ -172,7 +177,7 @@ public static class LevelScene
 
     /// <summary>A trigger strip at x 0 across the whole height of the view, for the start and the goal lines
     /// (the goal moves itself to the level's goal position).</summary>
-    private static SceneObject Line(string name)
+    internal static SceneObject Line(string name)
     {
         var obj = new SceneObject(name);
         var box = obj.AddComponent<BoxCollider>();
@@ -182,7 +187,7 @@ public static class LevelScene
     }
 
     /// <summary>A black sheet over everything that the start fades away and the end fades back in.</summary>
-    private static SceneObject ScreenFader()
+    internal static SceneObject ScreenFader()
     {
         var canvas = new SceneObject("ScreenFaderCanvas");
         canvas.AddComponent<Canvas>().SortOrder = 100;
@@ -203,9 +208,9 @@ public static class LevelScene
     }
 
     /// <summary>The HUD with the pause menu; its tornado button releases the scene's tornado.</summary>
-    private static void Hud(TemplateRegistry templates, SceneObject hero, SceneObject? tornado)
+    internal static void Hud(TemplateRegistry templates, SceneObject hero, SceneObject? tornado, bool tutorial = false)
     {
         var shield = templates.TryGet(LevelHud.ShieldTemplateName, out var template) ? template : null;
-        LevelHud.Build(hero.GetComponent<Player>(), shield, tornado);
+        LevelHud.Build(hero.GetComponent<Player>(), shield, tornado, tutorial);
     }
 }

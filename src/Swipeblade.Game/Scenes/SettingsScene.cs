@@ -7,7 +7,7 @@ using Swipeblade.Game.Ui;
 namespace Swipeblade.Game.Scenes;
 
 /// <summary>The settings (scene "SettingsMenu", build index 5): master, music and effects sliders bound to
-/// the audio manager through <see cref="SettingsMenu"/>, each with its percentage, and the full-screen switch.</summary>
+/// the audio manager through <see cref="SettingsMenu"/>, each with its percentage, the two motion switches (screen shake, hit-stop) and the full-screen switch.</summary>
 public static class SettingsScene
 {
     public static void Build()
@@ -26,11 +26,30 @@ public static class SettingsScene
             VolumeRow(panel, "Effects", -70, menu.SetSfxVolume, menu),
         ];
 
-        var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -230), new Vector2(620, 110),
+        MotionRow(panel);
+        var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -300), new Vector2(620, 90),
             Palette.ButtonCool);
         var toggle = fullScreen.SceneObject.AddComponent<FullScreenSwitch>();
         toggle.label = fullScreen.SceneObject.FindChild("Label")!.GetComponent<Text>();
         fullScreen.OnClick.Add(toggle.ToggleFullScreen);
+    }
+
+    /// <summary>The two switches for players who prefer less motion: the screen shake and the hit-stop of a kill.</summary>
+    private static void MotionRow(SceneObject panel)
+    {
+        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Motion.ScreenShake, -300);
+        MotionButton(panel, "HitStopButton", MotionSwitch.Motion.HitStop, 300);
+    }
+
+    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Motion motion, float x)
+    {
+        var button = UiKit.MenuButton(panel, name, "", new Vector2(x, -190), new Vector2(560, 90), Palette.ButtonWarm);
+        var label = UiKit.Label(button.SceneObject, "SwitchLabel", "", Vector2.Zero, new Vector2(540, 90), 40);
+        label.RectTransform!.Stretch();
+        var toggle = button.SceneObject.AddComponent<MotionSwitch>();
+        toggle.motion = motion;
+        toggle.label = label;
+        button.OnClick.Add(toggle.Toggle);
     }
 
     /// <summary>A label, a slider from 0 to 1 and its percentage; the slider starts at 0 showing "0%", so

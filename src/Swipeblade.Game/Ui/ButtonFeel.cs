@@ -2,13 +2,13 @@ using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
-using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Ui;
 
 /// <summary>
 /// How a menu button answers the pointer: it swells a little while the pointer is over it, sinks while
-/// it is held and clicks with the button sound. Runs on unscaled time, so it answers on a paused level too.
+/// it is held. Runs on unscaled time, so it answers on a paused level too. (Its click sound is the one every
+/// button makes, from <see cref="Swipeblade.Game.Audio.ButtonClickSound"/>.)
 /// </summary>
 public sealed class ButtonFeel : Component
 {
@@ -19,16 +19,8 @@ public sealed class ButtonFeel : Component
     public float response = 18f;
 
     private Selectable? widget;
-    private Button? button;
 
-    protected override void Created()
-    {
-        widget = GetComponent<Selectable>();
-        button = widget as Button;
-        button?.OnClick.Add(PlayClick);
-    }
-
-    protected override void Destroyed() => button?.OnClick.Remove(PlayClick);
+    protected override void Created() => widget = GetComponent<Selectable>();
 
     protected override void EachFrame()
     {
@@ -39,6 +31,4 @@ public sealed class ButtonFeel : Component
         float next = now + (target - now) * step;
         Transform.LocalScale = new Vector2(next, next);
     }
-
-    private static void PlayClick() => AudioManager.Instance?.PlaySound(AudioBootstrap.ButtonSound, Vector2.Zero);
 }

@@ -29,6 +29,20 @@ public class TrailTests
         Assert.True(trail.WidthAt(0) > trail.WidthAt(1));
     }
 
+    // Taper, then the width a quarter and three quarters through a point's life, tip 0.6 and end 0.
+    [Theory]
+    [InlineData(1f, 0.45f, 0.15f)]
+    [InlineData(2f, 0.3375f, 0.0375f)]
+    public void TheWidthIsFullAtTheTipAndFallsByTheTaperToTheEnd(float taper, float quarter, float threeQuarters)
+    {
+        var trail = new Trail { StartWidth = 0.6f, EndWidth = 0, Taper = taper };
+        Assert.Equal(0.6f, trail.WidthAt(0), 5);
+        Assert.Equal(quarter, trail.WidthAt(0.25f), 4);
+        Assert.Equal(threeQuarters, trail.WidthAt(0.75f), 4);
+        Assert.Equal(0f, trail.WidthAt(1), 5);
+        Assert.Equal(0f, trail.WidthAt(3), 5);
+    }
+
     [Fact]
     public void ADetachedTrailStaysWhereItWasDrawnAndFadesOut()
     {

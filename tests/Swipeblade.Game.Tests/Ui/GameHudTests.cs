@@ -139,11 +139,11 @@ public class GameHudTests
         var input = new ScriptedInput();
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
         Assert.True(GameScenes.Boot(runtime, "TutorialLevel"));
-        GameHud? hud = null;
-        new Template("TutorialHud", _ => hud = LevelHud.Build(null, null, null, tutorial: true)).Create();
         runtime.Step(2);
+        // The tutorial scene carries its own HUD.
+        var hud = Assert.Single(SceneObject.FindAll<GameHud>());
         Assert.Null(SceneObject.Find("MiniMap"));
-        hud!.OnPauseButtonPressed();
+        hud.OnPauseButtonPressed();
         var loaded = new List<string>();
         runtime.Scenes.Loaded += (info, _) => loaded.Add(info.Name);
 

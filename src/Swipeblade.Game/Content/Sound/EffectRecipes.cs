@@ -120,6 +120,27 @@ internal static class EffectRecipes
         return Done(sound);
     }
 
+    /// <summary>A combo: a bright fifth struck twice, the second higher, over a swish, a cheer of metal.</summary>
+    public static SoundBuffer Combo(int variant)
+    {
+        var sound = new SoundBuffer(0.8, loops: false);
+        int root = 79 + 2 * variant;
+        Instruments.Bell(sound, 0, root, 0.32f, 0.12);
+        Instruments.Bell(sound, 0, root + 7, 0.22f, 0.12);
+        Instruments.Bell(sound, 0.08, root + 12, 0.34f, 0.22);
+        Instruments.Bell(sound, 0.08, root + 19, 0.18f, 0.22);
+        var noise = new Noise(160 + variant);
+        var band = new Biquad();
+        int k = 0;
+        sound.Render(0, 0.16, t =>
+        {
+            if (k++ % 32 == 0) band.SetBandPass(2000 + 40000 * t, 1.2);
+            return band.Process(noise.Next()) * 0.35f * Percussive(t, 0.01, 0.05);
+        });
+        Effects.Echo(sound, 0.1, 0.25f, 0.3f);
+        return Done(sound);
+    }
+
     private static SoundBuffer Done(SoundBuffer sound)
     {
         Effects.FadeOut(sound, 0.02);

@@ -19,6 +19,7 @@ public static class SoundRecipes
         ["star"] = EffectRecipes.Star,
         ["swipe"] = EffectRecipes.Swipe,
         ["button"] = EffectRecipes.Button,
+        ["combo"] = EffectRecipes.Combo,
         ["graveyard"] = _ => MusicRecipes.Graveyard(),
         ["war-zone"] = _ => MusicRecipes.WarZone(),
         ["tunnel"] = _ => MusicRecipes.Tunnel(),

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
+
+namespace Swipeblade.Game.Audio;
+
+/// <summary>
+/// Every button of every screen clicks with the button sound: one listener on all clicks, on the
+/// long-lived audio object, so no screen has to remember it.
+/// </summary>
+public sealed class ButtonClickSound : Component
+{
+    public string soundName = AudioBootstrap.ButtonSound;
+
+    protected override void Enabled() => Button.AnyClicked += OnClicked;
+
+    protected override void Disabled() => Button.AnyClicked -= OnClicked;
+
+    private void OnClicked(Button button)
+    {
+        // A copy that a later scene brings along goes away at once and must not click twice meanwhile.
+        if (AudioManager.Instance is not { } audio || audio.SceneObject != SceneObject) return;
+        audio.PlaySound(soundName, Camera.Main?.Transform.Position ?? Vector2.Zero);
+    }
+}

@@ -24,8 +24,13 @@ public sealed class FrameSamples(int capacity)
     public void End()
     {
         times[Count++] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocated += made;
+        if (made > 0) FramesThatAllocated++;
     }
+
+    /// <summary>Frames that allocated anything: a steady fight has only the rare growth of a list.</summary>
+    public int FramesThatAllocated { get; private set; }
 
     public double BytesPerFrame => Count == 0 ? 0 : allocated / (double)Count;
 
@@ -40,5 +45,5 @@ public sealed class FrameSamples(int capacity)
     public double Median => Percentile(0.5);
     public double P99 => Percentile(0.99);
 
-    public string Summary() => $"median {Median:F3} ms, p99 {P99:F3} ms, {BytesPerFrame:F0} B/frame over {Count} frames";
+    public string Summary() => $"median {Median:F3} ms, p99 {P99:F3} ms, {BytesPerFrame:F0} B/frame over {Count} frames ({FramesThatAllocated} of them allocated)";
 }

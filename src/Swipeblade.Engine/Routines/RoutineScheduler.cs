@@ -8,6 +8,8 @@ namespace Swipeblade.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
+    // Ended routines started without a handle, ready to be run again.
+    private readonly Stack<Routine> spare = new();
     private int tick;
     private bool tickAheadInFrame;
 
@@ -24,6 +26,37 @@ public sealed class RoutineScheduler
         }
         if (Step(routine)) running.Add(routine);
         return routine;
+    }
+
+    /// <summary>Starts a routine that no caller holds: its record goes back to the spares once it ends.</summary>
+    internal void Run(Component owner, IEnumerator steps)
+    {
+        Routine routine;
+        if (spare.Count > 0)
+        {
+            routine = spare.Pop();
+            routine.Reuse(owner, steps);
+        }
+        else
+        {
+            routine = new Routine(owner, steps) { recyclable = true };
+        }
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine of {owner} not started: its object is inactive");
+            Retire(routine);
+            return;
+        }
+        if (Step(routine)) running.Add(routine);
+        else Retire(routine);
+    }
+
+    private void Retire(Routine routine)
+    {
+        routine.Stop();
+        if (!routine.recyclable) return;
+        routine.Release();
+        spare.Push(routine);
     }
 
     internal void StopAll(Component owner)
@@ -65,7 +98,10 @@ public sealed class RoutineScheduler
         }
         int kept = 0;
         for (int i = 0; i < running.Count; i++)
+        {
             if (!running[i].IsDone) running[kept++] = running[i];
+            else Retire(running[i]);
+        }
         running.RemoveRange(kept, running.Count - kept);
     }
 
@@ -92,7 +128,7 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
-        foreach (var r in running) r.Stop();
+        foreach (var r in running) Retire(r);
         running.Clear();
     }
 }

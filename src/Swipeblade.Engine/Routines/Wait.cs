@@ -11,6 +11,7 @@ public abstract class Wait
     private const int MostShared = 256;
     private static readonly ConcurrentDictionary<float, Wait> gameSeconds = new();
     private static readonly ConcurrentDictionary<float, Wait> realSeconds = new();
+    private static readonly ConcurrentDictionary<(float, float), Wait> randomSeconds = new();
 
     /// <summary>Waits until this many seconds of game time have passed: no progress at time scale 0,
     /// longer in real time when the scale is lowered. A wait of no time (0 or less) ends at the next
@@ -22,6 +23,17 @@ public abstract class Wait
     /// of no time is the shared frame wait.</summary>
     public static Wait RealSeconds(float seconds) =>
         seconds <= 0 ? WaitFrame.Instance : Shared(realSeconds, seconds, static s => new WaitRealSeconds(s));
+
+    /// <summary>Waits a duration of game time drawn from <see cref="Randomness.Rng.Range(float, float)"/>
+    /// between <paramref name="min"/> and <paramref name="max"/> each time a routine yields it (the draw is
+    /// made as the routine starts waiting); a draw of no time ends at the next frame. One instruction
+    /// serves each range, so a loop of random waits makes nothing new.</summary>
+    public static Wait RandomSeconds(float min, float max)
+    {
+        var key = (min, max);
+        if (randomSeconds.TryGetValue(key, out var wait)) return wait;
+        return randomSeconds.Count < MostShared ? randomSeconds.GetOrAdd(key, static k => new WaitRandomSeconds(k.Item1, k.Item2)) : new WaitRandomSeconds(min, max);
+    }
 
     private static Wait Shared(ConcurrentDictionary<float, Wait> waits, float duration, Func<float, Wait> make)
     {
@@ -44,6 +56,16 @@ public abstract class Wait
     private sealed class WaitSeconds(float seconds) : Wait
     {
         internal override void Begin(Routine routine) => routine.waitLeft = seconds;
+        internal override bool Tick(Routine routine, float deltaTime, float unscaledDeltaTime)
+        {
+            routine.waitLeft -= deltaTime;
+            return routine.waitLeft <= 1e-6;
+        }
+    }
+
+    private sealed class WaitRandomSeconds(float min, float max) : Wait
+    {
+        internal override void Begin(Routine routine) => routine.waitLeft = Randomness.Rng.Range(min, max);
         internal override bool Tick(Routine routine, float deltaTime, float unscaledDeltaTime)
         {
             routine.waitLeft -= deltaTime;

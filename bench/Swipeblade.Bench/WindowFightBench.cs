@@ -50,19 +50,27 @@ public sealed class WindowFightBench : IBenchmark
             for (int i = 0; i < Warmup; i++) Frame(fight, renderer, viewport);
             var whole = new FrameSamples(Frames);
             var update = new FrameSamples(Frames);
+            var draw = new FrameSamples(Frames);
+            var present = new FrameSamples(Frames);
             for (int i = 0; i < Frames; i++)
             {
                 whole.Begin();
                 update.Begin();
                 fight.Step();
                 update.End();
+                draw.Begin();
                 renderer.Draw(WorldView.Of(Camera.Main), viewport);
+                draw.End();
+                present.Begin();
                 FrameRenderer.Present();
+                present.End();
                 whole.End();
             }
             Console.WriteLine($"window-fight: level {fight.Level}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window, uncapped");
             Console.WriteLine($"window-fight (update + draw + present): {whole.Summary()}");
             Console.WriteLine($"window-fight (update only, in the window): {update.Summary()}");
+            Console.WriteLine($"window-fight (draw calls issued): {draw.Summary()}");
+            Console.WriteLine($"window-fight (present: the rasterizer finishes and shows the frame): {present.Summary()}");
         }
         finally
         {

@@ -4,6 +4,7 @@ using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.SceneManagement;
 using EColor = Swipeblade.Engine.Rendering.Color;
 
 namespace Swipeblade.Desktop.Rendering;
@@ -62,7 +63,14 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Starts painting every registered image off the window's thread; <see cref="BakeFinished"/>
     /// then bakes them as they come, and what is drawn before that is painted when first drawn.</summary>
-    public void PaintImagesAhead() => textures.PaintAhead();
+    public void PaintImagesAhead()
+    {
+        textures.PaintAhead();
+        // A level behind the loading bar comes in once its pictures are painted.
+        LoadGate.Add(paintedAhead ??= () => textures.PaintedAhead);
+    }
+
+    private Func<bool>? paintedAhead;
 
     /// <summary>While pictures are still being painted ahead: bakes at once those the frame about to
     /// be drawn shows, all together (what a screen shows is never drawn blank).</summary>
@@ -144,6 +152,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (paintedAhead != null) LoadGate.Remove(paintedAhead);
         textures.Dispose();
         flash.Dispose();
         copy.Dispose();

@@ -41,6 +41,10 @@ internal sealed class ImagePainter : IDisposable
         });
     }
 
+    /// <summary>True once the workers have stopped: every image is painted (or they gave up on a recipe
+    /// that failed, which is then painted when it is first drawn).</summary>
+    public bool WorkersDone => work.IsCompleted;
+
     /// <summary>True while a registered image has not been handed over yet.</summary>
     public bool HasPending => !pending.IsEmpty;
 

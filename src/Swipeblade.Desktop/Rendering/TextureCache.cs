@@ -65,6 +65,9 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Starts painting every registered image not baked yet on worker threads.</summary>
     public void PaintAhead() => painter ??= new ImagePainter(ImageLibrary.Keys.Where(k => !regions.ContainsKey(k)).ToArray());
 
+    /// <summary>True once the workers have painted every image they were given (baking them is quick).</summary>
+    public bool PaintedAhead => painter == null || painter.WorkersDone;
+
     /// <summary>True once every image the workers were given is baked.</summary>
     public bool AllBaked => painter == null || !painter.HasPending;
 

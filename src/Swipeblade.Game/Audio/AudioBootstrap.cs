@@ -23,11 +23,12 @@ public static class AudioBootstrap
     {
         foreach (var track in sheet.music)
             if (!musicFields.ContainsKey(track.field)) throw new InvalidDataException($"{SoundsFile}: no music field \"{track.field}\"");
-        SoundRecipes.Prepare(sheet);
-        var groups = sheet.groups.Select(g => new SoundGroup
+        var effects = sheet.groups.Select(g => Enumerable.Range(0, g.variants).Select(v => (g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray()).ToArray();
+        SoundRecipes.Prepare(effects.SelectMany(e => e));
+        var groups = sheet.groups.Select((g, i) => new SoundGroup
         {
             GrpupID = g.name,
-            group = Enumerable.Range(0, g.variants).Select(v => SoundRecipes.Clip(g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray(),
+            group = effects[i].Select(e => SoundRecipes.Clip(e.Item1, e.Item2, e.Item3, e.Item4)).ToArray(),
         }).ToArray();
         var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Later(t.recipe, t.volume, t.field));
         // The music is made while the game runs; the first screen's track, if wanted before its turn,

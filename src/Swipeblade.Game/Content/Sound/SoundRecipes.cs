@@ -28,21 +28,20 @@ public static class SoundRecipes
         ["heart-beat"] = _ => MusicRecipes.HeartBeatLoop(),
     };
 
-    private static readonly ConcurrentDictionary<(string Recipe, int Variant), Lazy<float[]>> baked = new();
-    private static readonly ConcurrentDictionary<(string Recipe, int Variant, float Volume, string Name), AudioClip> clips = new();
+    private static readonly ConcurrentDictionary<(string Recipe, int Variant, float Volume, string Name), Lazy<AudioClip>> clips = new();
 
     public static bool Exists(string recipe) => recipes.ContainsKey(recipe);
 
     /// <summary>A clip of the recipe's variant at the given volume; the same arguments give the same
-    /// clip object, so an output converts it for its device only once.</summary>
+    /// clip object, so an output converts it for its device only once. The samples are scaled in the
+    /// buffer they were made in: an effect is held once, not once raw and once at its volume.</summary>
     public static AudioClip Clip(string recipe, int variant, float volume, string name) =>
-        clips.GetOrAdd((recipe, variant, volume, name), key =>
+        clips.GetOrAdd((recipe, variant, volume, name), key => new Lazy<AudioClip>(() =>
         {
-            var samples = Samples(key.Recipe, key.Variant);
-            var scaled = new float[samples.Length];
-            for (int i = 0; i < samples.Length; i++) scaled[i] = samples[i] * key.Volume;
-            return new AudioClip(key.Name, scaled, SoundBuffer.Rate);
-        });
+            var samples = Make(key.Recipe, key.Variant);
+            for (int i = 0; i < samples.Length; i++) samples[i] *= key.Volume;
+            return new AudioClip(key.Name, samples, SoundBuffer.Rate);
+        })).Value;
 
     /// <summary>A clip of a recipe whose samples are made when first used (or by <see cref="MakeAhead"/>),
     /// at the given volume. The same arguments give the same clip. The samples are scaled where they are
@@ -50,12 +49,12 @@ public static class SoundRecipes
     public static AudioClip Later(string recipe, float volume, string name)
     {
         if (!recipes.TryGetValue(recipe, out var make)) throw new ArgumentException($"no sound recipe \"{recipe}\"", nameof(recipe));
-        return clips.GetOrAdd((recipe, 0, volume, name), key => new AudioClip(key.Name, new Lazy<float[]>(() =>
+        return clips.GetOrAdd((recipe, 0, volume, name), key => new Lazy<AudioClip>(() => new AudioClip(key.Name, new Lazy<float[]>(() =>
         {
             var samples = make(0).Data;
             for (int i = 0; i < samples.Length; i++) samples[i] *= key.Volume;
             return samples;
-        }, LazyThreadSafetyMode.ExecutionAndPublication), SoundBuffer.Rate));
+        }, LazyThreadSafetyMode.ExecutionAndPublication), SoundBuffer.Rate))).Value;
     }
 
     /// <summary>Makes the clips' samples one after another on a worker (each spread over the cores),
@@ -69,17 +68,14 @@ public static class SoundRecipes
         });
     }
 
-    /// <summary>Synthesizes the sheet's effects at once, spread over the processor's cores (the music is
+    /// <summary>Makes the given effect clips at once, spread over the processor's cores (the music is
     /// made later, see <see cref="Later"/>).</summary>
-    public static void Prepare(SoundSheet sheet)
-    {
-        var wanted = sheet.groups.SelectMany(g => Enumerable.Range(0, g.variants).Select(v => (g.recipe, v))).Distinct();
-        Parallel.ForEach(wanted, k => Samples(k.Item1, k.Item2));
-    }
+    public static void Prepare(IEnumerable<(string Recipe, int Variant, float Volume, string Name)> wanted) =>
+        Parallel.ForEach(wanted, k => Clip(k.Recipe, k.Variant, k.Volume, k.Name));
 
-    private static float[] Samples(string recipe, int variant)
+    private static float[] Make(string recipe, int variant)
     {
         if (!recipes.TryGetValue(recipe, out var make)) throw new ArgumentException($"no sound recipe \"{recipe}\"", nameof(recipe));
-        return baked.GetOrAdd((recipe, variant), key => new Lazy<float[]>(() => make(key.Variant).Data)).Value;
+        return make(variant).Data;
     }
 }

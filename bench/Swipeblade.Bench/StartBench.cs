@@ -36,18 +36,25 @@ public sealed class StartBench : IBenchmark
         string data = Path.Combine(Path.GetTempPath(), "swipeblade-start-bench");
         var floor = new List<(double Ms, double MiB)>();
         var cold = new List<(double Ms, double MiB)>();
+        var settled = new List<(double Ms, double MiB)>();
         for (int i = 0; i < Runs; i++)
         {
             floor.Add(Measure(self, FloorArgument));
             // A fresh data folder each time: the game starts as it does for a new player.
             if (Directory.Exists(data)) Directory.Delete(data, true);
             cold.Add(Measure(game, "--frames", "1", "--data-dir", data));
+            // The same start run on for five seconds: the pictures and the music made after the first
+            // frame count in its peak.
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            settled.Add(Measure(game, "--frames", "300", "--data-dir", data));
         }
         var (floorMs, floorMiB) = Median(floor);
         var (gameMs, gameMiB) = Median(cold);
         Console.WriteLine($"start: floor (empty Raylib-cs window, one frame) {floorMs:F0} ms, peak {floorMiB:F1} MiB resident (median of {Runs})");
         Console.WriteLine($"start: game to its first frame shown and out {gameMs:F0} ms ({gameMs / floorMs:F1}x the floor, budget 3x), " +
             $"peak {gameMiB:F1} MiB resident ({gameMiB / floorMiB:F1}x the floor, budget 2x)");
+        var (_, settledMiB) = Median(settled);
+        Console.WriteLine($"start: peak over the first 300 frames (every picture and track made) {settledMiB:F1} MiB resident ({settledMiB / floorMiB:F1}x the floor)");
     }
 
     private static (double, double) Median(List<(double Ms, double MiB)> runs) =>

@@ -79,9 +79,9 @@ public sealed class DesktopApp(Options options)
         UrlOpening.Opener = new DesktopUrlOpener();
         HostWindow.Current = window;
         using var renderer = new FrameRenderer();
-        // The pictures are painted on workers from now on, while the game boots and runs; the first
-        // frame waits only for those of its own screen that are not done yet.
-        if (GameHost.RegisterContent()) renderer.PaintImagesAhead();
+        // The first frame paints the pictures of its own screen, side by side; once it is shown the
+        // workers paint the rest while the game runs, so they do not compete with the start.
+        bool paintAhead = GameHost.RegisterContent();
         if (!GameHost.Boot(runtime, options)) return 1;
         minimised = Raylib.IsWindowMinimized();
         focused = Raylib.IsWindowFocused();
@@ -102,6 +102,11 @@ public sealed class DesktopApp(Options options)
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame]) FrameRenderer.SaveScreenshot(path);
             FrameRenderer.Present();
+            if (paintAhead)
+            {
+                paintAhead = false;
+                renderer.PaintImagesAhead();
+            }
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
             {

@@ -245,9 +245,22 @@ internal static class MusicRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Wind(SoundBuffer buffer, float gain, int seed)
     {
-        var raw = new float[buffer.Length];
+        var raw = Effects.Scratch(buffer.Length);
+        try
+        {
+            WindThroughBand(buffer, raw, gain, seed);
+        }
+        finally
+        {
+            Effects.Release(raw);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WindThroughBand(SoundBuffer buffer, float[] raw, float gain, int seed)
+    {
         var noise = new Noise(seed);
-        for (int i = 0; i < raw.Length; i++) raw[i] = noise.Next();
+        for (int i = 0; i < buffer.Length; i++) raw[i] = noise.Next();
         var band = new Biquad();
         int n = buffer.Length;
         // Twice round, keeping the second turn: the filter then starts the loop in the state it ends it.

@@ -6,7 +6,7 @@ using Swipeblade.Game.Content.Sound;
 namespace Swipeblade.Game.Audio;
 
 /// <summary>Builds the long-lived audio object of the first scene: the sound library filled from the
-/// sounds asset, the audio manager and the music selector with its six tracks (made on a worker).</summary>
+/// sounds asset, the audio manager and the music selector with its six tracks (all made on a worker).</summary>
 public static class AudioBootstrap
 {
     public const string SoundsFile = "sounds.json";
@@ -23,17 +23,15 @@ public static class AudioBootstrap
     {
         foreach (var track in sheet.music)
             if (!musicFields.ContainsKey(track.field)) throw new InvalidDataException($"{SoundsFile}: no music field \"{track.field}\"");
-        var effects = sheet.groups.Select(g => Enumerable.Range(0, g.variants).Select(v => (g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray()).ToArray();
-        SoundRecipes.Prepare(effects.SelectMany(e => e));
-        var groups = sheet.groups.Select((g, i) => new SoundGroup
+        var groups = sheet.groups.Select(g => new SoundGroup
         {
             GrpupID = g.name,
-            group = effects[i].Select(e => SoundRecipes.Clip(e.Item1, e.Item2, e.Item3, e.Item4)).ToArray(),
+            group = Enumerable.Range(0, g.variants).Select(v => SoundRecipes.Later(g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray(),
         }).ToArray();
         var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Later(t.recipe, t.volume, t.field));
-        // The music is made while the game runs; the first screen's track, if wanted before its turn,
-        // is made at once when it starts to play.
-        SoundRecipes.MakeAhead(tracks.Values);
+        // The sounds are made while the game runs, the short effects first: the first frame needs none
+        // of them, and one wanted before its turn is made at once by whoever plays it.
+        SoundRecipes.MakeAhead(groups.SelectMany(g => g.group).Concat(tracks.Values));
 
         return new Template(ObjectName, root =>
         {

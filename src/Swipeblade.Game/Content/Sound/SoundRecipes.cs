@@ -5,8 +5,8 @@ namespace Swipeblade.Game.Content.Sound;
 
 /// <summary>
 /// Every sound of the game, by recipe id, synthesized on first use and kept for the rest of the process
-/// (clips never change, so every run and every test shares them). The short effects are made at boot;
-/// the music is made on a worker while the game runs (<see cref="Later"/>, <see cref="MakeAhead"/>),
+/// (clips never change, so every run and every test shares them). The effects, then the music, are made
+/// on a worker while the game runs (<see cref="Later"/>, <see cref="MakeAhead"/>),
 /// and a track wanted before the worker reaches it is made at once by whoever wants it.
 /// </summary>
 public static class SoundRecipes
@@ -46,12 +46,15 @@ public static class SoundRecipes
     /// <summary>A clip of a recipe whose samples are made when first used (or by <see cref="MakeAhead"/>),
     /// at the given volume. The same arguments give the same clip. The samples are scaled where they are
     /// made: a track is held once, not once raw and once at its volume.</summary>
-    public static AudioClip Later(string recipe, float volume, string name)
+    public static AudioClip Later(string recipe, float volume, string name) => Later(recipe, 0, volume, name);
+
+    /// <summary>A variant of a recipe made when first used (or by <see cref="MakeAhead"/>), as <see cref="Later(string, float, string)"/>.</summary>
+    public static AudioClip Later(string recipe, int variant, float volume, string name)
     {
         if (!recipes.TryGetValue(recipe, out var make)) throw new ArgumentException($"no sound recipe \"{recipe}\"", nameof(recipe));
-        return clips.GetOrAdd((recipe, 0, volume, name), key => new Lazy<AudioClip>(() => new AudioClip(key.Name, new Lazy<float[]>(() =>
+        return clips.GetOrAdd((recipe, variant, volume, name), key => new Lazy<AudioClip>(() => new AudioClip(key.Name, new Lazy<float[]>(() =>
         {
-            var samples = make(0).Data;
+            var samples = make(key.Variant).Data;
             for (int i = 0; i < samples.Length; i++) samples[i] *= key.Volume;
             return samples;
         }, LazyThreadSafetyMode.ExecutionAndPublication), SoundBuffer.Rate))).Value;
@@ -67,11 +70,6 @@ public static class SoundRecipes
             foreach (var clip in list) _ = clip.Samples;
         });
     }
-
-    /// <summary>Makes the given effect clips at once, spread over the processor's cores (the music is
-    /// made later, see <see cref="Later"/>).</summary>
-    public static void Prepare(IEnumerable<(string Recipe, int Variant, float Volume, string Name)> wanted) =>
-        Parallel.ForEach(wanted, k => Clip(k.Recipe, k.Variant, k.Volume, k.Name));
 
     private static float[] Make(string recipe, int variant)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Platform;
 using Swipeblade.Engine.Rendering;
@@ -69,6 +70,13 @@ public sealed class RatePrompt : Component, IRatePrompt
         OpenCount = timesOpened;
         if (Preferences.GetInt(RatedKey, 0) == 1) return;
         if (timesOpened >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
+    }
+
+    /// <summary>The back key answers "later". After the frame, so that the screen under the window still
+    /// sees it open in this frame.</summary>
+    protected internal override void AfterFrame()
+    {
+        if (IsShowing && Keyboard.WentDown(Key.Escape)) RateLater();
     }
 
     public void Show()

@@ -3,6 +3,8 @@ using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Combat;
@@ -10,30 +12,49 @@ namespace Swipeblade.Game.Combat;
 /// <summary>
 /// A bot at the pointer: it picks the monster, shot or grenade nearest the hero that is on screen and
 /// swipes back and forth through it, following it while it moves, until it is down. Used by demos
-/// (<c>--autoplay</c>) and by end-to-end tests that play a level to the goal.
+/// (<c>--autoplay</c>), by end-to-end tests that play a level to the goal and by the win-rate bench.
+/// Its timing is in real seconds (see <see cref="BotSkill"/>), so it plays alike at any frame rate.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
     // A stroke starts up and to the left of the target and ends past it, so the blade crosses it.
     private static readonly Vector2 StrokeStart = new(-1.2f, 0.8f);
     private static readonly Vector2 StrokeEnd = new(1.2f, -0.8f);
+    // A missed stroke runs parallel to the line through the target, this far beside it.
+    private static readonly Vector2 MissOffset = Vector2.Normalize(new Vector2(0.8f, 1.2f)) * 1.6f;
 
     private readonly List<SceneObject> candidates = new();
     private readonly List<TutorialStarPickup> stars = new();
+    private readonly Random random;
     private SceneObject? target;
-    private int strokeFrame = -1;
-    private int restFrames;
+    private SceneObject? lastTarget;
+    private Phase phase = Phase.Choosing;
+    private double phaseStart;
+    private Vector2 offset;
+    private bool looking;
+    // Clock sums drift by a hair; a stroke that is due this frame ends this frame.
+    private const float Epsilon = 1e-4f;
 
-    // Frames of one pass through the target, frames from press to release (four passes), frames
-    // between strokes, and how far from the hero a target may be.
-    private const int LegFrames = 3;
-    private const int StrokeFrames = 4 * LegFrames;
-    private const int RestFrames = 1;
-    private const float Reach = 14;
-    private const float ThrowerReach = 8;
+    private enum Phase { Choosing, Reacting, Stroking, Resting }
+
+    /// <summary>The strong bot the demos and the end-to-end tests use.</summary>
+    public AutoplayInput() : this(BotSkill.Strong()) { }
+
+    /// <param name="skill">How well it plays.</param>
+    /// <param name="seed">Seeds its own misses, so a seeded run replays alike and the game's dice stay the game's.</param>
+    public AutoplayInput(BotSkill skill, int seed = 0)
+    {
+        Skill = skill;
+        random = new Random(seed);
+    }
+
+    public BotSkill Skill { get; }
 
     /// <summary>Strokes started so far.</summary>
     public int Strokes { get; private set; }
+
+    /// <summary>Strokes that went beside their target on purpose (the skill's miss chance).</summary>
+    public int Misses { get; private set; }
 
     public void Poll(InputFrame frame, int frameNumber)
     {
@@ -41,50 +62,80 @@ public sealed class AutoplayInput : IInputSource
         var hero = SceneObject.FindWithTag(Tags.Player) ?? SceneObject.FindWithTag(Tags.Ignore);
         if (camera == null || hero == null)
         {
-            Release(frame);
+            Release(frame, 0);
+            phase = Phase.Choosing;
             return;
         }
+        double now = GameTime.UnscaledTime;
 
-        if (strokeFrame < 0)
+        if (phase == Phase.Resting)
         {
-            if (restFrames > 0)
-            {
-                restFrames--;
-                return;
-            }
+            if (now - phaseStart < Skill.restTime) return;
+            phase = Phase.Choosing;
+        }
+        if (phase == Phase.Choosing)
+        {
             target = PickTarget(camera, hero.Transform.Position);
             if (target == null) return;
-            strokeFrame = 0;
-            Strokes++;
-            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + StrokeStart);
-            frame.PointerWentDown = true;
-            frame.PointerHeld = true;
+            // Staying on the same monster needs no new look at it.
+            looking = !ReferenceEquals(target, lastTarget) && Skill.reactionDelay > 0;
+            lastTarget = target;
+            phase = Phase.Reacting;
+            phaseStart = now;
+        }
+        if (phase == Phase.Reacting)
+        {
+            if (target == null || !IsLiveTarget(target))
+            {
+                phase = Phase.Choosing;
+                return;
+            }
+            if (looking && now - phaseStart < Skill.reactionDelay) return;
+            Press(frame, camera, now);
             return;
         }
 
-        strokeFrame++;
+        // Stroking: back and forth through the target, every crossing a cut, so a tough monster or a
+        // two-cut shot goes down within one stroke.
+        float elapsed = (float)(now - phaseStart);
+        float strokeTime = Skill.passTime * Skill.passesPerStroke;
         if (target != null && IsLiveTarget(target))
         {
-            // Back and forth through the target: every crossing is a cut, so a tough monster or a
-            // two-cut shot goes down within one stroke.
-            int leg = (strokeFrame - 1) / LegFrames;
-            float t = ((strokeFrame - 1) % LegFrames + 1) / (float)LegFrames;
+            float passes = MathF.Min(elapsed, strokeTime) / Skill.passTime;
+            int leg = Math.Min((int)passes, Skill.passesPerStroke - 1);
+            float t = MathF.Min(passes - leg, 1);
             var along = leg % 2 == 0 ? Vector2.Lerp(StrokeStart, StrokeEnd, t) : Vector2.Lerp(StrokeEnd, StrokeStart, t);
-            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + along);
+            frame.PointerPosition = camera.WorldToScreen(AimPoint(target) + along + offset);
         }
-        if (strokeFrame >= StrokeFrames || target == null || !IsLiveTarget(target)) Release(frame);
+        if (elapsed >= strokeTime - Epsilon || target == null || !IsLiveTarget(target)) Release(frame, now);
     }
 
-    private void Release(InputFrame frame)
+    private void Press(InputFrame frame, Camera camera, double now)
+    {
+        phase = Phase.Stroking;
+        phaseStart = now;
+        Strokes++;
+        offset = Vector2.Zero;
+        if (Skill.missChance > 0 && random.NextDouble() < Skill.missChance)
+        {
+            offset = random.Next(2) == 0 ? MissOffset : -MissOffset;
+            Misses++;
+        }
+        frame.PointerPosition = camera.WorldToScreen(AimPoint(target!) + StrokeStart + offset);
+        frame.PointerWentDown = true;
+        frame.PointerHeld = true;
+    }
+
+    private void Release(InputFrame frame, double now)
     {
         if (frame.PointerHeld)
         {
             frame.PointerWentUp = true;
             frame.PointerHeld = false;
         }
-        strokeFrame = -1;
         target = null;
-        restFrames = RestFrames;
+        phase = Phase.Resting;
+        phaseStart = now;
     }
 
     private SceneObject? PickTarget(Camera camera, Vector2 hero)
@@ -95,22 +146,28 @@ public sealed class AutoplayInput : IInputSource
         AddTutorialStars();
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
-        float bestDistance = Reach;
+        float bestDistance = Skill.reach;
         foreach (var candidate in candidates)
         {
             if (!IsLiveTarget(candidate)) continue;
             var p = candidate.Transform.Position;
             if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) continue;
+            if (StrokeStartsOnWidget(camera, candidate)) continue;
             float d = Vector2.Distance(p, hero);
             if (d >= bestDistance) continue;
             // A thrower does not move: like a player, the bot cuts what it throws and deals with the
             // thrower itself once the hero is nearly there.
-            if (d >= ThrowerReach && candidate.GetComponent<RangedEnemy>() != null) continue;
+            if (d >= Skill.throwerReach && candidate.GetComponent<RangedEnemy>() != null) continue;
             best = candidate;
             bestDistance = d;
         }
         return best;
     }
+
+    /// <summary>A press on a HUD button presses the button (a power spent) and the blade leaves that press
+    /// alone, so a target whose stroke would start on one waits until it has come clear of it.</summary>
+    private static bool StrokeStartsOnWidget(Camera camera, SceneObject target) =>
+        UiInput.TopmostAt(Canvas.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
 
     /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
     private static Vector2 AimPoint(SceneObject target) =>

@@ -39,7 +39,7 @@ public static class CardSelectScene
     {
         var holder = UiKit.Panel(canvas, "StarTotal", new Vector2(-190, -100), new Vector2(300, 110), MenuScenery.TopRight).SceneObject;
         UiKit.Picture(holder, "Star", UiArt.Star, new Vector2(-85, 0), new Vector2(84, 84));
-        var text = UiKit.Label(holder, "Total", "= 0", new Vector2(45, 0), new Vector2(180, 90), 60, TextAlignment.Left);
+        var text = UiKit.Label(holder, "Total", "= 0", new Vector2(62, 0), new Vector2(170, 90), 60, TextAlignment.Left);
         var total = text.SceneObject.AddComponent<TotalStarCount>();
         total.cardSelectUi = select;
     }
@@ -47,7 +47,7 @@ public static class CardSelectScene
     private static Button Card(SceneObject canvas, CardSelectUi select, int card, Vector2 position, Action onClick)
     {
         // A plate of its own behind the card, so a locked (dimmed) card still hides the scenery.
-        UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize).Color = Color.FromHex("#0B0D1F");
+        UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize).Color = Palette.PanelPlate;
         var button = UiKit.MenuButton(canvas, $"Card{card}", "", position, CardSize, Color.White, onClick);
         var image = button.GetComponent<Image>()!;
         image.Sprite = UiArt.Panel;
@@ -69,7 +69,7 @@ public static class CardSelectScene
 
         var progress = root.AddComponent<CardProgress>();
         progress.card = card;
-        progress.levelsText = UiKit.Label(root, "Levels", "", new Vector2(0, -120), new Vector2(480, 50), 34);
+        progress.levelsText = UiKit.Label(root, "Levels", "", new Vector2(0, -120), new Vector2(480, 50), 30);
         UiKit.Picture(root, "StarIcon", UiArt.Star, new Vector2(-110, -175), new Vector2(52, 52));
         progress.starsText = UiKit.Label(root, "Stars", "", new Vector2(40, -175), new Vector2(220, 50), 40, TextAlignment.Left);
 

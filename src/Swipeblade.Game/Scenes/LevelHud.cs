@@ -37,8 +37,13 @@ public static class LevelHud
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 BottomRight = new(1, 0);
     private static readonly Vector2 PowerButtonSize = new(190, 190);
+
+    // The power buttons stand in a column at the left edge, behind the hero and above the ground: the
+    // monsters come from the right and along the ground, and a button there would hide them as they come.
+    private static readonly Vector2 BottomLeft = new(0, 0);
+    private static readonly Vector2 ShieldButtonPosition = new(130, 560);
+    private static readonly Vector2 TornadoButtonPosition = new(130, 340);
 
     /// <summary>
     /// Builds the HUD into the scene being built and returns its controller. <paramref name="tutorial"/>:
@@ -126,8 +131,12 @@ public static class LevelHud
     /// <summary>The shield button; its first child is the count it refreshes after each activation.</summary>
     private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback)
     {
-        var rect = UiKit.Rect(canvas, "ShieldButton", new Vector2(-350, 130), PowerButtonSize, BottomRight);
-        Count(rect.SceneObject).AddComponent<ShieldCountHUDDisplay>();
+        var rect = UiKit.Rect(canvas, "ShieldButton", ShieldButtonPosition, PowerButtonSize, BottomLeft);
+        // The button refreshes its count when it spends a shield; a hit on a shield spends a point too,
+        // so the count also follows the stock on its own.
+        var count = Count(rect.SceneObject);
+        count.AddComponent<ShieldCountHUDDisplay>();
+        count.AddComponent<ShieldHpDisplayText>();
         var button = PowerButton(rect, UiArt.Shield, Palette.ShieldBlue, ShieldKey, feedback);
         var shield = rect.SceneObject.AddComponent<ShieldHUDButton>();
         shield.player = player;
@@ -137,7 +146,7 @@ public static class LevelHud
 
     private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
     {
-        var rect = UiKit.Rect(canvas, "TornadoButton", new Vector2(-130, 130), PowerButtonSize, BottomRight);
+        var rect = UiKit.Rect(canvas, "TornadoButton", TornadoButtonPosition, PowerButtonSize, BottomLeft);
         Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
         var button = PowerButton(rect, UiArt.Tornado, Palette.TornadoGrey, TornadoKey, feedback);
         rect.SceneObject.AddComponent<TornadoButton>().gameHud = hud;
@@ -153,7 +162,7 @@ public static class LevelHud
     /// <summary>The stock on a power button: a bold number in its lower right.</summary>
     private static SceneObject Count(SceneObject button)
     {
-        var count = UiKit.Label(button, "Count", "0", new Vector2(-36, 34), new Vector2(90, 64), 56, TextAlignment.Center, new Vector2(1, 0));
+        var count = UiKit.Label(button, "Count", "0", new Vector2(-44, 36), new Vector2(80, 64), 56, TextAlignment.Center, new Vector2(1, 0));
         count.Color = Palette.Gold;
         return count.SceneObject;
     }
@@ -163,8 +172,9 @@ public static class LevelHud
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = UiArt.ButtonFace;
         image.Color = face;
-        // Drawn after the count (its first child) would cover it, so the icon sits high and small.
-        UiKit.Picture(rect.SceneObject, "Icon", icon, new Vector2(-12, 18), new Vector2(118, 118));
+        // Drawn after the count (its first child) would cover it, so the icon sits high and small, clear
+        // of the count's box even at a two-digit stock.
+        UiKit.Picture(rect.SceneObject, "Icon", icon, new Vector2(-20, 26), new Vector2(104, 104));
         KeyHint(rect.SceneObject, key.ToString());
         var button = rect.SceneObject.AddComponent<Button>();
         rect.SceneObject.AddComponent<KeyClick>().key = key;
@@ -202,7 +212,7 @@ public static class LevelHud
         shade.BlocksPointer = true;
         var root = shade.SceneObject;
 
-        var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
+        var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
         UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
         Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
         Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();

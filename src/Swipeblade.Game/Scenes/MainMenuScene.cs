@@ -64,9 +64,9 @@ public static class MainMenuScene
     private static Swipeblade.Engine.Ui.Image QuitQuestion(SceneObject canvas, MainMenuUi menu)
     {
         var sheet = MenuScenery.Modal(canvas, "ConfirmationPopUp");
-        UiKit.Panel(sheet.SceneObject, "Panel", Vector2.Zero, new Vector2(960, 480));
+        UiKit.ModalPanel(sheet.SceneObject, "Panel", Vector2.Zero, new Vector2(960, 480));
         UiKit.Label(sheet.SceneObject, "Question", "Leave Swipeblade?", new Vector2(0, 120), new Vector2(900, 110), 84).Color = Palette.Gold;
-        UiKit.Label(sheet.SceneObject, "Note", "Your progress is saved before the game closes.", new Vector2(0, 20), new Vector2(900, 60), 38);
+        UiKit.Label(sheet.SceneObject, "Note", "Your progress is saved before the game closes.", new Vector2(0, 20), new Vector2(900, 60), 34);
         UiKit.MenuButton(sheet.SceneObject, "QuitButton", "Quit", new Vector2(-200, -120), new Vector2(340, 120), Palette.ButtonDanger, menu.QuitButtonPressed);
         UiKit.MenuButton(sheet.SceneObject, "CancelButton", "Stay", new Vector2(200, -120), new Vector2(340, 120), Palette.ButtonCool, menu.CancelExitButtonPressed);
         sheet.SceneObject.SetActive(false);

@@ -63,7 +63,7 @@ public static class ServicesObject
         var shade = UiKit.Rect(box, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.55f);
         shade.BlocksPointer = true;
-        var panel = UiKit.Panel(box, "Panel", Vector2.Zero, new Vector2(1000, 640)).SceneObject;
+        var panel = UiKit.ModalPanel(box, "Panel", Vector2.Zero, new Vector2(1000, 640)).SceneObject;
         UiKit.Label(panel, "Title", "Enjoying Swipeblade?", new Vector2(0, 230), new Vector2(900, 90), 72);
         UiKit.Label(panel, "Message", "Tap the stars and rate us in the store", new Vector2(0, 150), new Vector2(900, 60), 40);
 

@@ -21,13 +21,13 @@ public static class SettingsScene
         var panel = UiKit.Panel(canvas, "Panel", new Vector2(0, -40), new Vector2(1240, 720)).SceneObject;
         menu.volumeSliders =
         [
-            VolumeRow(panel, "Master", 210, menu.SetMasterVolume, menu),
-            VolumeRow(panel, "Music", 70, menu.SetMusicVolume, null),
-            VolumeRow(panel, "Effects", -70, menu.SetSfxVolume, menu),
+            VolumeRow(panel, "Master", 240, menu.SetMasterVolume, menu),
+            VolumeRow(panel, "Music", 100, menu.SetMusicVolume, null),
+            VolumeRow(panel, "Effects", -40, menu.SetSfxVolume, menu),
         ];
 
         MotionRow(panel);
-        var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -300), new Vector2(620, 90),
+        var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -270), new Vector2(620, 90),
             Palette.ButtonCool);
         var toggle = fullScreen.SceneObject.AddComponent<FullScreenSwitch>();
         toggle.label = fullScreen.SceneObject.FindChild("Label")!.GetComponent<Text>();
@@ -43,7 +43,7 @@ public static class SettingsScene
 
     private static void MotionButton(SceneObject panel, string name, MotionSwitch.Motion motion, float x)
     {
-        var button = UiKit.MenuButton(panel, name, "", new Vector2(x, -190), new Vector2(560, 90), Palette.ButtonWarm);
+        var button = UiKit.MenuButton(panel, name, "", new Vector2(x, -160), new Vector2(560, 90), Palette.ButtonWarm);
         var label = UiKit.Label(button.SceneObject, "SwitchLabel", "", Vector2.Zero, new Vector2(540, 90), 40);
         label.RectTransform!.Stretch();
         var toggle = button.SceneObject.AddComponent<MotionSwitch>();

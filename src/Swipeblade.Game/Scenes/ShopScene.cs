@@ -18,6 +18,11 @@ public static class ShopScene
 {
     private static readonly Vector2 CardSize = new(390, 440);
 
+    // A reward row, left to right: the icon, the words in the room between, the button.
+    private static readonly Vector2 RewardIconAt = new(-320, 0), RewardIconSize = new(110, 110);
+    private static readonly Vector2 RewardTextAt = new(-60, 0), RewardTextSize = new(380, 60);
+    private static readonly Vector2 RewardButtonAt = new(260, 0), RewardButtonSize = new(220, 110);
+
     public static void Build()
     {
         new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 6;
@@ -75,16 +80,16 @@ public static class ShopScene
         canvas.AddComponent<PopRewardPanel>().rewardPanel = RewardPanel();
 
         var claimPanel = UiKit.Panel(canvas, "ClaimReward", new Vector2(-430, -330), new Vector2(800, 190)).SceneObject;
-        UiKit.Picture(claimPanel, "Icon", ShopArt.Stone, new Vector2(-300, 0), new Vector2(120, 120));
-        UiKit.Label(claimPanel, "Text", "Reward: +1 stone", new Vector2(-40, 0), new Vector2(400, 60), 44, TextAlignment.Left);
+        UiKit.Picture(claimPanel, "Icon", ShopArt.Stone, RewardIconAt, RewardIconSize);
+        UiKit.Label(claimPanel, "Text", "Reward: +1 stone", RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
         var claim = claimPanel.AddComponent<ClaimRewardButton>();
-        UiKit.Button(claimPanel, "Claim", "Claim", new Vector2(260, 0), new Vector2(240, 110), Palette.ButtonWarm, claim.ClaimReward);
+        UiKit.Button(claimPanel, "Claim", "Claim", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm, claim.ClaimReward);
 
         var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
-        UiKit.Picture(videoPanel, "Icon", ShopArt.Video, new Vector2(-300, 0), new Vector2(120, 120));
-        UiKit.Label(videoPanel, "Text", "Video: +1 stone", new Vector2(-40, 20), new Vector2(400, 60), 44, TextAlignment.Left);
-        var status = UiKit.Label(videoPanel, "Status", "", new Vector2(-40, -45), new Vector2(400, 40), 26, TextAlignment.Left);
-        var watch = UiKit.Button(videoPanel, "Watch", "Watch", new Vector2(260, 0), new Vector2(240, 110), Palette.ButtonWarm);
+        UiKit.Picture(videoPanel, "Icon", ShopArt.Video, RewardIconAt, RewardIconSize);
+        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt + new Vector2(0, 20), RewardTextSize, 40, TextAlignment.Left);
+        var status = UiKit.Label(videoPanel, "Status", "", RewardTextAt - new Vector2(0, 45), new Vector2(RewardTextSize.X, 40), 26, TextAlignment.Left);
+        var watch = UiKit.Button(videoPanel, "Watch", "Watch", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
         watch.SceneObject.AddComponent<RewardedAdsButton>();
         var watchAd = watch.SceneObject.AddComponent<WatchAdButton>();
         watchAd.watchAdButton = watch;
@@ -98,7 +103,7 @@ public static class ShopScene
         var shade = UiKit.Rect(root, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.6f);
         shade.BlocksPointer = true;
-        var panel = UiKit.Panel(root, "Panel", Vector2.Zero, new Vector2(820, 480)).SceneObject;
+        var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(820, 480)).SceneObject;
         UiKit.Label(panel, "Title", "Video watched!", new Vector2(0, 160), new Vector2(760, 90), 72);
         UiKit.Picture(panel, "Icon", ShopArt.Stone, new Vector2(0, 30), new Vector2(140, 140));
         UiKit.Label(panel, "Text", "Your reward: 1 stone", new Vector2(0, -80), new Vector2(760, 60), 44);

@@ -1,3 +1,4 @@
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Platform;
 using Swipeblade.Engine.Storage;
@@ -22,6 +23,13 @@ public sealed class RateBox : Component
     protected override void FirstFrame()
     {
         if (rating <= 0 && rateButton != null) rateButton.Interactable = false;
+    }
+
+    /// <summary>The back key answers "later". After the frame, so the screen under the box still sees it
+    /// open in this frame and leaves the key alone.</summary>
+    protected override void AfterFrame()
+    {
+        if (Keyboard.WentDown(Key.Escape)) RateLater();
     }
 
     /// <summary>Lights the first <paramref name="rate"/> stars; a rate outside the row is held to it.</summary>

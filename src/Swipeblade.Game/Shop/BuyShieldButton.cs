@@ -3,7 +3,8 @@ using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Game.Shop;
 
-/// <summary>A single-price shield offer: 1500 coins for one shield, with no cap on the stock.</summary>
+/// <summary>A single-price shield offer: 1500 coins for one shield, with no cap on the stock. It wakes up
+/// when the coins reach the price while the shop is open (stones sold for coins).</summary>
 public sealed class BuyShieldButton : Component, IShopOffer
 {
     public const int Price = 1500;
@@ -12,11 +13,23 @@ public sealed class BuyShieldButton : Component, IShopOffer
     public Graphic?[] graphics = [];
 
     private Button? buyShieldButton;
+    private int coinSeen;
 
     protected override void Created()
     {
         buyShieldButton = GetComponent<Button>();
-        if (OfferLook.Stock is { } stock) OfferLook.Set(buyShieldButton, graphics, stock.coinAmount >= Price);
+        if (OfferLook.Stock is { } stock) Validate(stock.coinAmount);
+    }
+
+    protected override void EachFrame()
+    {
+        if (OfferLook.Stock is { } stock && stock.coinAmount != coinSeen) Validate(stock.coinAmount);
+    }
+
+    private void Validate(int coins)
+    {
+        coinSeen = coins;
+        OfferLook.Set(buyShieldButton, graphics, coins >= Price);
     }
 
     public void BuyOneShield()

@@ -3,7 +3,8 @@ using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Game.Shop;
 
-/// <summary>A dedicated stone sale: one stone for 500 coins, while there are stones to sell.</summary>
+/// <summary>A dedicated stone sale: one stone for 500 coins, while there are stones to sell. It wakes up
+/// when stones arrive while the shop is open (a claimed reward, a watched video).</summary>
 public sealed class SellStoneButton : Component, IShopOffer
 {
     public TotalCollectablesDisplay? totalCollectablesDisplayCoin;
@@ -11,11 +12,23 @@ public sealed class SellStoneButton : Component, IShopOffer
     public Graphic?[] graphics = [];
 
     private Button? SellStoneForCoinButton;
+    private int stoneSeen;
 
     protected override void Created()
     {
         SellStoneForCoinButton = GetComponent<Button>();
-        if (OfferLook.Stock is { } stock) OfferLook.Set(SellStoneForCoinButton, graphics, stock.stoneAmount > 0);
+        if (OfferLook.Stock is { } stock) Validate(stock.stoneAmount);
+    }
+
+    protected override void EachFrame()
+    {
+        if (OfferLook.Stock is { } stock && stock.stoneAmount != stoneSeen) Validate(stock.stoneAmount);
+    }
+
+    private void Validate(int stones)
+    {
+        stoneSeen = stones;
+        OfferLook.Set(SellStoneForCoinButton, graphics, stones > 0);
     }
 
     public void SellOneStone()

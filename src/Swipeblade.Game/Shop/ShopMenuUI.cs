@@ -6,6 +6,7 @@ using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Shop;
 
@@ -50,7 +51,7 @@ public sealed class ShopMenuUI : Component, IAdListener
         // While a video covers the screen, its own controls have the pointer and the keys.
         if (Advertisement.IsShowing) return;
         if (Pointer.WentDown) ExplainPress(UiInput.TopmostAt(UiInput.PointerPosition));
-        if (Keyboard.WentDown(Key.Escape)) LoadMenuScene();
+        if (BackKey.WentDown) LoadMenuScene();
     }
 
     /// <summary>A press landed on <paramref name="pressed"/>: when that is an offer that is switched off, say why.</summary>

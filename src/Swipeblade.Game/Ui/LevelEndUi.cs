@@ -49,7 +49,7 @@ public sealed class LevelEndUi : Component
 
     protected override void EachFrame()
     {
-        if (Keyboard.WentDown(Key.Escape)) MenuButtonPressed();
+        if (BackKey.WentDown) MenuButtonPressed();
     }
 
     private void ShowGameCompleted(PlaySessionManager session)
@@ -68,6 +68,10 @@ public sealed class LevelEndUi : Component
         Show(winPanel, false);
         Show(restartButton, false);
         session.gameComplete = false;
+        // The frontier does not move past the last level, so the session's own saves at the level end
+        // hold the record from before its rewards: without this the last level's stars and coins
+        // would reach disk only at the next save moment, and a crash here would lose them.
+        session.SaveGame();
     }
 
     private void ShowFailed()

@@ -62,7 +62,7 @@ public sealed class LevelSelectUi : Component
 
     protected override void EachFrame()
     {
-        if (Keyboard.WentDown(Key.Escape))
+        if (BackKey.WentDown)
         {
             BackButtonPressed();
             return;

@@ -41,7 +41,7 @@ public sealed class MainMenuUi : Component
 
     protected override void EachFrame()
     {
-        if (!Keyboard.WentDown(Key.Escape)) return;
+        if (!BackKey.WentDown) return;
         if (confirmationPopUpPanel is { SceneObject.ActiveSelf: true }) CancelExitButtonPressed();
         else ExitButtonPressed();
     }

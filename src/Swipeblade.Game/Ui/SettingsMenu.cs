@@ -29,7 +29,7 @@ public sealed class SettingsMenu : Component
 
     protected override void EachFrame()
     {
-        if (Keyboard.WentDown(Key.Escape)) OnBackPressed();
+        if (BackKey.WentDown) OnBackPressed();
     }
 
     public void SetMasterVolume(float value) => AudioManager.Instance?.SetVolume(value, AudioManager.AudioChannel.Master);

@@ -81,6 +81,7 @@ public class AutoplayTests
     /// window boots it: the bot fights its way to the goal, and the same level with no input kills the
     /// hero (flyers dive at him, ground monsters run at him, ranged monsters throw and block the way).</summary>
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(31)]
     [InlineData(61)]
@@ -88,6 +89,18 @@ public class AutoplayTests
     {
         Assert.True(PlayLevelScene(levelIndex, new AutoplayInput(), seed: 1), $"the bot lost level {levelIndex}");
         Assert.False(PlayLevelScene(levelIndex, new Swipeblade.Engine.Input.ScriptedInput(), seed: 1), $"level {levelIndex} was won without a swipe");
+    }
+
+    /// <summary>A card's first level teaches: a player-like hand, slower and missing now and then, wins
+    /// it whatever the dice.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(31)]
+    [InlineData(61)]
+    public void ThePlayerLikeBotWinsTheFirstLevelOfEachCardOnEverySeed(int levelIndex)
+    {
+        for (int seed = 0; seed < 3; seed++)
+            Assert.True(PlayLevelScene(levelIndex, new AutoplayInput(BotSkill.Human(), seed), seed), $"lost level {levelIndex} on seed {seed}");
     }
 
     private static bool PlayLevelScene(int levelIndex, Swipeblade.Engine.Input.IInputSource input, int seed)

@@ -50,7 +50,10 @@ public class LevelCatalogLoaderTests
         {
             LevelData a = catalog.GetLevel(first)!, b = catalog.GetLevel(last)!;
             Assert.True(b.goalPosition > a.goalPosition);
-            Assert.True(b.airSpawnRate < a.airSpawnRate);
+            // The flyers ahead come thicker through the card; once monsters also come from behind (whose
+            // stream runs on the same rate) the interval opens again, so the test stops short of those.
+            var lastAheadOnly = Enumerable.Range(first, last - first + 1).Select(i => catalog.GetLevel(i)!).Last(l => !l.allowAirSpawn);
+            Assert.True(lastAheadOnly.airSpawnRate < a.airSpawnRate);
             Assert.True(b.enemyAttackSpeed > a.enemyAttackSpeed);
             Assert.True(!a.allowAirSpawn && b.allowAirSpawn && b.allowGroundSpawn);
             Assert.Null(a.airEnemyTypeFour);

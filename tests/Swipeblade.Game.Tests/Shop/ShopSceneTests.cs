@@ -47,6 +47,26 @@ public class ShopSceneTests
     }
 
     [Fact]
+    public void OffersWakeUpWhenTheStockChangesWhileTheShopIsOpen()
+    {
+        using var shop = new Shop(coins: 1000, stones: 0);
+        var sale = shop.Button("StoneSale/Buy");
+        var extra = shop.Button("ExtraShield/Buy");
+        Assert.False(sale.Interactable);
+        Assert.False(extra.Interactable);
+
+        shop.Button("ClaimReward/Claim").Click();
+        shop.Runtime.Step(1);
+        Assert.True(sale.Interactable);
+
+        sale.Click();
+        shop.Runtime.Step(1);
+        Assert.Equal((1500, 0), (shop.Stock.coinAmount, shop.Stock.stoneAmount));
+        Assert.False(sale.Interactable);
+        Assert.True(extra.Interactable);
+    }
+
+    [Fact]
     public void ARefusedOfferSaysWhy()
     {
         using var shop = new Shop(coins: 450, stones: 0);

@@ -83,6 +83,20 @@ public class HudWidgetTests
     }
 
     [Fact]
+    public void TheShieldButtonsCountFollowsAPointSpentByAHitOnTheShield()
+    {
+        using var rig = new HudRig(shields: 30);
+        rig.Runtime.Step(2);
+
+        rig.Stock.shieldHp -= 1;
+        rig.Runtime.Step(1);
+
+        Assert.Equal("29", ShieldCount);
+        rig.Key(Key.Escape);
+        Assert.Equal("29", PausedShieldStock);
+    }
+
+    [Fact]
     public void TheShieldKeyIsAClickWithTheSameRules()
     {
         using var rig = WithShieldTemplate(shields: 1);

@@ -7,6 +7,8 @@ public static class Palette
 {
     public static readonly Color PanelFill = Color.FromHex("#1B1F3ADD");
     public static readonly Color PanelEdge = Color.FromHex("#8FA3FF");
+    /// <summary>The opaque plate under a panel that must hide what lies behind it.</summary>
+    public static readonly Color PanelPlate = Color.FromHex("#0B0D1F");
     public static readonly Color ButtonWarm = Color.FromHex("#FF9F1C");
     public static readonly Color ButtonCool = Color.FromHex("#2EC4B6");
     public static readonly Color ButtonDanger = Color.FromHex("#E63946");

@@ -38,6 +38,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>The panel of a box over a screen: an opaque plate of its own under it, so the screen
+    /// below does not show through the box's words.</summary>
+    public static Image ModalPanel(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        Panel(parent, name + "Plate", position, size).Color = Palette.PanelPlate;
+        return Panel(parent, name, position, size);
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var image = Rect(parent, name, position, size, anchor).SceneObject.AddComponent<Image>();
@@ -85,12 +93,15 @@ public static class UiKit
         {
             float side = size.Y * 0.55f;
             bool iconOnly = label.Length == 0;
-            Picture(button.SceneObject, "Icon", icon, iconOnly ? Vector2.Zero : new Vector2(-size.X / 2 + size.Y * 0.6f, 0), new Vector2(side, side));
+            float iconX = -size.X / 2 + size.Y * 0.5f;
+            Picture(button.SceneObject, "Icon", icon, iconOnly ? Vector2.Zero : new Vector2(iconX, 0), new Vector2(side, side));
             if (!iconOnly)
             {
-                var text = Label(button.SceneObject, "Label", label, new Vector2(side * 0.45f, 0), new Vector2(size.X - side * 1.6f, size.Y),
-                    (int)MathF.Min(48, size.Y * 0.4f));
-                text.RectTransform!.Size = new Vector2(size.X - side * 1.6f, size.Y);
+                // The label is centred in the room right of the icon, so a long word never runs into it.
+                float left = iconX + side / 2 + size.Y * 0.1f;
+                float right = size.X / 2 - size.Y * 0.15f;
+                Label(button.SceneObject, "Label", label, new Vector2((left + right) / 2, 0), new Vector2(right - left, size.Y),
+                    (int)MathF.Min(48, size.Y * 0.36f));
             }
         }
         button.SceneObject.AddComponent<Swipeblade.Game.Ui.ButtonFeel>();

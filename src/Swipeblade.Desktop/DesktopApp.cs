@@ -25,6 +25,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
     public const int WindowHeight = 720;
     public const string Title = "Swipeblade";
 
+    /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
+    private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
+
     private readonly RaylibHostWindow window = new();
     private WindowSettings windowSettings = new();
     private int targetFps = int.MinValue;
@@ -86,9 +89,11 @@ public sealed class DesktopApp(Options options, string dataFolder)
         GameTime.TargetFrameRate = 60;
         UrlOpening.Opener = new DesktopUrlOpener();
         HostWindow.Current = window;
-        if (!GameHost.Boot(runtime, options)) return 1;
         using var renderer = new FrameRenderer();
-        renderer.BakeImages();
+        // The first frame paints the pictures of its own screen, side by side; once it is shown the
+        // workers paint the rest while the game runs, so they do not compete with the start.
+        bool paintAhead = GameHost.RegisterContent();
+        if (!GameHost.Boot(runtime, options)) return 1;
         minimised = Raylib.IsWindowMinimized();
         focused = Raylib.IsWindowFocused();
         var shots = options.Screenshots.ToLookup(s => s.Frame, s => s.Path);
@@ -107,9 +112,15 @@ public sealed class DesktopApp(Options options, string dataFolder)
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
             renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+            renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
+            if (paintAhead)
+            {
+                paintAhead = false;
+                renderer.PaintImagesAhead();
+            }
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
             {

@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Game.Combat;
+using Swipeblade.Game.Content;
 using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Desktop;
@@ -17,6 +18,22 @@ public static class GameHost
 
     /// <summary>Every scene the game can start in: the game's own, then the showcase.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = [.. GameScenes.Names, DemoScene.Name];
+
+    /// <summary>Registers the game's content (pictures, templates) ahead of the boot, so that the window
+    /// can start painting while the data is read and the first scene built. False when the content
+    /// does not load; the boot then reports why.</summary>
+    public static bool RegisterContent()
+    {
+        try
+        {
+            GameContent.Register();
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>False when the game cannot start (the reason is in the log).</summary>
     public static bool Boot(Runtime runtime, Options options)

@@ -4,6 +4,7 @@ using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.SceneManagement;
 using EColor = Swipeblade.Engine.Rendering.Color;
 
 namespace Swipeblade.Desktop.Rendering;
@@ -60,10 +61,43 @@ public sealed class FrameRenderer : IDisposable
         Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
+    /// <summary>Starts painting every registered image off the window's thread; <see cref="BakeFinished"/>
+    /// then bakes them as they come, and what is drawn before that is painted when first drawn.</summary>
+    public void PaintImagesAhead()
+    {
+        textures.PaintAhead();
+        // A level behind the loading bar comes in once its pictures are painted.
+        LoadGate.Add(paintedAhead ??= () => textures.PaintedAhead);
+    }
+
+    private Func<bool>? paintedAhead;
+
+    /// <summary>While pictures are still being painted ahead: bakes at once those the frame about to
+    /// be drawn shows, all together (what a screen shows is never drawn blank).</summary>
+    public void BakeVisible()
+    {
+        if (textures.AllBaked) return;
+        visibleKeys.Clear();
+        foreach (var r in RenderRegistry.Sprites)
+            if (r.Sprite is { } sprite) visibleKeys.Add(sprite.Key);
+        foreach (var effect in RenderRegistry.Particles)
+            if (effect.Sprite is { } sprite) visibleKeys.Add(sprite.Key);
+        textures.BakeNow(visibleKeys);
+    }
+
+    private readonly HashSet<string> visibleKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Bakes images painted ahead, for at most <paramref name="budget"/> of this frame.</summary>
+    public void BakeFinished(TimeSpan budget)
+    {
+        if (textures.BakeFinished(budget)) Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+    }
+
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
     /// <paramref name="viewport"/>; <see cref="Present"/> shows it.</summary>
     public void Draw(WorldView view, ViewRect viewport)
     {
+        BakeVisible();
         FitTarget(viewport);
         Raylib.BeginTextureMode(target);
         // The world is laid out in virtual-screen pixels; this projection maps them onto the texture.
@@ -126,6 +160,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (paintedAhead != null) LoadGate.Remove(paintedAhead);
         textures.Dispose();
         flash.Dispose();
         copy.Dispose();

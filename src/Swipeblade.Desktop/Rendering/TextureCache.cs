@@ -6,10 +6,11 @@ namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
 /// The textures baked from the image library, packed into shared atlas pages so that sprites and
-/// widgets of different images still draw in one batch. Every registered image is baked at start; a
-/// key registered later is baked when first drawn. Each image keeps a margin of its own edge pixels, so
-/// bilinear filtering never pulls in a neighbour. A key without a recipe is reported once and drawn
-/// as nothing.
+/// widgets of different images still draw in one batch. The window starts painting every registered
+/// image on worker threads (<see cref="PaintAhead"/>) and bakes the finished ones a few per frame
+/// (<see cref="BakeFinished"/>); an image drawn before that is painted (or waited for) when first
+/// drawn, so nothing ever shows blank. Each image keeps a margin of its own edge pixels, so bilinear
+/// filtering never pulls in a neighbour. A key without a recipe is reported once and drawn as nothing.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -20,6 +21,8 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly List<Texture2D> loose = new();
     private readonly Dictionary<string, TextureRegion?> regions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRegion?> silhouettes = new(StringComparer.Ordinal);
+    private ImagePainter? painter;
+    private readonly List<string> missing = new();
 
     private sealed class Page
     {
@@ -46,23 +49,66 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Bakes every registered image, tallest first, which packs the shelves tightly.</summary>
+    /// <summary>Bakes every registered image now, tallest first, which packs the shelves tightly.</summary>
     public void BakeAll()
     {
         var painted = new List<(string Key, PixelImage Image)>();
         foreach (var key in ImageLibrary.Keys.ToArray())
         {
             if (regions.ContainsKey(key)) continue;
-            if (ImageLibrary.Paint(key) is { } image) painted.Add((key, image));
+            if (Paint(key) is { } image) painted.Add((key, image));
         }
         foreach (var (key, image) in painted.OrderByDescending(p => p.Image.Height))
             regions[key] = Place(image);
     }
 
+    /// <summary>Starts painting every registered image not baked yet on worker threads.</summary>
+    public void PaintAhead() => painter ??= new ImagePainter(ImageLibrary.Keys.Where(k => !regions.ContainsKey(k)).ToArray());
+
+    /// <summary>True once the workers have painted every image they were given (baking them is quick).</summary>
+    public bool PaintedAhead => painter == null || painter.WorkersDone;
+
+    /// <summary>True once every image the workers were given is baked.</summary>
+    public bool AllBaked => painter == null || !painter.HasPending;
+
+    /// <summary>Bakes images the workers have finished, until <paramref name="budget"/> of this frame
+    /// is spent (at least one when one is ready); true when it baked the last of them.</summary>
+    public bool BakeFinished(TimeSpan budget)
+    {
+        if (painter == null || !painter.HasPending) return false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (painter.TryTakeFinished(out var key, out var image))
+        {
+            if (!regions.ContainsKey(key)) regions[key] = image == null ? null : Place(image);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) break;
+        }
+        return !painter.HasPending;
+    }
+
+    /// <summary>Bakes those of <paramref name="keys"/> not baked yet, painting them side by side on the
+    /// processor's cores: a screen that comes before the workers reached its pictures waits for the
+    /// slowest of them rather than for all of them in a row.</summary>
+    public void BakeNow(IReadOnlyCollection<string> keys)
+    {
+        missing.Clear();
+        foreach (var key in keys)
+            if (!regions.ContainsKey(key)) missing.Add(key);
+        if (missing.Count == 0) return;
+        var images = new PixelImage?[missing.Count];
+        Parallel.For(0, missing.Count, i => images[i] = Paint(missing[i]));
+        for (int i = 0; i < missing.Count; i++)
+        {
+            if (images[i] == null) Log.Warning($"No image recipe has the key \"{missing[i]}\"");
+            regions[missing[i]] = images[i] is { } image ? Place(image) : null;
+        }
+    }
+
+    private PixelImage? Paint(string key) => painter != null ? painter.Take(key) : ImageLibrary.Paint(key);
+
     public TextureRegion? Get(string key)
     {
         if (regions.TryGetValue(key, out var region)) return region;
-        var image = ImageLibrary.Paint(key);
+        var image = Paint(key);
         if (image == null) Log.Warning($"No image recipe has the key \"{key}\"");
         region = image == null ? null : Place(image);
         regions[key] = region;
@@ -127,19 +173,25 @@ public sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>The image inside a border that repeats its outermost pixels.</summary>
+    /// <summary>The image inside a border that repeats its outermost pixels: each row copied whole,
+    /// its end pixels repeated into the margin.</summary>
     private static byte[] WithMargin(PixelImage image)
     {
         int w = image.Width + 2 * Margin, h = image.Height + 2 * Margin;
         var padded = new byte[w * h * 4];
-        var src = image.Pixels;
+        var src = MemoryExtensions.AsSpan(image.Pixels);
+        var dst = MemoryExtensions.AsSpan(padded);
+        int row = image.Width * 4;
         for (int y = 0; y < h; y++)
         {
             int sy = Math.Clamp(y - Margin, 0, image.Height - 1);
-            for (int x = 0; x < w; x++)
+            var from = src.Slice(sy * row, row);
+            var to = dst.Slice(y * w * 4, w * 4);
+            from.CopyTo(to.Slice(Margin * 4));
+            for (int m = 0; m < Margin; m++)
             {
-                int sx = Math.Clamp(x - Margin, 0, image.Width - 1);
-                Buffer.BlockCopy(src, (sy * image.Width + sx) * 4, padded, (y * w + x) * 4, 4);
+                from[..4].CopyTo(to.Slice(m * 4, 4));
+                from.Slice(row - 4, 4).CopyTo(to.Slice((Margin + image.Width + m) * 4, 4));
             }
         }
         return padded;
@@ -147,6 +199,8 @@ public sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        painter?.Dispose();
+        painter = null;
         var plain = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetShapesTexture(plain, new Rectangle(0, 0, 1, 1));
         foreach (var page in pages) Raylib.UnloadTexture(page.Texture);

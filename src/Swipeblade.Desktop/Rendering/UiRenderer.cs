@@ -216,7 +216,8 @@ internal sealed unsafe class UiRenderer
         _ => (0.5f, 0.5f),
     };
 
-    /// <summary>The text's lines as the font's bytes, measured; remade only when the text or size changes.</summary>
+    /// <summary>The text's lines as the font's bytes, measured; re-measured when the size changes (a
+    /// popping count changes it every frame) and re-encoded only for a text not seen lately.</summary>
     private TextLayout Layout(Text text)
     {
         if (!layouts.TryGetValue(text, out var layout))
@@ -224,18 +225,34 @@ internal sealed unsafe class UiRenderer
             layout = new TextLayout();
             layouts[text] = layout;
         }
-        if (layout.Source == text.Value && layout.FontSize == text.FontSize) return layout;
-        layout.Source = text.Value;
-        layout.FontSize = text.FontSize;
-        var lines = text.Value.Split('\n');
-        layout.Lines = new byte[lines.Length][];
-        layout.Widths = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++)
+        bool sameText = layout.Source == text.Value;
+        if (sameText && layout.FontSize == text.FontSize) return layout;
+        if (!sameText)
         {
-            layout.Lines[i] = Encoding.UTF8.GetBytes(lines[i].TrimEnd('\r') + "\0");
+            layout.Source = text.Value;
+            layout.Lines = Encoded(text.Value);
+            if (layout.Widths.Length != layout.Lines.Length) layout.Widths = new float[layout.Lines.Length];
+        }
+        layout.FontSize = text.FontSize;
+        for (int i = 0; i < layout.Lines.Length; i++)
+        {
             fixed (byte* line = layout.Lines[i])
                 layout.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)line, text.FontSize, text.FontSize / 10f).X;
         }
         return layout;
+    }
+
+    // The font's bytes of the texts shown lately (counts, labels), shared by every text that shows them.
+    private readonly Dictionary<string, byte[][]> encoded = new(StringComparer.Ordinal);
+
+    private byte[][] Encoded(string value)
+    {
+        if (encoded.TryGetValue(value, out var lines)) return lines;
+        if (encoded.Count > 1024) encoded.Clear();
+        var parts = value.Split('\n');
+        lines = new byte[parts.Length][];
+        for (int i = 0; i < parts.Length; i++) lines[i] = Encoding.UTF8.GetBytes(parts[i].TrimEnd('\r') + "\0");
+        encoded[value] = lines;
+        return lines;
     }
 }

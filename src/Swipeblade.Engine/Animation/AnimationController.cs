@@ -84,6 +84,10 @@ public sealed class AnimationController : Component
     public void On(string eventName, Action handler) =>
         handlers[eventName] = handlers.TryGetValue(eventName, out var h) ? h + handler : handler;
 
+    // Bound when made, so a pool's copies do it while the pool fills at load rather than at each one's
+    // first appearance in the middle of play.
+    protected internal override void Created() => EnsureBound();
+
     protected internal override void Enabled()
     {
         for (int i = 0; i < play.Length; i++) Enter(i, graph!.Layers[i].DefaultState);

@@ -27,7 +27,13 @@ public sealed class AnimationGraph
         return layer;
     }
 
-    internal int IndexOf(string parameter) => parameters.FindIndex(p => p.Name == parameter);
+    // Asked at every parameter set (each frame for some monsters): a plain loop, no closure per call.
+    internal int IndexOf(string parameter)
+    {
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].Name == parameter) return i;
+        return -1;
+    }
 
     private AnimationGraph Parameter(string name, ParameterKind kind, float initial)
     {

@@ -56,7 +56,9 @@ public sealed class AudioSource : Component
     /// <summary>Moves the playback time on; a clip that does not loop stops at its end.</summary>
     internal void Advance(float seconds)
     {
-        if (!IsPlaying || Clip == null) return;
+        // A clip still being made is not playing yet (the output starts it once it is there): its time
+        // stands at the start, and nothing waits for it here.
+        if (!IsPlaying || Clip == null || !Clip.IsReady) return;
         float length = Clip.Length;
         Time += seconds;
         if (Time < length) return;

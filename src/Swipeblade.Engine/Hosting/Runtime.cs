@@ -25,11 +25,12 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> eachFrame = new();
     private readonly List<Component> afterFrame = new();
     private readonly List<SceneObject> builtObjects = new();
-    private readonly List<(SceneObject Obj, double Due)> destroyQueue = new();
+    private readonly List<(SceneObject Obj, double Due, int Recycled)> destroyQueue = new();
     private readonly List<SceneObject> dueForDestruction = new();
     private readonly List<RuntimeModule> modules = new();
     private int buildDepth;
     private bool anyDestroyed;
+    private bool clearingScene;
 
     public Runtime(PreferenceStore? preferences = null)
     {
@@ -328,7 +329,7 @@ public sealed class Runtime : IDisposable
     internal void ScheduleDestroy(SceneObject obj, float delay)
     {
         if (delay <= 0) obj.destroyPending = true;
-        destroyQueue.Add((obj, Clock.Time + Math.Max(0, delay)));
+        destroyQueue.Add((obj, Clock.Time + Math.Max(0, delay), obj.recycled));
     }
 
     private void ProcessDestroyQueue()
@@ -341,7 +342,7 @@ public sealed class Runtime : IDisposable
             for (int i = 0; i < destroyQueue.Count; i++)
             {
                 var entry = destroyQueue[i];
-                if (entry.Obj.IsDestroyed) continue;
+                if (entry.Obj.IsDestroyed || entry.Recycled != entry.Obj.recycled) continue;
                 if (entry.Obj.destroyPending || entry.Due <= Clock.Time + 1e-6) due.Add(entry.Obj);
                 else destroyQueue[kept++] = entry;
             }
@@ -356,6 +357,11 @@ public sealed class Runtime : IDisposable
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.destroyed || obj.destroying) return;
+        if (obj.recycleTo is { } template && !clearingScene && obj.Runtime == this)
+        {
+            Recycle(obj, template);
+            return;
+        }
         obj.destroyPending = true;
         obj.destroying = true;
         RefreshHierarchy(obj);
@@ -363,10 +369,26 @@ public sealed class Runtime : IDisposable
         obj.DetachFromParent();
     }
 
+    /// <summary>A copy of a recycling template goes back to it switched off, ready to be handed out again.</summary>
+    internal void Recycle(SceneObject obj, Templates.Template template)
+    {
+        obj.destroyPending = false;
+        obj.recycled++;
+        obj.DetachFromParent();
+        obj.SetActive(false);
+        obj.parked = true;
+        template.Keep(obj);
+    }
+
     private void FinishDestroy(SceneObject obj)
     {
-        foreach (var child in obj.Children.ToArray())
+        // Destroyed children stay on the list (only the top object is detached), so it can be walked
+        // without a copy; the bound check covers a destroyed call that takes a child away.
+        var children = obj.Children;
+        int count = children.Count;
+        for (int i = 0; i < count && i < children.Count; i++)
         {
+            var child = children[i];
             child.destroying = true;
             FinishDestroy(child);
         }
@@ -386,7 +408,7 @@ public sealed class Runtime : IDisposable
     {
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        objects.RemoveAll(o => o.IsDestroyed);
+        objects.RemoveAll(o => o.destroyed);
         components.RemoveAll(c => c.destroyedCalled);
         eachFrame.RemoveAll(c => c.destroyedCalled);
         afterFrame.RemoveAll(c => c.destroyedCalled);
@@ -396,8 +418,17 @@ public sealed class Runtime : IDisposable
     internal void ClearScene()
     {
         RunModules(ModuleStage.SceneClearing);
-        foreach (var obj in objects.ToArray())
-            if (obj.Parent == null && !obj.kept && !obj.IsDestroyed) DestroyNow(obj);
+        // Copies of recycling templates go with their scene like everything else.
+        clearingScene = true;
+        try
+        {
+            foreach (var obj in objects.ToArray())
+                if (obj.Parent == null && !obj.kept && !obj.destroyed) DestroyNow(obj);
+        }
+        finally
+        {
+            clearingScene = false;
+        }
         destroyQueue.RemoveAll(d => d.Obj.IsDestroyed);
         Compact();
     }
@@ -428,8 +459,11 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    internal List<SceneObject> FindAllWithTag(string tag) =>
-        objects.FindAll(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyPending);
+    internal void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyPending) into.Add(o);
+    }
 
     internal SceneObject? FindByName(string name) =>
         objects.Find(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyPending);
@@ -444,9 +478,14 @@ public sealed class Runtime : IDisposable
     internal List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && c.IsActiveAndEnabled) list.Add(t);
+        FindAll(list);
         return list;
+    }
+
+    internal void FindAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
     }
 
     // ---- application notifications ----

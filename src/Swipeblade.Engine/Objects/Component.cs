@@ -75,6 +75,11 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator steps) => SceneObject.Runtime.Routines.Start(this, steps);
 
+    /// <summary>Starts a routine that no one keeps a handle to (it stops with its object or with
+    /// <see cref="StopAllRoutines"/>); its record is reused once it ends, so a routine started at every
+    /// kill or hit makes nothing new beyond its steps. Its first step runs inside this call.</summary>
+    public void RunRoutine(IEnumerator steps) => SceneObject.Runtime.Routines.Run(this, steps);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => owner?.Runtime.Routines.StopAll(this);

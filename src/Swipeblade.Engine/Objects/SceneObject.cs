@@ -19,6 +19,12 @@ public sealed class SceneObject
     internal bool destroyPending;
     internal bool destroying;
     internal bool destroyed;
+    // The template that takes this copy back when it is destroyed (copies of a recycling template).
+    internal Templates.Template? recycleTo;
+    // Counts the times the copy was taken back, so that a destruction scheduled before that is void.
+    internal int recycled;
+    // Taken back by its template: to everything outside it is destroyed until it is handed out again.
+    internal bool parked;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -50,10 +56,10 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => activeSelf && !destroying && !destroyed && (parent == null || parent.ActiveInHierarchy);
 
     /// <summary>True once the object is gone (after the end of the frame it was destroyed in).</summary>
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => destroyed || parked;
 
     /// <summary>True from the call to <see cref="Destroy"/> on; the object still exists until the end of the frame.</summary>
-    public bool IsDestroyPending => destroyPending || destroyed;
+    public bool IsDestroyPending => destroyPending || IsDestroyed;
 
     /// <summary>True when the object's root is kept across scene loads.</summary>
     public bool IsKept => Root.kept;
@@ -160,7 +166,7 @@ public sealed class SceneObject
     /// <paramref name="delay"/> seconds of game time. A second call does nothing.</summary>
     public static void Destroy(SceneObject? obj, float delay = 0)
     {
-        if (obj == null || obj.destroyed || obj.destroyPending) return;
+        if (obj == null || obj.IsDestroyPending) return;
         obj.Runtime.ScheduleDestroy(obj, delay);
     }
 
@@ -170,12 +176,24 @@ public sealed class SceneObject
     /// <summary>The first active object with the tag, or null.</summary>
     public static SceneObject? FindWithTag(string tag) => Runtime.Current?.FindWithTag(tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => Runtime.Current?.FindAllWithTag(tag) ?? new();
+    public static List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>Adds every active object with the tag to <paramref name="into"/>: a search each frame
+    /// with a list kept by the caller allocates nothing.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into) => Runtime.Current?.FindAllWithTag(tag, into);
 
     /// <summary>The first active and enabled component of type T in the running scene(s), or null.</summary>
     public static T? FindFirst<T>() where T : class => Runtime.Current?.FindFirst<T>();
 
     public static List<T> FindAll<T>() where T : class => Runtime.Current?.FindAll<T>() ?? new();
+
+    /// <summary>Adds every active and enabled component of type T to <paramref name="into"/>.</summary>
+    public static void FindAll<T>(List<T> into) where T : class => Runtime.Current?.FindAll(into);
 
     public static SceneObject? Find(string name) => Runtime.Current?.FindByName(name);
 

@@ -22,6 +22,9 @@ public abstract class Collider : Component
     internal PhysicsModule? module;
     internal PhysicsObject? link;
     internal readonly List<ShapePart> parts = new();
+    // The fixtures of a switched-off collider, kept out of the world: a pooled copy switched on again
+    // takes them back instead of building new shapes and fixtures at every appearance.
+    internal readonly List<ShapePart> spareParts = new();
     internal int contactId;
     internal bool shapeDirty;
     internal bool fresh;

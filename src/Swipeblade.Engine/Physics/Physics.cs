@@ -53,7 +53,8 @@ public static class Physics
         if (a == b) return;
         a.Ignore(b);
         b.Ignore(a);
-        a.MarkShapeDirty();
+        // The library drops a contact that its filter refuses at the next step; the shapes stay as built.
+        a.module?.Refilter(a);
     }
 
     /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> that the ray from

@@ -51,8 +51,11 @@ public sealed class PhysicsModule : RuntimeModule
     private HashSet<long> touchingNext = new();
     private int nextContactId = 1;
     private bool adopted;
+    // A pair-table change or an ignored pair since the last step: every pair is tested again once.
+    private bool pairsChanged = true;
 
     private Collider? queryCollider;
+    private AABB queryBounds;
     private AVector2 queryPoint;
     private int queryMask;
     private RayHit? queryHit;
@@ -92,6 +95,7 @@ public sealed class PhysicsModule : RuntimeModule
         FindTriggerContacts();
         foreach (var c in live) c.fresh = false;
         foreach (var po in active) po.Teleported = false;
+        pairsChanged = false;
         Dispatch();
     }
 
@@ -140,14 +144,35 @@ public sealed class PhysicsModule : RuntimeModule
         c.contactId = nextContactId++;
         c.fresh = true;
         po.Colliders.Add(c);
-        Build(c);
+        if (!TakeBackSpareParts(c)) Build(c);
         Refresh(po);
+    }
+
+    private bool TakeBackSpareParts(Collider c)
+    {
+        var po = c.link!;
+        if (c.spareParts.Count == 0) return false;
+        if (c.shapeDirty || c.builtScale != po.Owner.Transform.LossyScale)
+        {
+            c.spareParts.Clear();
+            return false;
+        }
+        foreach (var part in c.spareParts)
+        {
+            po.Aether.Add(part.Fixture);
+            c.parts.Add(part);
+        }
+        c.spareParts.Clear();
+        live.Add(c);
+        ApplyFilter(c);
+        return true;
     }
 
     internal void DetachCollider(Collider c)
     {
         if (c.module != this || c.link == null) return;
         var po = c.link;
+        c.spareParts.AddRange(c.parts);
         RemoveFixtures(c);
         po.Colliders.Remove(c);
         c.module = null;
@@ -267,6 +292,8 @@ public sealed class PhysicsModule : RuntimeModule
             c.parts.Add(new ShapePart(fixture));
         }
         if (c.parts.Count > 0) live.Add(c);
+        // A new shape may overlap what the old one did not: its pairs are tested again.
+        c.fresh = true;
         ApplyFilter(c);
     }
 
@@ -292,12 +319,26 @@ public sealed class PhysicsModule : RuntimeModule
         }
     }
 
+    /// <summary>The collider's contacts are filtered again at the next step.</summary>
+    internal void Refilter(Collider c)
+    {
+        pairsChanged = true;
+        // Setting a fixture's categories is what asks the library to filter its contacts again.
+        foreach (var part in c.parts)
+        {
+            var own = part.Fixture.CollisionCategories;
+            part.Fixture.CollisionCategories = own == Category.All ? Category.None : Category.All;
+            part.Fixture.CollisionCategories = own;
+        }
+    }
+
     // Rebuilt at the next step, also for a collider whose object is out of the world for want of a
     // shape (a radius that grows from 0).
     internal void ShapeChanged(Collider c) => changedShapes.Add(c);
 
     internal void LayerPairChanged(int a, int b)
     {
+        pairsChanged = true;
         foreach (var c in live)
         {
             int layer = Layers.Effective(c.SceneObject.Layer);
@@ -344,7 +385,12 @@ public sealed class PhysicsModule : RuntimeModule
                     Build(c);
                     refreshScratch.Add(po);
                 }
-                else if (c.builtLayer != po.Owner.Layer) ApplyFilter(c);
+                else if (c.builtLayer != po.Owner.Layer)
+                {
+                    // On another layer it may meet what it did not: its pairs are tested again.
+                    ApplyFilter(c);
+                    c.fresh = true;
+                }
             }
             po.StartPosition = po.Aether.Position.ToNumerics();
             po.StartAngle = po.Aether.Rotation;
@@ -423,22 +469,56 @@ public sealed class PhysicsModule : RuntimeModule
         else solidContacts[key] = count - 1;
     }
 
+    /// <summary>
+    /// Only triggers search. A solid that swept through a trigger ends the step within its own travel
+    /// of the trigger's box, so each trigger's box is widened by the longest travel of any solid this
+    /// step: every pair the sweep test may need is still found, while the solids, by far the most
+    /// colliders in a crowd, no longer each search their neighbourhood (work that grew with the square
+    /// of the crowd).
+    /// </summary>
     private void FindTriggerContacts()
     {
         touchingNext.Clear();
         visited.Clear();
+        float reach = 0;
+        foreach (var c in live)
+            if (!c.IsTrigger && IsSwept(c)) reach = MathF.Max(reach, Travel(c.link!));
+        var widen = new AVector2(reach);
         foreach (var c in live)
         {
-            if (!c.IsTrigger && !IsSwept(c)) continue;
+            if (!c.IsTrigger) continue;
             queryCollider = c;
-            var box = Bounds(c);
+            var box = queryBounds = Bounds(c);
+            box.LowerBound -= widen;
+            box.UpperBound += widen;
             world.QueryAABB(triggerQuery, ref box);
         }
         queryCollider = null;
         (touching, touchingNext) = (touchingNext, touching);
     }
 
+    /// <summary>How far any point of the object's shapes may have moved this step: its centre's travel
+    /// plus what the turn moves the farthest point (bounded by the shapes' reach from the centre).</summary>
+    private static float Travel(PhysicsObject po)
+    {
+        float move = Vector2.Distance(po.Aether.Position.ToNumerics(), po.StartPosition);
+        float turn = MathF.Abs(po.Aether.Rotation - po.StartAngle);
+        if (turn == 0) return move;
+        float radius = 0;
+        foreach (var c in po.Colliders)
+            foreach (var part in c.parts)
+            {
+                po.Aether.GetTransform(out ATransform at);
+                part.Shape.ComputeAABB(out AABB box, ref at, 0);
+                var centre = po.Aether.Position;
+                radius = MathF.Max(radius, MathF.Max((box.UpperBound - centre).Length(), (box.LowerBound - centre).Length()));
+            }
+        return move + radius * MathF.Min(turn, MathF.PI);
+    }
+
     private static bool IsSwept(Collider c) => !c.fresh && c.link!.Swept;
+
+    private static bool StoodStill(Collider c) => !c.fresh && !c.link!.Teleported && !c.link.Swept;
 
     /// <summary>The collider's box after the step, widened to its start pose when it swept.</summary>
     private static AABB Bounds(Collider c)
@@ -466,9 +546,19 @@ public sealed class PhysicsModule : RuntimeModule
     {
         var a = queryCollider!;
         var b = (Collider)fixture.Tag;
-        if (a == b || (!a.IsTrigger && !b.IsTrigger)) return true;
+        if (a == b || (!a.IsTrigger && !b.IsTrigger) || !MayMeet(a, b)) return true;
+        // Boxes of the whole step's path that do not overlap cannot touch: skip the shape tests.
+        var other = Bounds(b);
+        if (!AABB.TestOverlap(ref queryBounds, ref other)) return true;
         long key = PairKey(a, b);
-        if (!visited.Add(key) || !MayMeet(a, b)) return true;
+        if (!visited.Add(key)) return true;
+        // Two colliders that both stood still keep the overlap they had: no shape test, no new contact.
+        // A pile of resting pickups then costs no tests however large it grows.
+        if (!pairsChanged && StoodStill(a) && StoodStill(b))
+        {
+            if (touching.Contains(key)) touchingNext.Add(key);
+            return true;
+        }
         bool overlap = OverlapAfterStep(a, b);
         if (overlap) touchingNext.Add(key);
         if ((overlap || TouchedOnTheWay(a, b)) && !touching.Contains(key))

@@ -1,14 +1,17 @@
+using System.Collections.Concurrent;
+
 namespace Swipeblade.Engine.Rendering;
 
 /// <summary>
 /// Every image the game draws, by key, as a recipe that paints it. Nothing is painted headless: the
 /// desktop asks for each image once when it starts (and for a key registered later, when it is first
 /// drawn) and keeps the texture. A key registered again gets the new recipe, but a texture
-/// already baked from the old one stays: register everything before the window opens.
+/// already baked from the old one stays: register everything before the window opens. Recipes paint
+/// fresh images and share nothing, so a window may run them on worker threads.
 /// </summary>
 public static class ImageLibrary
 {
-    private static readonly Dictionary<string, Func<PixelImage>> recipes = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<PixelImage>> recipes = new(StringComparer.Ordinal);
 
     public static void Register(string key, Func<PixelImage> recipe)
     {

@@ -13,7 +13,9 @@ public sealed class SpriteRenderer : Component, IScreenBounds
 {
     public const string FlashAmountName = "_FlashAmount";
 
-    private readonly Dictionary<string, float> materialFloats = new(StringComparer.Ordinal);
+    // Room for one value from the start (the hit flash): the first flash of a pooled copy in a fight
+    // then allocates nothing.
+    private readonly Dictionary<string, float> materialFloats = new(1, StringComparer.Ordinal);
 
     public Sprite? Sprite { get; set; }
 

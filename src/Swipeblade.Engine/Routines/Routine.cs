@@ -20,10 +20,34 @@ public sealed class Routine
         top = steps;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    // Started without a handle (see Component.RunRoutine): the scheduler reuses it once it has ended.
+    internal bool recyclable;
+
+    internal void Reuse(Component owner, IEnumerator steps)
+    {
+        Owner = owner;
+        top = steps;
+        IsDone = false;
+        Waiting = null;
+        waitLeft = 0;
+        resumeAtTick = 0;
+    }
+
+    /// <summary>Lets go of what the ended routine still refers to.</summary>
+    internal void Release()
+    {
+        top = null;
+        outer?.Clear();
+        Waiting = null;
+    }
     public bool IsDone { get; private set; }
 
     internal object? Waiting { get; set; }
+
+    /// <summary>Time left of a timed wait: kept by the routine, so that one wait object serves every routine.</summary>
+    internal double waitLeft;
 
     /// <summary>The first scheduler tick that may resume the routine from its current wait.</summary>
     internal int resumeAtTick;

@@ -8,6 +8,8 @@ namespace Swipeblade.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
+    // Ended routines started without a handle, ready to be run again.
+    private readonly Stack<Routine> spare = new();
     private int tick;
     private bool tickAheadInFrame;
 
@@ -24,6 +26,37 @@ public sealed class RoutineScheduler
         }
         if (Step(routine)) running.Add(routine);
         return routine;
+    }
+
+    /// <summary>Starts a routine that no caller holds: its record goes back to the spares once it ends.</summary>
+    internal void Run(Component owner, IEnumerator steps)
+    {
+        Routine routine;
+        if (spare.Count > 0)
+        {
+            routine = spare.Pop();
+            routine.Reuse(owner, steps);
+        }
+        else
+        {
+            routine = new Routine(owner, steps) { recyclable = true };
+        }
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine of {owner} not started: its object is inactive");
+            Retire(routine);
+            return;
+        }
+        if (Step(routine)) running.Add(routine);
+        else Retire(routine);
+    }
+
+    private void Retire(Routine routine)
+    {
+        routine.Stop();
+        if (!routine.recyclable) return;
+        routine.Release();
+        spare.Push(routine);
     }
 
     internal void StopAll(Component owner)
@@ -57,7 +90,7 @@ public sealed class RoutineScheduler
             bool ready = routine.Waiting switch
             {
                 null => true,
-                Wait wait => wait.Tick(deltaTime, unscaledDeltaTime),
+                Wait wait => wait.Tick(routine, deltaTime, unscaledDeltaTime),
                 Routine other => other.IsDone,
                 _ => true,
             };
@@ -65,7 +98,10 @@ public sealed class RoutineScheduler
         }
         int kept = 0;
         for (int i = 0; i < running.Count; i++)
+        {
             if (!running[i].IsDone) running[kept++] = running[i];
+            else Retire(running[i]);
+        }
         running.RemoveRange(kept, running.Count - kept);
     }
 
@@ -86,13 +122,13 @@ public sealed class RoutineScheduler
         if (!waits) return false;
         // The next tick of this frame is still ahead when the step ran before it: skip that one.
         routine.resumeAtTick = tick + (tickAheadInFrame ? 2 : 1);
-        if (routine.Waiting is Wait wait) wait.Begin();
+        if (routine.Waiting is Wait wait) wait.Begin(routine);
         return true;
     }
 
     internal void Clear()
     {
-        foreach (var r in running) r.Stop();
+        foreach (var r in running) Retire(r);
         running.Clear();
     }
 }

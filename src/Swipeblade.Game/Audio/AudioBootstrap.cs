@@ -6,7 +6,7 @@ using Swipeblade.Game.Content.Sound;
 namespace Swipeblade.Game.Audio;
 
 /// <summary>Builds the long-lived audio object of the first scene: the sound library filled from the
-/// sounds asset, the audio manager and the music selector with its six tracks.</summary>
+/// sounds asset, the audio manager and the music selector with its six tracks (all made on a worker).</summary>
 public static class AudioBootstrap
 {
     public const string SoundsFile = "sounds.json";
@@ -31,13 +31,15 @@ public static class AudioBootstrap
     public static SceneObject CreateAudioObject(SoundSheet sheet)
     {
         CheckMusicFields(sheet, SoundsFile);
-        SoundRecipes.Prepare(sheet);
         var groups = sheet.groups.Select(g => new SoundGroup
         {
             GrpupID = g.name,
-            group = Enumerable.Range(0, g.variants).Select(v => SoundRecipes.Clip(g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray(),
+            group = Enumerable.Range(0, g.variants).Select(v => SoundRecipes.Later(g.recipe, v, g.volume, $"{g.name} {v + 1}")).ToArray(),
         }).ToArray();
-        var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Clip(t.recipe, 0, t.volume, t.field));
+        var tracks = sheet.music.ToDictionary(t => t.field, t => SoundRecipes.Later(t.recipe, t.volume, t.field));
+        // The sounds are made while the game runs, the short effects first: the first frame needs none
+        // of them, and one wanted before its turn is made at once by whoever plays it.
+        SoundRecipes.MakeAhead(groups.SelectMany(g => g.group).Concat(tracks.Values));
 
         return new Template(ObjectName, root =>
         {

@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
@@ -40,6 +41,30 @@ public sealed class MusicManager : Component
     {
         get => canPlayLevelCompleteMusic;
         set => canPlayLevelCompleteMusic = value;
+    }
+
+    private Func<bool>? levelMusicReady;
+
+    /// <summary>True once the tracks a level can play are made: its card's music and the three of its
+    /// special moments. A level behind the loading bar waits for them (the music is made on a worker).</summary>
+    public bool LevelMusicReady
+    {
+        get
+        {
+            var card = PlaySessionManager.Instance is { } session
+                ? CardTable.Choose(session.CurrentCard, CardOneBGMusic, CardTwoBGMusic, CardThreeBGMusic, currentBGMusic)
+                : currentBGMusic;
+            return Ready(card) && Ready(heartBeatBgMusic) && Ready(LevelCompleteBGMusic) && Ready(LevelFailedBGMusic);
+        }
+    }
+
+    private static bool Ready(AudioClip? clip) => clip == null || clip.IsReady;
+
+    protected override void Enabled() => LoadGate.Add(levelMusicReady ??= () => LevelMusicReady);
+
+    protected override void Disabled()
+    {
+        if (levelMusicReady != null) LoadGate.Remove(levelMusicReady);
     }
 
     public void PlayLevelBackgroundMusic() => AudioManager.Instance!.PlayMusic(currentBGMusic, FadeDuration);

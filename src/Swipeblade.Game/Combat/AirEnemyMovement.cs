@@ -81,8 +81,22 @@ public sealed class AirEnemyMovement : Component
         spriteRenderer = GetComponent<SpriteRenderer>();
         rb = GetComponent<Body>();
         animator = GetComponent<AnimationController>();
-        orangeWayPoints = SceneObject.FindAllWithTag(Tags.Orange).ToArray();
+        orangeWayPoints = FindWayPoints();
         currentWaypointIndex = Rng.Range(0, orangeWayPoints.Length);
+    }
+
+    // Every flyer of a level wanders between the same waypoints: the array found last is shared while
+    // a search finds the same ones, so a pool's copies do not each make their own.
+    private static readonly List<SceneObject> found = new();
+    private static SceneObject[] lastWayPoints = [];
+
+    private static SceneObject[] FindWayPoints()
+    {
+        found.Clear();
+        SceneObject.FindAllWithTag(Tags.Orange, found);
+        if (!System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found).SequenceEqual(lastWayPoints)) lastWayPoints = found.ToArray();
+        found.Clear();
+        return lastWayPoints;
     }
 
     protected override void EachFrame()

@@ -24,6 +24,7 @@ public sealed class AutoplayInput : IInputSource
     private static readonly Vector2 MissOffset = Vector2.Normalize(new Vector2(0.8f, 1.2f)) * 1.6f;
 
     private readonly List<SceneObject> candidates = new();
+    private readonly List<TutorialStarPickup> stars = new();
     private readonly Random random;
     private SceneObject? target;
     private SceneObject? lastTarget;
@@ -140,8 +141,8 @@ public sealed class AutoplayInput : IInputSource
     private SceneObject? PickTarget(Camera camera, Vector2 hero)
     {
         candidates.Clear();
-        candidates.AddRange(SceneObject.FindAllWithTag(Tags.Enemy));
-        candidates.AddRange(SceneObject.FindAllWithTag(Tags.Bullet));
+        SceneObject.FindAllWithTag(Tags.Enemy, candidates);
+        SceneObject.FindAllWithTag(Tags.Bullet, candidates);
         AddTutorialStars();
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
@@ -177,7 +178,9 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>The tutorial's star waits to be cut like a monster; once cut it floats away by itself.</summary>
     private void AddTutorialStars()
     {
-        foreach (var star in SceneObject.FindAll<TutorialStarPickup>())
+        stars.Clear();
+        SceneObject.FindAll(stars);
+        foreach (var star in stars)
             if (!star.IsCollected) candidates.Add(star.SceneObject);
     }
 

@@ -40,6 +40,9 @@ public sealed class Blade : Component
     /// <summary>The trail of the current (or last) swipe.</summary>
     public SceneObject? CurrentBladeTrail => currentBladeTrail;
 
+    /// <summary>Trails made ahead: a stroke's trail fades for a moment while the next strokes are drawn.</summary>
+    public const int TrailsAtOnce = 6;
+
     /// <summary>The trail chosen for the card being played.</summary>
     public Template? BladeTrailTemplate => bladeTrailTemplate;
 
@@ -47,6 +50,8 @@ public sealed class Blade : Component
     {
         bladeTrailTemplate = CardTable.Choose(PlaySessionManager.Instance!.CurrentCard,
             bladeTrailTemplateOne, bladeTrailTemplateTwo, bladeTrailTemplateThree, bladeTrailTemplateDefault);
+        // Trails of the strokes still fading while the next ones are drawn, made now rather than mid-fight.
+        bladeTrailTemplate?.Prepare(TrailsAtOnce);
         circleCollider = GetComponent<CircleCollider>()!;
         cam = Camera.Main;
         rb = GetComponent<Body>()!;

@@ -115,7 +115,11 @@ public static class CombatTemplates
         core.StartColor = Color.Lerp(color, Color.White, 0.7f);
         core.EndColor = color.WithAlpha(0);
         core.Additive = true;
-    });
+    })
+    {
+        // A trail per stroke, left to fade where it was drawn: the faded ones come back for later strokes.
+        Recycles = true,
+    };
 
     private static Template Monster(MonsterArt kind, EnemyData enemyData)
     {

@@ -14,9 +14,15 @@ public sealed class EnemyData
     /// <summary>Shown where the monster dies; unset shows the catalog's default death effect.</summary>
     public Template? deathEffect;
 
-    public SceneObject? ShowDeathEffect(Vector2 position)
-    {
-        var effect = deathEffect ?? PlaySessionManager.Instance?.levelCatalog.defaultDeathEffect;
-        return effect?.Create(null, position);
-    }
+    /// <summary>Copies of the death effect made ahead, enough for a burst of kills within one effect's life.</summary>
+    public const int DeathEffectsAtOnce = 12;
+
+    /// <summary>The effect this kind shows: its own, or the catalog's default.</summary>
+    public Template? DeathEffect => deathEffect ?? PlaySessionManager.Instance?.levelCatalog.defaultDeathEffect;
+
+    public SceneObject? ShowDeathEffect(Vector2 position) => DeathEffect?.Create(null, position);
+
+    /// <summary>Makes the death effects ahead (with the monsters, at the level's load), so that kills
+    /// in the fight reuse them rather than make new ones.</summary>
+    public void PrepareDeathEffects() => DeathEffect?.Prepare(DeathEffectsAtOnce);
 }

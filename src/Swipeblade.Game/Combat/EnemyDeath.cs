@@ -45,6 +45,10 @@ public sealed class EnemyDeath : Component
     // Despawns started and not yet finished; the last one to finish sends the monster away.
     private int pendingDespawns;
 
+    // The steps of the despawns, reused from kill to kill (a monster is killed again at each appearance).
+    private readonly List<Despawn> despawns = new();
+    private Wait? deathWait;
+
     public float Health => health;
 
     /// <summary>True from the killing cut until the monster has gone back.</summary>
@@ -56,6 +60,10 @@ public sealed class EnemyDeath : Component
         GeteEnemyHealth();
         levelManager = SceneObject.FindFirst<LevelManager>();
         if (grenadeBomb) grenade = GetComponent<Grenade>();
+        enemyData.PrepareDeathEffects();
+        // Made with the copy, at load: one despawn serves every kill but the rare second cut in the delay.
+        deathWait = Wait.Seconds(deathDelay);
+        despawns.Add(new Despawn(this));
     }
 
     public float GeteEnemyHealth()
@@ -91,7 +99,7 @@ public sealed class EnemyDeath : Component
             var position = Transform.Position;
             AudioManager.Instance?.PlaySound("MonsterKilling", position);
             EnemyKills.Report(this, other.SceneObject);
-            StartRoutine(DespawnEnemy());
+            RunRoutine(DespawnEnemy());
             GeteEnemyHealth();
             SpawnStoneLoot(position, GetTrueOrFalse());
         }
@@ -128,14 +136,14 @@ public sealed class EnemyDeath : Component
     /// delay starts a second despawn with its own effect and coin; the monster leaves with the last
     /// one, because leaving earlier would end the routines still waiting on it.
     /// </summary>
-    public IEnumerator DespawnEnemy()
+    public IEnumerator DespawnEnemy() => NextDespawn();
+
+    private void FinishDespawn()
     {
-        pendingDespawns++;
-        yield return Wait.Seconds(deathDelay);
         pendingDespawns--;
         enemyData.ShowDeathEffect(Transform.Position);
         SpawnCoin(Transform.Position);
-        if (pendingDespawns > 0) yield break;
+        if (pendingDespawns > 0) return;
         if (grenadeBomb && grenade != null) grenade.EndExplosion();
         else SceneObject.SetActive(false);
     }
@@ -149,7 +157,62 @@ public sealed class EnemyDeath : Component
         return coin;
     }
 
-    protected override void Disabled() => pendingDespawns = 0;
+    protected override void Disabled()
+    {
+        // Its routines stop with it: every despawn is free again.
+        pendingDespawns = 0;
+        foreach (var d in despawns) d.Free = true;
+    }
+
+    private Despawn NextDespawn()
+    {
+        deathWait ??= Wait.Seconds(deathDelay);
+        foreach (var d in despawns)
+            if (d.Free) return d.Begin();
+        var made = new Despawn(this);
+        despawns.Add(made);
+        return made.Begin();
+    }
+
+    /// <summary>The steps of a despawn, reused: count it, wait the death delay, then finish it.</summary>
+    private sealed class Despawn(EnemyDeath death) : IEnumerator
+    {
+        private int step;
+
+        public bool Free = true;
+
+        public object? Current { get; private set; }
+
+        public Despawn Begin()
+        {
+            step = 0;
+            Free = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    death.pendingDespawns++;
+                    Current = death.deathWait;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    Free = true;
+                    death.FinishDespawn();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+    }
 
     /// <summary>The stone-loot draw: only monsters that have been out for a while, then a coin flip.</summary>
     private bool GetTrueOrFalse() => spawnDelay <= 0 && Rng.Value > 0.5f;

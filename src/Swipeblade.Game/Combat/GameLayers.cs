@@ -34,9 +34,14 @@ public static class GameLayers
         (Blade, "Blade"), (Pickup, "Pickup"), (Ground, "Ground"),
     ];
 
-    /// <summary>Gives the engine the game's layer names (again, harmlessly, on a second call).</summary>
+    /// <summary>Gives the engine the game's layer names and pair table (again, harmlessly, on a second call).</summary>
     public static void Register()
     {
         foreach (var (layer, name) in Names) Layers.Name(layer, name);
+        // Monsters pass through one another: no rule needs them to push, and in a swarm the solver's
+        // monster-to-monster contacts grew with the square of its size.
+        Physics.IgnoreLayerPair(Enemy, Enemy, true);
+        // No rule joins a monster and a pickup; in a crowd those pairs too grew with its square.
+        Physics.IgnoreLayerPair(Enemy, Pickup, true);
     }
 }

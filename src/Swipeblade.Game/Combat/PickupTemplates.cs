@@ -170,7 +170,12 @@ public static class PickupTemplates
         puff.EndColor = spark.WithAlpha(0);
         puff.Sprite = CombatArt.Spark;
         root.AddComponent<ParticleSystemDestroy>().subEmmiter = puff;
-    });
+    })
+    {
+        // One burst per kill: a faded copy goes back to the template and the next kill shows it again,
+        // so a fight makes no new effects once its busiest moment has been seen (made ahead at load).
+        Recycles = true,
+    };
 
     /// <summary>A collection: a ring that opens out and streaks of light in the pickup's colour.</summary>
     private static Template Sparkle(string name, Color color, float scale, int streaks) => new(name, root =>
@@ -199,7 +204,11 @@ public static class PickupTemplates
         ring.Sprite = PowerArt.Ring;
         ring.Additive = true;
         root.AddComponent<ParticleSystemDestroy>().subEmmiter = ring;
-    });
+    })
+    {
+        // Shown at every star and stone taken mid-run: recycled like the death effects.
+        Recycles = true,
+    };
 
     /// <summary>The level-end star burst. It lives on a canvas, so its sizes and speeds are canvas pixels.</summary>
     private static Template UiStarBurst() => new(UiStarFx, root =>

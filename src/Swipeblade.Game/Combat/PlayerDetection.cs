@@ -12,11 +12,28 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public sealed class PlayerDetection : Component
 {
+    // The handlers of the two events. A pooled monster listens at every appearance, so they are lists
+    // rather than combined delegates (each of which would be a new object). As with a delegate, adding
+    // appends, removing takes out the last occurrence, and a raise runs the handlers as they were when
+    // it began, whatever they add or remove meanwhile.
+    private readonly List<Action> found = new();
+    private readonly List<Action> notFound = new();
+    private Action[] raising = new Action[4];
+    private bool isRaising;
+
     /// <summary>Raised in every frame in which the hero counts as seen.</summary>
-    public event Action PlayerFound = static () => { };
+    public event Action PlayerFound
+    {
+        add { if (value != null) found.Add(value); }
+        remove { RemoveLast(found, value); }
+    }
 
     /// <summary>Raised in every frame in which he does not.</summary>
-    public event Action PlayerNotFound = static () => { };
+    public event Action PlayerNotFound
+    {
+        add { if (value != null) notFound.Add(value); }
+        remove { RemoveLast(notFound, value); }
+    }
 
     public float noticeDistance = 15;
     private Transform? player;
@@ -31,7 +48,7 @@ public sealed class PlayerDetection : Component
     public bool PlayerDetected => playerDetected;
 
     /// <summary>The handlers <see cref="PlayerFound"/> runs, in order.</summary>
-    internal IEnumerable<string> FoundHandlerNames => PlayerFound.GetInvocationList().Select(d => d.Method.Name);
+    internal IEnumerable<string> FoundHandlerNames => found.Select(d => d.Method.Name);
 
     protected override void Created()
     {
@@ -46,8 +63,37 @@ public sealed class PlayerDetection : Component
     protected override void EachFrame()
     {
         DetectPlayer();
-        if (playerDetected) PlayerFound();
-        else PlayerNotFound();
+        Raise(playerDetected ? found : notFound);
+    }
+
+    private static void RemoveLast(List<Action> handlers, Action? handler)
+    {
+        if (handler == null) return;
+        int i = handlers.LastIndexOf(handler);
+        if (i >= 0) handlers.RemoveAt(i);
+    }
+
+    private void Raise(List<Action> handlers)
+    {
+        int count = handlers.Count;
+        if (count == 0) return;
+        // A handler that raises again (none does today) gets a copy of its own.
+        var run = isRaising ? new Action[count] : raising.Length >= count ? raising : raising = new Action[count * 2];
+        handlers.CopyTo(run);
+        bool outer = !isRaising;
+        isRaising = true;
+        try
+        {
+            for (int i = 0; i < count; i++) run[i]();
+        }
+        finally
+        {
+            if (outer)
+            {
+                isRaising = false;
+                Array.Clear(run, 0, count);
+            }
+        }
     }
 
     /// <summary>One look: within range, the first collider on the hero's layer along the line to him

@@ -46,7 +46,7 @@ public sealed class ComboPopup : Component
     public void Show(int count, Vector2 worldPosition)
     {
         if (text == null) return;
-        text.Value = "x" + count.ToString(CultureInfo.InvariantCulture);
+        text.Value = CountText(count);
         var screen = Camera.Main?.WorldToScreen(worldPosition) ?? Canvas.CanvasToScreen(Canvas.ReferenceSize / 2);
         var point = Canvas.ScreenToCanvas(screen) + new Vector2(0, 60);
         var highest = new Vector2(Canvas.ReferenceWidth - margin.X, Canvas.ReferenceHeight - hudBand - rise);
@@ -55,6 +55,16 @@ public sealed class ComboPopup : Component
         age = 0;
         text.SceneObject.SetActive(true);
         Place();
+    }
+
+    // The counts shown so far: a swipe through a crowd counts up the same few numbers again and again.
+    private static readonly List<string> counts = new();
+
+    internal static string CountText(int count)
+    {
+        if (count < 0 || count > 999) return "x" + count.ToString(CultureInfo.InvariantCulture);
+        while (counts.Count <= count) counts.Add("x" + counts.Count.ToString(CultureInfo.InvariantCulture));
+        return counts[count];
     }
 
     protected override void EachFrame()

@@ -46,13 +46,13 @@ public sealed class SpawnPool : Component
     {
         while (!stopSpawn)
         {
-            yield return Wait.Seconds(Rng.Range(0f, repeatRate));
+            yield return Wait.RandomSeconds(0f, repeatRate);
             SpawnAirEnemyTypeOne(RandomMarker(spawnPoint));
-            yield return Wait.Seconds(Rng.Range(0f, repeatRate));
+            yield return Wait.RandomSeconds(0f, repeatRate);
             SpawnAirEnemyTypeTwo(RandomMarker(spawnPoint));
-            yield return Wait.Seconds(Rng.Range(0f, repeatRate));
+            yield return Wait.RandomSeconds(0f, repeatRate);
             SpawnAirEnemyTypeThree(RandomMarker(spawnPoint));
-            yield return Wait.Seconds(Rng.Range(0f, repeatRate));
+            yield return Wait.RandomSeconds(0f, repeatRate);
             SpawnAirEnemyTypeFour(RandomMarker(spawnPoint));
             yield return Wait.Seconds(repeatRate);
         }
@@ -95,7 +95,7 @@ public sealed class SpawnPool : Component
         while (!stopSpawn)
         {
             SpawnAirEnemyFromBehind(spawnPoint);
-            yield return Wait.Seconds(Rng.Range(0f, repeatRate));
+            yield return Wait.RandomSeconds(0f, repeatRate);
         }
         yield return null;
     }
@@ -105,7 +105,7 @@ public sealed class SpawnPool : Component
         while (!stopSpawn)
         {
             SpawnGroundEnemyFromBehind(spawnPoint);
-            yield return Wait.Seconds(Rng.Range(0f, repeatRate));
+            yield return Wait.RandomSeconds(0f, repeatRate);
         }
         yield return null;
     }

@@ -19,6 +19,10 @@ public sealed class ProgressSceneLoader : Component
     /// <summary>The engine holds a background load at this progress until it is allowed to activate.</summary>
     public const float ReadyProgress = 0.9f;
 
+    /// <summary>The scenes that are played: they come in only once their pictures and music are made
+    /// (see <see cref="LoadGate"/>); until then the bar stays at its ready point.</summary>
+    public static bool IsPlayedScene(string sceneName) => sceneName is "level" or "TutorialLevel";
+
     public Text? progressText;
     public Slider? slider;
     public Canvas? canvas;
@@ -65,7 +69,7 @@ public sealed class ProgressSceneLoader : Component
                 ShowOverlay(false);
                 yield break;
             }
-            if (operation.Progress == ReadyProgress)
+            if (operation.Progress == ReadyProgress && (!IsPlayedScene(sceneName) || LoadGate.IsOpen))
             {
                 if (slider != null) slider.Value = 1;
                 UpdateProgressUI(1);

@@ -18,6 +18,11 @@ public sealed class CoinCountHUDDisplay : Component
 
     private Text? coinDisplayText;
     private int currentLevel;
+    private int shown = -1;
+
+    // The texts of the counts a level reaches, made once: the count changes with every pickup.
+    private static readonly Lazy<string[]> countTexts = new(() =>
+        Enumerable.Range(0, 1000).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
 
     protected override void Created()
     {
@@ -32,7 +37,11 @@ public sealed class CoinCountHUDDisplay : Component
     {
         if (coinDisplayText == null) return;
         var level = PlaySessionManager.Instance?.levelCatalog.GetLevel(currentLevel);
-        coinDisplayText.Value = (level?.coinCount ?? 0).ToString();
+        int count = level?.coinCount ?? 0;
+        if (count == shown) return;
+        shown = count;
+        var texts = countTexts.Value;
+        coinDisplayText.Value = count >= 0 && count < texts.Length ? texts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator RepeatUpdates()

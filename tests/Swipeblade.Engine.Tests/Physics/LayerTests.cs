@@ -40,6 +40,31 @@ public class LayerTests
     }
 
     [Fact]
+    public void TriggersAtRestKeepTheirOverlapUntilOneMovesOrTheirPairIsSwitchedBackOn()
+    {
+        using var runtime = Start();
+        var coin = Circle("coin", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Bullet);
+        var other = Circle("other", new Vector2(0.5f, 0), 0.5f, trigger: true, BodyKind.None, TestLayers.Bullet);
+        var far = Circle("far", new Vector2(5, 0), 0.5f, trigger: true, BodyKind.None, TestLayers.Bullet);
+
+        runtime.Step(30);
+        Assert.Equal(new[] { "trigger:other" }, coin.Heard().Heard);
+
+        // Moved onto a collider at rest: the pair is tested and begins.
+        far.Transform.Position = new Vector2(-0.6f, 0);
+        runtime.Step(2);
+        Assert.Equal(new[] { "trigger:other", "trigger:far" }, coin.Heard().Heard);
+
+        // Switched off and on while nothing moves: the overlap that holds begins again.
+        IgnoreLayerPair(TestLayers.Bullet, TestLayers.Bullet, true);
+        runtime.Step(2);
+        IgnoreLayerPair(TestLayers.Bullet, TestLayers.Bullet, false);
+        runtime.Step(2);
+        Assert.Equal(4, coin.Heard().Triggers);
+        Assert.Equal(2, other.Heard().Triggers);
+    }
+
+    [Fact]
     public void IgnoringAPairEndsAnOverlapThatExistsAndCollidingAgainLetsANewOneBegin()
     {
         using var runtime = Start();

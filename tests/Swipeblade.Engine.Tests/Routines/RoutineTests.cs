@@ -142,6 +142,98 @@ public class RoutineTests
     }
 
     [Fact]
+    public void OneWaitOfADurationServesRoutinesThatBeganWaitingAtDifferentTimes()
+    {
+        using var runtime = new Runtime();
+        Assert.Same(Wait.Seconds(0.25f), Wait.Seconds(0.25f));
+        var early = MakeHost(h => Body(h), name: "early");
+        var late = MakeHost(h => Body(h), startIn: "none", name: "late");
+        IEnumerator Body(Host h)
+        {
+            yield return Wait.Seconds(0.25f);
+            h.Note("done");
+        }
+        runtime.Step(5);
+        late.StartIn = "EachFrame";
+        runtime.Step(30);
+        Assert.Equal(new[] { "done@15" }, early.Notes);
+        Assert.Equal(new[] { "done@20" }, late.Notes);
+    }
+
+    /// <summary>Steps that wait one frame, reusable like a despawn's; they count their starts and ends.</summary>
+    private sealed class Steps : IEnumerator
+    {
+        private int step;
+        public int Starts, Ends;
+        public object? Current => null;
+        public Steps Again() { step = 0; return this; }
+        public bool MoveNext()
+        {
+            if (step++ == 0) { Starts++; return true; }
+            Ends++;
+            return false;
+        }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void ARoutineRunWithoutAHandleIsReusedOnceEndedAndStopsWithItsObject()
+    {
+        using var runtime = new Runtime();
+        var host = MakeHost(_ => Nothing(), startIn: "none");
+        static IEnumerator Nothing() { yield break; }
+        var steps = new Steps();
+        runtime.Step(1);
+        // The first runs make the records; from then on a run makes nothing new.
+        for (int i = 0; i < 3; i++)
+        {
+            host.RunRoutine(steps.Again());
+            runtime.Step(2);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunRoutine(steps.Again());
+        runtime.Step(2);
+        host.RunRoutine(steps.Again());
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal((5, 4), (steps.Starts, steps.Ends));
+
+        // The last one is still waiting: switching its object off ends it, and a reused record does
+        // not bring it back.
+        host.SceneObject.SetActive(false);
+        host.SceneObject.SetActive(true);
+        runtime.Step(3);
+        Assert.Equal((5, 4), (steps.Starts, steps.Ends));
+        host.RunRoutine(steps.Again());
+        runtime.Step(3);
+        Assert.Equal((6, 5), (steps.Starts, steps.Ends));
+    }
+
+    [Fact]
+    public void ARandomWaitDrawsItsLengthEachTimeARoutineBeginsIt()
+    {
+        using var runtime = new Runtime();
+        Assert.Same(Wait.RandomSeconds(0.1f, 0.5f), Wait.RandomSeconds(0.1f, 0.5f));
+        var host = MakeHost(h => Body(h));
+        IEnumerator Body(Host h)
+        {
+            var wait = Wait.RandomSeconds(0.1f, 0.5f);
+            for (int i = 0; i < 40; i++)
+            {
+                yield return wait;
+                h.Note("t");
+            }
+        }
+        runtime.Step(60 * 30);
+        var frames = host.Notes.Select(n => int.Parse(n[2..])).ToArray();
+        var gaps = frames.Zip(frames.Skip(1), (a, b) => b - a).ToArray();
+        Assert.Equal(40, frames.Length);
+        // 0.1 s to 0.5 s at 60 frames a second: 6 to 30 frames, and not all the same.
+        Assert.All(gaps, g => Assert.InRange(g, 6, 31));
+        Assert.True(gaps.Distinct().Count() > 5);
+    }
+
+    [Fact]
     public void RealSecondsPassWhileGameTimeStandsStill()
     {
         using var runtime = new Runtime();

@@ -21,6 +21,7 @@ public class MusicAcrossScreensTests
         var output = new RecordingAudioOutput();
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), new ScriptedInput(), output);
         Assert.True(GameScenes.Boot(runtime, "MainMenu"));
+        Swipeblade.Game.Tests.Ui.MenuRig.WaitForMusic();
         var audio = AudioManager.Instance!;
         var music = audio.GetComponent<MusicManager>()!;
         var sources = audio.musicSources;

@@ -109,6 +109,7 @@ public class AutoplayTests
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
         Log.WriteToConsole = false;
         Assert.True(Swipeblade.Game.Scenes.GameScenes.Boot(runtime, null));
+        Swipeblade.Game.Tests.Ui.MenuRig.WaitForMusic();
         var session = PlaySessionManager.Instance!;
         session.CurrentLevel = levelIndex;
         session.CurrentCard = LevelCatalog.CardOf(levelIndex);

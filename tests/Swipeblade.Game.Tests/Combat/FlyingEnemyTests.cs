@@ -61,7 +61,7 @@ public class FlyingEnemyTests
         world.MakeToucher(Tags.Shield, GameLayers.Shield, bat.Transform.Position, trigger: true);
         world.Step(2);
         Assert.True(movement.HasCollidedWithShield);
-        Assert.Equal([nameof(AirEnemyMovement.FlyMovement)], detection.FoundHandlerNames.Skip(1));
+        Assert.Equal([nameof(AirEnemyMovement.FlyMovement)], detection.FoundHandlerNames);
 
         // Seen all along, yet it flies away toward the waypoint for the whole hold-off.
         float start = Vector2.Distance(bat.Transform.Position, hero.Transform.Position);
@@ -92,11 +92,11 @@ public class FlyingEnemyTests
         shield.Transform.Position = bat.Transform.Position;
         shield.SetActive(true);
         world.Step(2);
-        Assert.Equal(["FlyMovement", "FlyMovement"], detection.FoundHandlerNames.Skip(1));
+        Assert.Equal(["FlyMovement", "FlyMovement"], detection.FoundHandlerNames);
 
         world.Step(60 * 6);
 
-        Assert.Equal(["FlyMovement", "MoveToPlayer"], detection.FoundHandlerNames.Skip(1));
+        Assert.Equal(["FlyMovement", "MoveToPlayer"], detection.FoundHandlerNames);
     }
 
     [Fact]

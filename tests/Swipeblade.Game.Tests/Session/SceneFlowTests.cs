@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Prompts;
+using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Scenes;
@@ -88,6 +89,40 @@ public class SceneFlowTests
         // The last frame of the old scene shows the bar full before the new one replaces it.
         Assert.Equal("Loading 100%", loader.progressText!.Value);
         Assert.Equal(1f, loader.slider!.Value);
+    }
+
+    [Theory]
+    [InlineData("level", true)]
+    [InlineData("TutorialLevel", true)]
+    [InlineData("ShopMenu", false)]
+    public void APlayedSceneWaitsAtTheReadyPointUntilItsContentIsMade(string scene, bool waits)
+    {
+        bool made = false;
+        Func<bool> ready = () => made;
+        using var runtime = Table(name => { if (name == "MainMenu") LoadingOverlay.AddTo(); });
+        LoadGate.Add(ready);
+        try
+        {
+            runtime.Scenes.LoadNow("MainMenu");
+            var loader = SceneObject.FindFirst<ProgressSceneLoader>()!;
+            runtime.Step(1);
+
+            loader.LoadScene(scene);
+            runtime.Step(20);
+
+            Assert.Equal(waits ? "MainMenu" : scene, runtime.Scenes.ActiveScene.Name);
+            if (!waits) return;
+            Assert.Equal("Loading 90%", loader.progressText!.Value);
+            Assert.True(loader.canvas!.SceneObject.ActiveInHierarchy);
+
+            made = true;
+            runtime.Step(3);
+            Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
+        }
+        finally
+        {
+            LoadGate.Remove(ready);
+        }
     }
 
     [Fact]

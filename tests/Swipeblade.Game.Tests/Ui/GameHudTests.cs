@@ -139,6 +139,7 @@ public class GameHudTests
         var input = new ScriptedInput();
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());
         Assert.True(GameScenes.Boot(runtime, "TutorialLevel"));
+        MenuRig.WaitForMusic();
         runtime.Step(2);
         // The tutorial scene carries its own HUD.
         var hud = Assert.Single(SceneObject.FindAll<GameHud>());

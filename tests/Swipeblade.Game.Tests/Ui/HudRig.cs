@@ -20,6 +20,7 @@ internal sealed class HudRig : IDisposable
     {
         Runtime = GameRuntime.Create(PreferenceStore.InMemory(), Input, new SilentAudioOutput());
         Assert.True(GameScenes.Boot(Runtime, null));
+        MenuRig.WaitForMusic();
         Session = PlaySessionManager.Instance!;
         Session.playerData.shieldHp = shields;
         Session.playerData.tornadoCount = tornadoes;

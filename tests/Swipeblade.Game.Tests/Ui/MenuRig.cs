@@ -23,6 +23,16 @@ internal sealed class MenuRig : IDisposable
         Log.WriteToConsole = false;
         Log.Clear();
         Assert.True(GameScenes.Boot(Runtime, null));
+        WaitForMusic();
+    }
+
+    /// <summary>Waits for the music the boot makes on a worker: a level behind the loading bar comes in
+    /// only once its tracks are there, and the tests step a fixed number of frames.</summary>
+    public static void WaitForMusic()
+    {
+        if (SceneObject.FindFirst<Swipeblade.Game.Audio.MusicManager>() is not { } music) return;
+        foreach (var clip in new[] { music.CardOneBGMusic, music.CardTwoBGMusic, music.CardThreeBGMusic, music.heartBeatBgMusic, music.LevelCompleteBGMusic, music.LevelFailedBGMusic })
+            _ = clip?.Samples;
     }
 
     public PreferenceStore Store { get; }

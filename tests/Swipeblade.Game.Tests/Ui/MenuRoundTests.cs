@@ -33,6 +33,7 @@ public class MenuRoundTests
             Runtime = GameRuntime.Create(Store, new AutoplayInput(), new SilentAudioOutput());
             Input = Runtime.GetModule<InputModule>()!;
             Assert.True(GameScenes.Boot(Runtime, null));
+            MenuRig.WaitForMusic();
         }
 
         public PlaySessionManager Session => PlaySessionManager.Instance!;

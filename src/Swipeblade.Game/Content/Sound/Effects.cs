@@ -13,8 +13,23 @@ internal static class Effects
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Echo(SoundBuffer buffer, double delaySeconds, float feedback, float wet, float damping = 0.3f)
     {
-        var dry = (float[])buffer.Data.Clone();
-        var line = new float[buffer.Length];
+        int n = buffer.Length;
+        var dry = Scratch(n);
+        var line = Scratch(n);
+        try
+        {
+            Array.Copy(buffer.Data, dry, n);
+            Echo(buffer, dry, line, delaySeconds, feedback, wet, damping);
+        }
+        finally
+        {
+            Release(dry, line);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Echo(SoundBuffer buffer, float[] dry, float[] line, double delaySeconds, float feedback, float wet, float damping)
+    {
         int delay = Math.Max(1, (int)(delaySeconds * SoundBuffer.Rate));
         int n = buffer.Length;
         float low = 0;
@@ -37,12 +52,31 @@ internal static class Effects
     public static void Reverb(SoundBuffer buffer, float size, float decay, float wet)
     {
         int n = buffer.Length;
-        var dry = buffer.Data;
-        var combs = new[] { 29.7, 37.1, 41.1, 43.7 };
-        var outputs = new float[combs.Length][];
-        Parallel.For(0, combs.Length, c =>
+        // The combs run one after another through one scratch line, summed as they go: two buffers of
+        // the track's length however many combs, rather than one per comb.
+        var comb = Scratch(n);
+        var sum = Scratch(n);
+        try
         {
-            var comb = outputs[c] = new float[n];
+            Reverb(buffer, comb, sum, size, decay, wet);
+        }
+        finally
+        {
+            Release(comb, sum);
+        }
+    }
+
+    private static readonly double[] combs = [29.7, 37.1, 41.1, 43.7];
+    private static readonly double[] allPasses = [5.0, 1.7];
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Reverb(SoundBuffer buffer, float[] comb, float[] sum, float size, float decay, float wet)
+    {
+        int n = buffer.Length;
+        var dry = buffer.Data;
+        for (int c = 0; c < combs.Length; c++)
+        {
+            if (c > 0) Array.Clear(comb, 0, n);
             int delay = (int)(combs[c] * size * SoundBuffer.Rate / 1000);
             float g = (float)Math.Pow(0.001, combs[c] * size / 1000 / decay);
             float low = 0;
@@ -56,12 +90,10 @@ internal static class Effects
                     comb[i] = dry[i] + g * low;
                 }
             }
-        });
-        var sum = new float[n];
-        foreach (var comb in outputs)
             for (int i = 0; i < n; i++) sum[i] += comb[i] * 0.25f;
-        foreach (double allPassMs in new[] { 5.0, 1.7 })
-            AllPass(sum, (int)(allPassMs * SoundBuffer.Rate / 1000), 0.7f, buffer.Loops ? 2 : 1);
+        }
+        foreach (double allPassMs in allPasses)
+            AllPass(sum, comb, n, (int)(allPassMs * SoundBuffer.Rate / 1000), 0.7f, buffer.Loops ? 2 : 1);
         for (int i = 0; i < n; i++) dry[i] += wet * (sum[i] - dry[i]) * 0.5f;
     }
 
@@ -86,12 +118,30 @@ internal static class Effects
 
     private static int Passes(SoundBuffer buffer) => buffer.Loops ? 2 : 1;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AllPass(float[] data, int delay, float g, int passes)
+    /// <summary>A working line of at least <paramref name="n"/> samples, the first <paramref name="n"/>
+    /// silent. Lines are lent from the shared pool: a track's echoes and rooms reuse the lines of the one
+    /// before it instead of leaving several track-long buffers behind each time.</summary>
+    internal static float[] Scratch(int n)
     {
-        int n = data.Length;
-        var input = (float[])data.Clone();
-        var output = new float[n];
+        var line = System.Buffers.ArrayPool<float>.Shared.Rent(n);
+        Array.Clear(line, 0, n);
+        return line;
+    }
+
+    internal static void Release(params float[][] lines)
+    {
+        foreach (var line in lines) System.Buffers.ArrayPool<float>.Shared.Return(line);
+    }
+
+    /// <summary>An all-pass diffuser over the first <paramref name="n"/> samples of <paramref name="data"/>,
+    /// in place; <paramref name="scratch"/> (at least as long) holds the input meanwhile.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AllPass(float[] data, float[] scratch, int n, int delay, float g, int passes)
+    {
+        var input = scratch;
+        Array.Copy(data, input, n);
+        var output = data;
+        Array.Clear(output, 0, n);
         for (int pass = 0; pass < passes; pass++)
         {
             for (int i = 0; i < n; i++)
@@ -103,6 +153,5 @@ internal static class Effects
                 output[i] = -g * input[i] + input[j] + g * output[j];
             }
         }
-        Array.Copy(output, data, n);
     }
 }

@@ -229,10 +229,12 @@ internal static class MusicRecipes
     {
         Effects.Finish(music, peak);
         int lead = (int)(LeadIn * SoundBuffer.Rate);
-        var data = music.Data;
-        var turned = new float[data.Length];
-        for (int i = 0; i < data.Length; i++) turned[i] = data[(i - lead + data.Length) % data.Length];
-        Array.Copy(turned, data, data.Length);
+        // Turned in place (three reversals), without a second copy of the track.
+        var data = music.Data.AsSpan();
+        int shift = ((lead % data.Length) + data.Length) % data.Length;
+        data.Reverse();
+        data[..shift].Reverse();
+        data[shift..].Reverse();
         return music;
     }
 
@@ -243,9 +245,22 @@ internal static class MusicRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Wind(SoundBuffer buffer, float gain, int seed)
     {
-        var raw = new float[buffer.Length];
+        var raw = Effects.Scratch(buffer.Length);
+        try
+        {
+            WindThroughBand(buffer, raw, gain, seed);
+        }
+        finally
+        {
+            Effects.Release(raw);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WindThroughBand(SoundBuffer buffer, float[] raw, float gain, int seed)
+    {
         var noise = new Noise(seed);
-        for (int i = 0; i < raw.Length; i++) raw[i] = noise.Next();
+        for (int i = 0; i < buffer.Length; i++) raw[i] = noise.Next();
         var band = new Biquad();
         int n = buffer.Length;
         // Twice round, keeping the second turn: the filter then starts the loop in the state it ends it.

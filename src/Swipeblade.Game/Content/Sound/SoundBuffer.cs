@@ -46,17 +46,12 @@ internal sealed class SoundBuffer
         }
     }
 
-    /// <summary>A buffer made of layers rendered side by side on the processor's cores, then summed.</summary>
+    /// <summary>A buffer made of layers, each rendered into it in turn: one buffer for the whole
+    /// track, however many layers it has (tracks are made side by side instead, on a worker).</summary>
     public static SoundBuffer Layered(double seconds, bool loops, params Action<SoundBuffer>[] layers)
     {
-        var parts = new SoundBuffer[layers.Length];
-        Parallel.For(0, layers.Length, i =>
-        {
-            parts[i] = new SoundBuffer(seconds, loops);
-            layers[i](parts[i]);
-        });
         var sum = new SoundBuffer(seconds, loops);
-        foreach (var part in parts) sum.Mix(part, 1);
+        foreach (var layer in layers) layer(sum);
         return sum;
     }
 

@@ -5,7 +5,9 @@ namespace Swipeblade.Game.Content.Sound;
 
 /// <summary>
 /// Every sound of the game, by recipe id, synthesized on first use and kept for the rest of the process
-/// (clips never change, so every run and every test shares them).
+/// (clips never change, so every run and every test shares them). The effects, then the music, are made
+/// on a worker while the game runs (<see cref="Later"/>, <see cref="MakeAhead"/>),
+/// and a track wanted before the worker reaches it is made at once by whoever wants it.
 /// </summary>
 public static class SoundRecipes
 {
@@ -26,36 +28,52 @@ public static class SoundRecipes
         ["heart-beat"] = _ => MusicRecipes.HeartBeatLoop(),
     };
 
-    private static readonly ConcurrentDictionary<(string Recipe, int Variant), Lazy<float[]>> baked = new();
-    private static readonly ConcurrentDictionary<(string Recipe, int Variant, float Volume, string Name), AudioClip> clips = new();
+    private static readonly ConcurrentDictionary<(string Recipe, int Variant, float Volume, string Name), Lazy<AudioClip>> clips = new();
 
     public static bool Exists(string recipe) => recipes.ContainsKey(recipe);
 
     /// <summary>A clip of the recipe's variant at the given volume; the same arguments give the same
-    /// clip object, so an output converts it for its device only once.</summary>
+    /// clip object, so an output converts it for its device only once. The samples are scaled in the
+    /// buffer they were made in: an effect is held once, not once raw and once at its volume.</summary>
     public static AudioClip Clip(string recipe, int variant, float volume, string name) =>
-        clips.GetOrAdd((recipe, variant, volume, name), key =>
+        clips.GetOrAdd((recipe, variant, volume, name), key => new Lazy<AudioClip>(() =>
         {
-            var samples = Samples(key.Recipe, key.Variant);
-            var scaled = new float[samples.Length];
-            for (int i = 0; i < samples.Length; i++) scaled[i] = samples[i] * key.Volume;
-            return new AudioClip(key.Name, scaled, SoundBuffer.Rate);
-        });
+            var samples = Make(key.Recipe, key.Variant);
+            for (int i = 0; i < samples.Length; i++) samples[i] *= key.Volume;
+            return new AudioClip(key.Name, samples, SoundBuffer.Rate);
+        })).Value;
 
-    /// <summary>Synthesizes everything the sheet needs at once, spread over the processor's cores.</summary>
-    public static void Prepare(SoundSheet sheet)
-    {
-        var wanted = sheet.groups.SelectMany(g => Enumerable.Range(0, g.variants).Select(v => (g.recipe, v)))
-            .Concat(sheet.music.Select(t => (t.recipe, 0)))
-            .Distinct()
-            // The long music first, so the cores are not left waiting on it at the end.
-            .OrderByDescending(k => k.Item1 is "graveyard" or "tunnel" or "war-zone");
-        Parallel.ForEach(wanted, k => Samples(k.Item1, k.Item2));
-    }
+    /// <summary>A clip of a recipe whose samples are made when first used (or by <see cref="MakeAhead"/>),
+    /// at the given volume. The same arguments give the same clip. The samples are scaled where they are
+    /// made: a track is held once, not once raw and once at its volume.</summary>
+    public static AudioClip Later(string recipe, float volume, string name) => Later(recipe, 0, volume, name);
 
-    private static float[] Samples(string recipe, int variant)
+    /// <summary>A variant of a recipe made when first used (or by <see cref="MakeAhead"/>), as <see cref="Later(string, float, string)"/>.</summary>
+    public static AudioClip Later(string recipe, int variant, float volume, string name)
     {
         if (!recipes.TryGetValue(recipe, out var make)) throw new ArgumentException($"no sound recipe \"{recipe}\"", nameof(recipe));
-        return baked.GetOrAdd((recipe, variant), key => new Lazy<float[]>(() => make(key.Variant).Data)).Value;
+        return clips.GetOrAdd((recipe, variant, volume, name), key => new Lazy<AudioClip>(() => new AudioClip(key.Name, new Lazy<float[]>(() =>
+        {
+            var samples = make(key.Variant).Data;
+            for (int i = 0; i < samples.Length; i++) samples[i] *= key.Volume;
+            return samples;
+        }, LazyThreadSafetyMode.ExecutionAndPublication), SoundBuffer.Rate))).Value;
+    }
+
+    /// <summary>Makes the clips' samples one after another on a worker (each spread over the cores),
+    /// in the order given: one track's working buffers at a time, not all of them at once.</summary>
+    public static Task MakeAhead(IEnumerable<AudioClip> later)
+    {
+        var list = later.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var clip in list) _ = clip.Samples;
+        });
+    }
+
+    private static float[] Make(string recipe, int variant)
+    {
+        if (!recipes.TryGetValue(recipe, out var make)) throw new ArgumentException($"no sound recipe \"{recipe}\"", nameof(recipe));
+        return make(variant).Data;
     }
 }

@@ -119,6 +119,11 @@ public static class LevelHud
         slider.Handle = hero;
 
         map.SceneObject.AddComponent<MiniMapSlider>();
+
+        // Which level this is, small under the bar, so a player who retries or comes back knows it.
+        var level = UiKit.Label(canvas, "LevelNumber", "", new Vector2(0, -125), new Vector2(300, 50), 36, anchor: new Vector2(0.5f, 1));
+        level.Color = Palette.TextLight.WithAlpha(0.85f);
+        level.SceneObject.AddComponent<LevelNumberDisplay>();
     }
 
     private static Button PauseButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)

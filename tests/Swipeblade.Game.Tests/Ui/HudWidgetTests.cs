@@ -33,6 +33,17 @@ public class HudWidgetTests
         return rig;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(47)]
+    public void TheHudNamesTheLevelBeingPlayed(int level)
+    {
+        using var rig = new HudRig(level: level);
+        rig.Runtime.Step(2);
+
+        Assert.Equal($"Level {level}", HudRig.TextOf("LevelNumber"));
+    }
+
     [Fact]
     public void WithNoShieldsAtLevelStartTheShieldButtonIsOffAndShowsZero()
     {

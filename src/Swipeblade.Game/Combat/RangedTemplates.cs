@@ -176,7 +176,7 @@ internal static class RangedTemplates
         layer.State("burn", burn);
         layer.State("burnFast", burn, speed: 2.5f);
         layer.State("burnCritical", FuseClip("burnCritical", critical: true), speed: 2);
-        layer.State("explode", BlastClip());
+        layer.State("explode", BlastClip(fused: true));
         layer.TransitionFromAny("explode").WhenLess("FuseTimer", 0.0001f);
         layer.Transition("burn", "burnFast").WhenLess("FuseTimer", 1.2f);
         layer.Transition("burnFast", "burnCritical").WhenLess("FuseTimer", 0.5f);
@@ -207,21 +207,23 @@ internal static class RangedTemplates
             .Active("Ring", (0f, false))
             .Tint("", (0f, Color.White));
         layer.State("roll", roll);
-        layer.State("explode", BlastClip());
+        layer.State("explode", BlastClip(fused: false));
         layer.TransitionFromAny("explode").WhenLess("FuseTimer", -0.5f);
         return graph;
     }
 
     /// <summary>The blast: the grenade grows into its large trigger at once, a white-hot flash swells
-    /// and fades, and the ring runs out past it; the grenade ends when the ring has gone.</summary>
-    private static AnimationClip BlastClip()
+    /// and fades, and the ring runs out past it; the grenade ends when the ring has gone. A fused
+    /// grenade's spark goes out with it; a mine has none.</summary>
+    private static AnimationClip BlastClip(bool fused)
     {
         const float length = 0.45f;
         var clear = Color.White.WithAlpha(0);
-        return new AnimationClip("explode", length)
+        var clip = new AnimationClip("explode", length)
             .Event(0, nameof(Grenade.StartExplosion))
-            .Event(length, nameof(Grenade.EndExplosion))
-            .Active("Spark", (0f, false))
+            .Event(length, nameof(Grenade.EndExplosion));
+        if (fused) clip.Active("Spark", (0f, false));
+        return clip
             .Active("Blast", (0f, true))
             .Active("Ring", (0f, true))
             .Tint("", (0f, clear))

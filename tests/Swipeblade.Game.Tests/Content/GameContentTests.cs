@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Hosting;
+using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Combat;
@@ -40,5 +41,19 @@ public class GameContentTests
         Assert.All(keys, key => Assert.True(ImageLibrary.Contains(key), key));
         Assert.All(new[] { UiArt.Panel, UiArt.ButtonFace, UiArt.Coin, UiArt.Star }, s => Assert.True(ImageLibrary.Contains(s.Key), s.Key));
         Assert.True(GameContent.Templates.Contains("Hero"));
+    }
+
+    [Fact]
+    public void EveryAnimatedTemplateFindsWhatItsClipsAnimate()
+    {
+        using var runtime = new Runtime();
+        Assert.True(GameScenes.Boot(runtime, "level"));
+        runtime.Step(2);
+        Log.Clear();
+
+        foreach (var name in GameContent.Templates.Names.ToList()) GameContent.Templates.Get(name).Create();
+        runtime.Step(2);
+
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Animation graph"));
     }
 }

@@ -63,9 +63,9 @@ make_one() {
     # hand is through its swipe at a frame depends on the load time: run it again if the hand hides the bat.
     tutorial)               shot tutorial 0 345 --scene TutorialLevel ;;
     # The zones in play, with the bot swiping: a level of each card.
-    level-graveyard)        shot level-graveyard 12 240 --scene level --autoplay ;;
-    level-warzone)          shot level-warzone 45 240 --scene level --autoplay ;;
-    level-tunnel)           shot level-tunnel 75 240 --scene level --autoplay ;;
+    level-graveyard)        shot level-graveyard 12 1500 --scene level --autoplay ;;
+    level-warzone)          shot level-warzone 45 1700 --scene level --autoplay ;;
+    level-tunnel)           shot level-tunnel 75 1500 --scene level --autoplay ;;
     # The level-end screens: level 1 won by the bot; level 20 lost with no shield and nobody swiping; the
     # last level of the catalog won, which ends the game. Each waits for the screen's star animation.
     level-end-complete)     shot level-end-complete 1 3150 --scene level --autoplay ;;

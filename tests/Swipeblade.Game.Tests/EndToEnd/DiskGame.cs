@@ -67,6 +67,8 @@ internal sealed class DiskGame : IDisposable
         Runtime = GameRuntime.Create(PreferenceStore.Open(Folder), pointer, new SilentAudioOutput());
         input = Runtime.GetModule<InputModule>()!;
         Assert.True(GameScenes.Boot(Runtime, null));
+        // A level behind the loading bar waits for its music, which a worker makes in real time.
+        Swipeblade.Game.Tests.Ui.MenuRig.WaitForMusic();
         RunUntil("MainMenu", MenuFrameLimit);
     }
 

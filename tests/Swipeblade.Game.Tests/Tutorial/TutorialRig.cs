@@ -22,6 +22,7 @@ internal sealed class TutorialRig : IDisposable
         Runtime = GameRuntime.Create(PreferenceStore.InMemory(), input ?? new ScriptedInput(), new SilentAudioOutput());
         Log.WriteToConsole = false;
         Assert.True(GameScenes.Boot(Runtime, null));
+        Swipeblade.Game.Tests.Ui.MenuRig.WaitForMusic();
         Session.CurrentLevel = currentLevel;
         Session.CurrentCard = card;
         Runtime.Scenes.LoadNow((int)SceneName.TutorialLevel);

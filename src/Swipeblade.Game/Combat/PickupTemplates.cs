@@ -192,23 +192,31 @@ public static class PickupTemplates
         sparks.EndColor = color.WithAlpha(0);
         sparks.Sprite = CombatArt.Spark;
         sparks.Additive = true;
-        var ring = new SceneObject("Ring", root).AddComponent<ParticleEffect>();
-        ring.Duration = 0.4f;
-        ring.Bursts.Add(new ParticleBurst(0, 1));
-        ring.Lifetime = 0.4f;
-        ring.StartSpeed = 0;
-        ring.StartSize = 0.6f * scale;
-        ring.EndSizeFactor = 4f;
-        ring.StartColor = Color.Lerp(color, Color.White, 0.5f);
-        ring.EndColor = color.WithAlpha(0);
-        ring.Sprite = PowerArt.Ring;
-        ring.Additive = true;
+        var ring = ExpandingRing(root, "Ring", 0.4f, 0.6f * scale, 4f, Color.Lerp(color, Color.White, 0.5f), color.WithAlpha(0));
         root.AddComponent<ParticleSystemDestroy>().subEmmiter = ring;
     })
     {
         // Shown at every star and stone taken mid-run: recycled like the death effects.
         Recycles = true,
     };
+
+    /// <summary>One ring on <paramref name="parent"/>'s new child: a burst of a single still particle that
+    /// swells from <paramref name="startSize"/> by <paramref name="growth"/> and fades over <paramref name="life"/> seconds.</summary>
+    internal static ParticleEffect ExpandingRing(SceneObject parent, string name, float life, float startSize, float growth, Color start, Color end)
+    {
+        var ring = new SceneObject(name, parent).AddComponent<ParticleEffect>();
+        ring.Duration = life;
+        ring.Bursts.Add(new ParticleBurst(0, 1));
+        ring.Lifetime = life;
+        ring.StartSpeed = 0;
+        ring.StartSize = startSize;
+        ring.EndSizeFactor = growth;
+        ring.StartColor = start;
+        ring.EndColor = end;
+        ring.Sprite = PowerArt.Ring;
+        ring.Additive = true;
+        return ring;
+    }
 
     /// <summary>The level-end star burst. It lives on a canvas, so its sizes and speeds are canvas pixels.</summary>
     private static Template UiStarBurst() => new(UiStarFx, root =>
@@ -227,17 +235,7 @@ public static class PickupTemplates
         sparks.Sprite = CombatArt.Spark;
         sparks.Additive = true;
         sparks.SimulateInWorld = false;
-        var ring = new SceneObject("Ring", root).AddComponent<ParticleEffect>();
-        ring.Duration = 0.5f;
-        ring.Bursts.Add(new ParticleBurst(0, 1));
-        ring.Lifetime = 0.5f;
-        ring.StartSpeed = 0;
-        ring.StartSize = 110f;
-        ring.EndSizeFactor = 2.6f;
-        ring.StartColor = StarGold;
-        ring.EndColor = StarGold.WithAlpha(0);
-        ring.Sprite = PowerArt.Ring;
-        ring.Additive = true;
+        var ring = ExpandingRing(root, "Ring", 0.5f, 110f, 2.6f, StarGold, StarGold.WithAlpha(0));
         ring.SimulateInWorld = false;
         root.AddComponent<ParticleSystemDestroy>().subEmmiter = ring;
     });

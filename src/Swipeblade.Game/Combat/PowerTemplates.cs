@@ -119,17 +119,7 @@ public static class PowerTemplates
         shards.StartColor = Color.Lerp(ShieldCyan, Color.White, 0.5f);
         shards.EndColor = ShieldCyan.WithAlpha(0);
         shards.Sprite = PowerArt.Shard;
-        var flash = new SceneObject("Flash", root).AddComponent<ParticleEffect>();
-        flash.Duration = 0.35f;
-        flash.Bursts.Add(new ParticleBurst(0, 1));
-        flash.Lifetime = 0.35f;
-        flash.StartSpeed = 0;
-        flash.StartSize = PowerArt.BubbleSize;
-        flash.EndSizeFactor = 1.8f;
-        flash.StartColor = Color.White;
-        flash.EndColor = ShieldCyan.WithAlpha(0);
-        flash.Sprite = PowerArt.Ring;
-        flash.Additive = true;
+        var flash = PickupTemplates.ExpandingRing(root, "Flash", 0.35f, PowerArt.BubbleSize, 1.8f, Color.White, ShieldCyan.WithAlpha(0));
         root.AddComponent<ParticleSystemDestroy>().subEmmiter = flash;
     });
 

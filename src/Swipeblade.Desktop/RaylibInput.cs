@@ -8,11 +8,10 @@ namespace Swipeblade.Desktop;
 /// changes; where the gesture system still reports the tap, it becomes a press and a release in the same
 /// frame, which the UI takes as a click. (Under X11 with this raylib build a press and release inside one
 /// read reach neither the button state nor the gestures; nothing here can bring those back.) Keys do not
-/// have that gap: raylib queues every press, which is read as well as the key state.</remarks>
+/// have that gap: raylib queues every press, and the queue is what is read.</remarks>
 public sealed class RaylibInput : IInputSource
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] keys = Enum.GetValues<Key>()
-        .Select(k => (k, k switch
+    private static readonly Dictionary<int, Key> byRaylibKey = Enum.GetValues<Key>().ToDictionary(k => (int)(k switch
         {
             Key.Escape => KeyboardKey.Escape,
             Key.Enter => KeyboardKey.Enter,
@@ -25,10 +24,7 @@ public sealed class RaylibInput : IInputSource
             Key.Down => KeyboardKey.Down,
             Key.F11 => KeyboardKey.F11,
             _ => KeyboardKey.A + (k - Key.A),
-        }))
-        .ToArray();
-
-    private static readonly Dictionary<int, Key> byRaylibKey = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+        }));
 
     public void Poll(InputFrame frame, int frameNumber)
     {
@@ -38,10 +34,8 @@ public sealed class RaylibInput : IInputSource
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.WheelDelta = Raylib.GetMouseWheelMove();
         AddLostTap(frame, Raylib.IsGestureDetected(Gesture.Tap));
-        foreach (var (key, raylib) in keys)
-            if (Raylib.IsKeyPressed(raylib)) frame.KeyWentDown(key);
-        // A key pressed and let go between two reads leaves the key state as it was, but raylib still
-        // queues the press: take the queue too, so a quick tap of a key is never lost.
+        // Raylib queues every key press of the frame, also one let go again before this read (which the
+        // key state would miss), so the queue alone says which keys went down.
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             if (byRaylibKey.TryGetValue(pressed, out var key)) frame.KeyWentDown(key);
     }

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game;
 
 namespace Swipeblade.Desktop;
 
@@ -30,6 +31,12 @@ public static class Launcher
             output.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Swipeblade {GameVersion.Text}");
+            return 0;
+        }
+        if (options.WriteIcon != null) return AppIcon.Write(options.WriteIcon, error);
 
         string folder;
         string source;

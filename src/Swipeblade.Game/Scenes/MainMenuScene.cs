@@ -57,7 +57,7 @@ public static class MainMenuScene
     /// rather than through their openings.</summary>
     private static void Title(SceneObject canvas)
     {
-        UiKit.Picture(canvas, "TitleSlash", MenuArt.TitleSlash, new Vector2(0, 468), new Vector2(1320, 170));
+        UiKit.Picture(canvas, "TitleSlash", MenuArt.TitleSlash, new Vector2(0, 452), new Vector2(1320, 170));
         // The logo keeps the proportions it was painted at, as wide as the old lettering was.
         var logo = BrandArt.Logo.Size;
         UiKit.Picture(canvas, "Title", BrandArt.Logo, new Vector2(0, 312), logo * (1240f / logo.X));

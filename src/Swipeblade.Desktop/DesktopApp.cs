@@ -57,6 +57,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (windowSettings.fullScreen) window.SetFullScreen(true);
         try

@@ -41,7 +41,7 @@ public sealed class MainMenuUi : Component
 
     protected override void EachFrame()
     {
-        if (!BackKey.WentDown) return;
+        if (!BackKey.WentDown(Runtime)) return;
         if (confirmationPopUpPanel is { SceneObject.ActiveSelf: true }) CancelExitButtonPressed();
         else ExitButtonPressed();
     }
@@ -85,7 +85,7 @@ public sealed class MainMenuUi : Component
         if (start.GetComponent<UiRect>() is not { } rect) return false;
         var shown = rect.ShownRect;
         if (shown.Width <= 0 || shown.Height <= 0) return false;
-        return UiInput.TopmostAt(shown.Min + shown.Size / 2) == start;
+        return Runtime.UiInput.TopmostAt(shown.Min + shown.Size / 2) == start;
     }
 
     public bool HasSharedAlready() => PlaySessionManager.Instance?.playerData.hasShared ?? false;

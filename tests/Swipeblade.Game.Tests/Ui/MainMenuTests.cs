@@ -37,7 +37,7 @@ public class MainMenuTests
 
         // The frame marked is one a player can use: a press and release there starts the level.
         var shown = rig.Get<UiRect>("StartButton").ShownRect;
-        var at = Canvas.CanvasToScreen(shown.Min + shown.Size / 2);
+        var at = rig.Runtime.Screen.CanvasToScreen(shown.Min + shown.Size / 2);
         int next = rig.Runtime.Clock.FrameCount;
         rig.Input.PointerDown(next, at).PointerUp(next + 1);
         rig.Runtime.Step(3);

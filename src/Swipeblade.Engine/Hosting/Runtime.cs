@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Reflection;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
@@ -28,6 +30,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(SceneObject Obj, double Due, int Recycled)> destroyQueue = new();
     private readonly List<SceneObject> dueForDestruction = new();
     private readonly List<RuntimeModule> modules = new();
+    private readonly List<Camera> cameras = new();
     private int buildDepth;
     private bool anyDestroyed;
     private bool clearingScene;
@@ -50,6 +53,12 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The window this runtime draws into: its size and the letterbox of the frame.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>The camera enabled first among this runtime's cameras enabled now, or null.</summary>
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
     public IReadOnlyList<SceneObject> Objects => objects;
     internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
@@ -448,6 +457,12 @@ public sealed class Runtime : IDisposable
         {
             EndBuild();
         }
+    }
+
+    internal void CameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled) cameras.Add(camera);
+        else cameras.Remove(camera);
     }
 
     // ---- finding ----

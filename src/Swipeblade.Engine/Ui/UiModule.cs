@@ -17,7 +17,7 @@ public sealed class UiModule : RuntimeModule
     public override void Step(float deltaTime)
     {
         if (InputModule.Current == null) return;
-        UiInput.Process(Canvas.ScreenToCanvas(Pointer.ScreenPosition), Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp);
+        UiInput.Process(Runtime.Screen.ScreenToCanvas(Pointer.ScreenPosition), Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp);
     }
 
     public override void LateStage() => UiInput.LayOutAll();

@@ -53,7 +53,7 @@ public sealed class Blade : Component
         // Trails of the strokes still fading while the next ones are drawn, made now rather than mid-fight.
         bladeTrailTemplate?.Prepare(TrailsAtOnce);
         circleCollider = GetComponent<CircleCollider>()!;
-        cam = Camera.Main;
+        cam = Runtime.MainCamera;
         rb = GetComponent<Body>()!;
     }
 
@@ -66,7 +66,7 @@ public sealed class Blade : Component
         if (isCutting) UpdateCutting();
     }
 
-    private Vector2 PointerInWorld() => (cam ?? Camera.Main)?.ScreenToWorld(Pointer.ScreenPosition) ?? Vector2.Zero;
+    private Vector2 PointerInWorld() => (cam ?? Runtime.MainCamera)?.ScreenToWorld(Pointer.ScreenPosition) ?? Vector2.Zero;
 
     private void StartCutting()
     {

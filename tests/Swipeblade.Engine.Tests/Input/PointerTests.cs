@@ -64,9 +64,9 @@ public class PointerTests
     public void TheScreenSizeNeverDropsBelowOnePixel(int width, int height, int expectedWidth, int expectedHeight)
     {
         using var runtime = new Runtime();
-        Screen.Width = width;
-        Screen.Height = height;
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
 
-        Assert.Equal((expectedWidth, expectedHeight), (Screen.Width, Screen.Height));
+        Assert.Equal((expectedWidth, expectedHeight), (runtime.Screen.Width, runtime.Screen.Height));
     }
 }

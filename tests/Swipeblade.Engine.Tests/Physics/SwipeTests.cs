@@ -16,7 +16,7 @@ public class SwipeTests
         protected internal override void EachFrame()
         {
             var body = GetComponent<Body>()!;
-            var point = Camera.Main!.ScreenToWorld(Pointer.ScreenPosition);
+            var point = Runtime.MainCamera!.ScreenToWorld(Pointer.ScreenPosition);
             if (Pointer.WentDown) body.Position = point;
             else if (Pointer.IsHeld) body.MovePosition(point);
         }

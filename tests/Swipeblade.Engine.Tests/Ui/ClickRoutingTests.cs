@@ -147,9 +147,9 @@ public class ClickRoutingTests
     public void WindowPointerIsMappedThroughTheLetterboxBeforeTheFramesCallsSeeIt()
     {
         using var runtime = new Runtime();
-        Screen.Width = 1000;
-        Screen.Height = 1000;
-        Camera.Viewport = ViewRect.Letterbox(1000, 1000, 1920, 1080);
+        runtime.Screen.Width = 1000;
+        runtime.Screen.Height = 1000;
+        runtime.Screen.Viewport = ViewRect.Letterbox(1000, 1000, 1920, 1080);
         var script = new ScriptedInput()
             .PointerDown(1, new(250, 500)).PointerUp(2)
             .PointerDown(4, new(900, 300)).PointerUp(5);
@@ -169,11 +169,11 @@ public class ClickRoutingTests
     public void ScreenAndCanvasPointsMapBothWays(int w, int h, float sx, float sy, float cx, float cy)
     {
         using var runtime = new Runtime();
-        Camera.Viewport = ViewRect.Letterbox(w, h, 1920, 1080);
-        var canvas = Engine.Ui.Canvas.ScreenToCanvas(new Vector2(sx, sy));
+        runtime.Screen.Viewport = ViewRect.Letterbox(w, h, 1920, 1080);
+        var canvas = runtime.Screen.ScreenToCanvas(new Vector2(sx, sy));
         Assert.Equal(cx, canvas.X, 2);
         Assert.Equal(cy, canvas.Y, 2);
-        var back = Engine.Ui.Canvas.CanvasToScreen(canvas);
+        var back = runtime.Screen.CanvasToScreen(canvas);
         Assert.Equal(sx, back.X, 2);
         Assert.Equal(sy, back.Y, 2);
     }

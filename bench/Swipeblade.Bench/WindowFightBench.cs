@@ -60,7 +60,7 @@ public sealed class WindowFightBench : IBenchmark
                 fight.Step();
                 update.End();
                 draw.Begin();
-                renderer.Draw(WorldView.Of(fight.Runtime.MainCamera), viewport);
+                renderer.Draw(fight.Runtime.RenderRegistry, WorldView.Of(fight.Runtime.MainCamera), viewport);
                 draw.End();
                 present.Begin();
                 FrameRenderer.Present();
@@ -82,7 +82,7 @@ public sealed class WindowFightBench : IBenchmark
     private static void Frame(FightLevel fight, FrameRenderer renderer, ViewRect viewport)
     {
         fight.Step();
-        renderer.Draw(WorldView.Of(fight.Runtime.MainCamera), viewport);
+        renderer.Draw(fight.Runtime.RenderRegistry, WorldView.Of(fight.Runtime.MainCamera), viewport);
         FrameRenderer.Present();
     }
 }

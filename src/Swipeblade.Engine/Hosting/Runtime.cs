@@ -5,10 +5,12 @@ using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Engine.Hosting;
 
@@ -44,6 +46,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler();
         Scenes = new SceneManager(this);
         Preferences = preferences ?? PreferenceStore.InMemory();
+        UiInput = new UiInput(RenderRegistry);
     }
 
     /// <summary>The runtime that components talk to; null when none runs.</summary>
@@ -56,6 +59,18 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The window this runtime draws into: its size and the letterbox of the frame.</summary>
     public Screen Screen { get; } = new();
+
+    /// <summary>This frame's primary pointer, as the input module read it.</summary>
+    public Input.Pointer Pointer { get; } = new();
+
+    /// <summary>This frame's keys, as the input module read them.</summary>
+    public Keyboard Keyboard { get; } = new();
+
+    /// <summary>What is on show: the enabled sprites, trails, particle effects and root canvases.</summary>
+    public RenderRegistry RenderRegistry { get; } = new();
+
+    /// <summary>Where the pointer went among the widgets (the press a widget took, the hovered one).</summary>
+    public UiInput UiInput { get; }
 
     /// <summary>The camera enabled first among this runtime's cameras enabled now, or null.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;

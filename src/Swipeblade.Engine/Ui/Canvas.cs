@@ -36,10 +36,10 @@ public sealed class Canvas : Component
 
     protected internal override void Enabled()
     {
-        if (IsRoot) RenderRegistry.Add(this);
+        if (IsRoot) Runtime.RenderRegistry.Add(this);
         UiModule.Ensure(SceneObject.Runtime);
         UiLayout.LayOut(this);
     }
 
-    protected internal override void Disabled() => RenderRegistry.Remove(this);
+    protected internal override void Disabled() => Runtime.RenderRegistry.Remove(this);
 }

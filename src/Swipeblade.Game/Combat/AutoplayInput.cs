@@ -167,7 +167,7 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>A press on a HUD button presses the button (a power spent) and the blade leaves that press
     /// alone, so a target whose stroke would start on one waits until it has come clear of it.</summary>
     private static bool StrokeStartsOnWidget(Camera camera, SceneObject target) =>
-        UiInput.TopmostAt(camera.Runtime.Screen.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
+        camera.Runtime.UiInput.TopmostAt(camera.Runtime.Screen.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
 
     /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
     private static Vector2 AimPoint(SceneObject target) =>

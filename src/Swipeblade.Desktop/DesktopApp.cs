@@ -148,7 +148,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
     }
 
     private static bool MenuTakesClicks(Runtime runtime) =>
-        runtime.Scenes.ActiveScene.Name == ProgressSceneLoader.MainMenuSceneName
+        runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu
         && SceneObject.FindFirst<MainMenuUi>() is { } menu && menu.TakesClicks();
 
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>

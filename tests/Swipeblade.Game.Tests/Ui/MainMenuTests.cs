@@ -27,12 +27,12 @@ public class MainMenuTests
     {
         using var rig = new MenuRig();
         int frames = 0;
-        while (!(rig.Scene == "MainMenu" && Menu.TakesClicks()) && frames < 30)
+        while (!(rig.Scene == SceneNames.MainMenu && Menu.TakesClicks()) && frames < 30)
         {
             rig.Runtime.Step(1);
             frames++;
         }
-        Assert.Equal("MainMenu", rig.Scene);
+        Assert.Equal(SceneNames.MainMenu, rig.Scene);
         Assert.True(frames > 1 && frames < 30, $"the menu took clicks after {frames} frames");
 
         // The frame marked is one a player can use: a press and release there starts the level.

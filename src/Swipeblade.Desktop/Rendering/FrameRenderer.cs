@@ -58,7 +58,7 @@ public sealed class FrameRenderer : IDisposable
     public void BakeImages()
     {
         textures.BakeAll();
-        Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+        Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
     /// <summary>Starts painting every registered image off the window's thread; <see cref="BakeFinished"/>
@@ -90,7 +90,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Bakes images painted ahead, for at most <paramref name="budget"/> of this frame.</summary>
     public void BakeFinished(TimeSpan budget)
     {
-        if (textures.BakeFinished(budget)) Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+        if (textures.BakeFinished(budget)) Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle

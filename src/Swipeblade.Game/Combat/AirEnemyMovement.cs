@@ -41,12 +41,6 @@ public sealed class AirEnemyMovement : Component
     }
 
     public bool HasCollidedWithShield => hasCollidedWithShield;
-    public float MinSpeed => minSpeed;
-    public float MaxSpeed => maxSpeed;
-    public float AttackSpeed => attackSpeed;
-    public float StopingDistance => stopingDistance;
-    public int CurrentWaypointIndex => currentWaypointIndex;
-    public IReadOnlyList<SceneObject> OrangeWayPoints => orangeWayPoints;
 
     protected override void Created()
     {

@@ -32,8 +32,6 @@ public sealed class GroundEnemyMovement : Component
         set => enemyIsIdle = value;
     }
 
-    public float SpeedMultiplier => speedMultiplier;
-
     protected override void Enabled() => IsEnemyStandingIdle();
 
     protected override void FirstFrame()

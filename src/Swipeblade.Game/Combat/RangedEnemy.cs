@@ -25,8 +25,6 @@ public sealed class RangedEnemy : Component
     private AnimationController? animator;
     private SceneObject[] throwables = [];
 
-    public float DefaultDelay => defaultDelay;
-
     /// <summary>Copies launched so far.</summary>
     public int Throws { get; private set; }
     public IReadOnlyList<SceneObject> Throwables => throwables;

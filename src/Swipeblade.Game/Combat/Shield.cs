@@ -43,9 +43,6 @@ public sealed class Shield : Component
         set => shieldHitPoint = value;
     }
 
-    /// <summary>Points the shield was made with (at least 1, see <see cref="Created"/>).</summary>
-    public float ShieldStartHp => shieldStartHp;
-
     protected override void Created()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();

@@ -56,7 +56,4 @@ public static class GameScenes
         if (startScene != null) runtime.Scenes.LoadNow(startScene);
         return true;
     }
-
-    /// <summary>The builder of a screen whose own builder has not been written yet: an empty scene.</summary>
-    private static void Empty() { }
 }

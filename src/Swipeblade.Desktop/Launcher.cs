@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game;
 
 namespace Swipeblade.Desktop;
 
@@ -35,6 +36,12 @@ public static class Launcher
             output.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Swipeblade {GameVersion.Text}");
+            return 0;
+        }
+        if (options.WriteIcon != null) return AppIcon.Write(options.WriteIcon, error);
 
         string folder;
         string source;

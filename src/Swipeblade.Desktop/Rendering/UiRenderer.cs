@@ -44,9 +44,9 @@ internal sealed unsafe class UiRenderer
     }
 
     /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen.</summary>
-    public void Draw(ViewRect view)
+    public void Draw(RenderRegistry shown, ViewRect view)
     {
-        RenderRegistry.CanvasesInDrawOrder(canvases);
+        shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
         if (layouts.Count > 4096) layouts.Clear();
         Rlgl.DrawRenderBatchActive();

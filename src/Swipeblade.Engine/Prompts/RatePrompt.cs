@@ -76,7 +76,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     /// sees it open in this frame.</summary>
     protected internal override void AfterFrame()
     {
-        if (IsShowing && Keyboard.WentDown(Key.Escape)) RateLater();
+        if (IsShowing && Runtime.Keyboard.WentDown(Key.Escape)) RateLater();
     }
 
     public void Show()

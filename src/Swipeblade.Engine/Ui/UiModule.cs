@@ -1,5 +1,4 @@
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Input;
 
 namespace Swipeblade.Engine.Ui;
 
@@ -8,7 +7,7 @@ namespace Swipeblade.Engine.Ui;
 /// (in the step stage, so before any per-frame call looks at the pointer), and lay the canvases out
 /// again after everything has moved them, before they are drawn. Added to the runtime by the first
 /// canvas that comes up. Without an input module nothing is routed here; tests may call
-/// <see cref="UiInput.Process"/> themselves.
+/// <see cref="UiInput.Process"/> on the runtime's <see cref="Runtime.UiInput"/> themselves.
 /// </summary>
 public sealed class UiModule : RuntimeModule
 {
@@ -16,9 +15,10 @@ public sealed class UiModule : RuntimeModule
 
     public override void Step(float deltaTime)
     {
-        if (InputModule.Current == null) return;
-        UiInput.Process(Canvas.ScreenToCanvas(Pointer.ScreenPosition), Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp);
+        var pointer = Runtime.Pointer;
+        if (!pointer.HasInput) return;
+        Runtime.UiInput.Process(Runtime.Screen.ScreenToCanvas(pointer.ScreenPosition), pointer.WentDown, pointer.IsHeld, pointer.WentUp);
     }
 
-    public override void LateStage() => UiInput.LayOutAll();
+    public override void LateStage() => Runtime.UiInput.LayOutAll();
 }

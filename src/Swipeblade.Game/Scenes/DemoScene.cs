@@ -188,8 +188,8 @@ public static class DemoScene
         protected override void EachFrame()
         {
             clock += GameTime.DeltaTime;
-            if (Pointer.IsHeld && !UiInput.PointerCapturedThisPress && Camera.Main is { } camera)
-                Transform.Position = camera.ScreenToWorld(Pointer.ScreenPosition);
+            if (Runtime.Pointer.IsHeld && !Runtime.UiInput.PointerCapturedThisPress && Runtime.MainCamera is { } camera)
+                Transform.Position = camera.ScreenToWorld(Runtime.Pointer.ScreenPosition);
             else
                 Transform.Position = new Vector2(1.5f + 3.2f * MathF.Sin(clock * 1.7f), 1.2f + 1.6f * MathF.Sin(clock * 3.4f));
         }

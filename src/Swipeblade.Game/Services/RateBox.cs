@@ -29,7 +29,7 @@ public sealed class RateBox : Component
     /// open in this frame and leaves the key alone.</summary>
     protected override void AfterFrame()
     {
-        if (Keyboard.WentDown(Key.Escape)) RateLater();
+        if (Runtime.Keyboard.WentDown(Key.Escape)) RateLater();
     }
 
     /// <summary>Lights the first <paramref name="rate"/> stars; a rate outside the row is held to it.</summary>

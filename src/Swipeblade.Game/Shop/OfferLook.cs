@@ -30,7 +30,7 @@ internal static class OfferLook
 
     public static void Play(string sound)
     {
-        if (AudioManager.Instance is { } audio) audio.PlaySound(sound, Camera.Main is { } camera ? camera.Transform.Position : Vector2.Zero);
+        if (AudioManager.Instance is { } audio) audio.PlaySound(sound, audio.Runtime.MainCamera is { } camera ? camera.Transform.Position : Vector2.Zero);
     }
 
     /// <summary>One stone, written to the store at once: a reward must not be lost to a crash.</summary>

@@ -50,8 +50,8 @@ public sealed class ShopMenuUI : Component, IAdListener
         }
         // While a video covers the screen, its own controls have the pointer and the keys.
         if (Advertisement.IsShowing) return;
-        if (Pointer.WentDown) ExplainPress(UiInput.TopmostAt(UiInput.PointerPosition));
-        if (BackKey.WentDown) LoadMenuScene();
+        if (Runtime.Pointer.WentDown) ExplainPress(Runtime.UiInput.TopmostAt(Runtime.UiInput.PointerPosition));
+        if (BackKey.WentDown(Runtime)) LoadMenuScene();
     }
 
     /// <summary>A press landed on <paramref name="pressed"/>: when that is an offer that is switched off, say why.</summary>

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Advertising;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Prompts;
@@ -13,7 +14,7 @@ namespace Swipeblade.Game.Ui;
 /// </summary>
 public static class BackKey
 {
-    public static bool WentDown => Keyboard.WentDown(Key.Escape) && !OverlayShowing;
+    public static bool WentDown(Runtime runtime) => runtime.Keyboard.WentDown(Key.Escape) && !OverlayShowing;
 
     public static bool OverlayShowing =>
         Advertisement.IsShowing

@@ -25,7 +25,7 @@ public sealed class ButtonFeel : Component
     protected override void EachFrame()
     {
         if (widget == null) return;
-        float target = widget.IsPressed ? PressedScale : ReferenceEquals(UiInput.Hovered, widget) ? HoverScale : 1f;
+        float target = widget.IsPressed ? PressedScale : ReferenceEquals(Runtime.UiInput.Hovered, widget) ? HoverScale : 1f;
         float now = Transform.LocalScale.X;
         float step = 1f - MathF.Exp(-response * GameTime.UnscaledDeltaTime);
         float next = now + (target - now) * step;

@@ -35,7 +35,7 @@ public sealed class CardSelectUi : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown) BackButtonPressed();
+        if (BackKey.WentDown(Runtime)) BackButtonPressed();
     }
 
     /// <summary>Level 0 has no card and is not counted.</summary>

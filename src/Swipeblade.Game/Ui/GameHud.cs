@@ -34,7 +34,7 @@ public sealed class GameHud : Component
     protected override void EachFrame()
     {
         if (IsLeaving) return;
-        if (!BackKey.WentDown && !Keyboard.WentDown(PauseKey)) return;
+        if (!BackKey.WentDown(Runtime) && !Runtime.Keyboard.WentDown(PauseKey)) return;
         if (GameTime.TimeScale != 1f) OnResumePressed();
         else OnPauseButtonPressed();
     }

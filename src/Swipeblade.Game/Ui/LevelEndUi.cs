@@ -49,7 +49,7 @@ public sealed class LevelEndUi : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown) MenuButtonPressed();
+        if (BackKey.WentDown(Runtime)) MenuButtonPressed();
     }
 
     private void ShowGameCompleted(PlaySessionManager session)

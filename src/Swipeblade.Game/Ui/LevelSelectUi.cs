@@ -62,22 +62,22 @@ public sealed class LevelSelectUi : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown)
+        if (BackKey.WentDown(Runtime))
         {
             BackButtonPressed();
             return;
         }
         if (buttons.Count == 0) return;
         int step = 0;
-        if (Keyboard.WentDown(Key.Right)) step += 1;
-        if (Keyboard.WentDown(Key.Left)) step -= 1;
-        if (Keyboard.WentDown(Key.Down)) step += GridColumns;
-        if (Keyboard.WentDown(Key.Up)) step -= GridColumns;
+        if (Runtime.Keyboard.WentDown(Key.Right)) step += 1;
+        if (Runtime.Keyboard.WentDown(Key.Left)) step -= 1;
+        if (Runtime.Keyboard.WentDown(Key.Down)) step += GridColumns;
+        if (Runtime.Keyboard.WentDown(Key.Up)) step -= GridColumns;
         // A wheel turned toward the user scrolls down the list, a row per notch.
-        if (Pointer.Wheel < 0) step += GridColumns;
-        if (Pointer.Wheel > 0) step -= GridColumns;
+        if (Runtime.Pointer.Wheel < 0) step += GridColumns;
+        if (Runtime.Pointer.Wheel > 0) step -= GridColumns;
         if (step != 0) Focus(Math.Clamp(focused + step, 0, buttons.Count - 1));
-        if (Keyboard.WentDown(Key.Enter) && focused >= 0) buttons[focused].OnPressed();
+        if (Runtime.Keyboard.WentDown(Key.Enter) && focused >= 0) buttons[focused].OnPressed();
     }
 
     public void LevelButtonPressed(int levelIndex)

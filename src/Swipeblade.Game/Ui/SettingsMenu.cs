@@ -29,7 +29,7 @@ public sealed class SettingsMenu : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown) OnBackPressed();
+        if (BackKey.WentDown(Runtime)) OnBackPressed();
     }
 
     public void SetMasterVolume(float value) => AudioManager.Instance?.SetVolume(value, AudioManager.AudioChannel.Master);

@@ -262,12 +262,12 @@ public sealed class PlaySessionManager : Component
     /// </summary>
     private void OnSceneBuilding(SceneInfo scene)
     {
-        if (SingletonCheck() && scene.Name == "level") currentCard = CardTable.OfLevel(currentLevel).Number;
+        if (SingletonCheck() && scene.Name == SceneNames.Level) currentCard = CardTable.OfLevel(currentLevel).Number;
     }
 
     public void OnSceneLoad(SceneInfo scene, SceneLoadMode mode)
     {
-        if (SingletonCheck() && scene.Name == "level")
+        if (SingletonCheck() && scene.Name == SceneNames.Level)
             LevelManager.StartLevel(levelCatalog.GetLevel(currentLevel));
     }
 

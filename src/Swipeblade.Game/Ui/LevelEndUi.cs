@@ -103,29 +103,29 @@ public sealed class LevelEndUi : Component
     public void NextLevelButtonPressed()
     {
         ResetMusic();
-        Leave("level");
+        Leave(SceneNames.Level);
     }
 
     public void RestartButtonPressed()
     {
-        Leave("level");
+        Leave(SceneNames.Level);
         ResetMusic();
     }
 
     public void MenuButtonPressed()
     {
-        Leave("MainMenu");
+        Leave(SceneNames.MainMenu);
         ResetMusic();
     }
 
     public void ShopButtonPressed()
     {
-        Leave("ShopMenu");
+        Leave(SceneNames.ShopMenu);
         ResetMusic();
     }
 
     /// <summary>The music is left as it is: the card selection keeps the level-end music.</summary>
-    public void LevelSelectButtonPressed() => Leave("CardSelectMenu");
+    public void LevelSelectButtonPressed() => Leave(SceneNames.CardSelectMenu);
 
     private static MusicManager? Music => AudioManager.Instance?.GetComponent<MusicManager>();
 

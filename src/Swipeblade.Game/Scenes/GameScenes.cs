@@ -57,8 +57,6 @@ public static class GameScenes
         }
         Register(runtime.Scenes);
         runtime.Scenes.LoadNow((int)SceneName.Preloader);
-        if (startScene == SceneNames.Level && PlaySessionManager.Instance is { } session)
-            session.CurrentCard = LevelCatalog.CardOf(session.CurrentLevel);
         if (startScene != null) runtime.Scenes.LoadNow(startScene);
         return true;
     }

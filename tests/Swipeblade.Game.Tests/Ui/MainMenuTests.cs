@@ -41,7 +41,7 @@ public class MainMenuTests
         int next = rig.Runtime.Clock.FrameCount;
         rig.Input.PointerDown(next, at).PointerUp(next + 1);
         rig.Runtime.Step(3);
-        Assert.Equal("level", rig.Scene);
+        Assert.Equal(SceneNames.Level, rig.Scene);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void StartPlaysTheFurthestLevelOnTheCardTheRunIsOn()
+    public void StartPlaysTheFurthestLevelOnTheCardItBelongsTo()
     {
         using var rig = new MenuRig(MenuRig.Record(45));
         rig.Open(SceneName.MenuMain);
 
         rig.Click("StartButton");
 
-        Assert.Equal(("level", 45, 1), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
+        Assert.Equal(("level", 45, 2), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
     }
 
     [Theory]

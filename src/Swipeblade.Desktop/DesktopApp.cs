@@ -111,7 +111,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             SyncFrameRate();
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
-            renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+            renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport, UiFocus.Of(runtime));
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;

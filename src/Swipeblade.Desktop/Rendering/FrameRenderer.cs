@@ -94,8 +94,8 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
-    /// <paramref name="viewport"/>; <see cref="Present"/> shows it.</summary>
-    public void Draw(WorldView view, ViewRect viewport)
+    /// <paramref name="viewport"/>, with the focus ring of <paramref name="focus"/>; <see cref="Present"/> shows it.</summary>
+    public void Draw(WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
         BakeVisible();
         FitTarget(viewport);
@@ -116,7 +116,7 @@ public sealed class FrameRenderer : IDisposable
         if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
         else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        ui.Draw(viewport);
+        ui.Draw(viewport, focus);
     }
 
     private static bool Covers(Rectangle r) =>

@@ -24,6 +24,8 @@ public sealed class InputModule : RuntimeModule
     {
         frame.BeginFrame();
         Source.Poll(frame, Runtime.Clock.FrameCount);
+        if (!frame.PadConnected) frame.ReleasePad();
+        frame.NoteDevice();
         current = frame;
     }
 }

@@ -6,7 +6,8 @@ namespace Swipeblade.Engine.Ui;
 /// <summary>
 /// The UI's part of the frame: route the pointer to the widgets once every module has read its input
 /// (in the step stage, so before any per-frame call looks at the pointer), and lay the canvases out
-/// again after everything has moved them, before they are drawn. Added to the runtime by the first
+/// again after everything has moved them, before they are drawn. The keyboard's and the pad's focus
+/// (<see cref="UiFocus"/>) moves right after the pointer is routed. Added to the runtime by the first
 /// canvas that comes up. Without an input module nothing is routed here; tests may call
 /// <see cref="UiInput.Process"/> themselves.
 /// </summary>
@@ -14,10 +15,16 @@ public sealed class UiModule : RuntimeModule
 {
     public static UiModule Ensure(Runtime runtime) => runtime.GetModule<UiModule>() ?? runtime.AddModule(new UiModule());
 
+    private UiFocus? focus;
+
+    /// <summary>The keyboard's and the pad's focus over this runtime's screens and pop-ups.</summary>
+    public UiFocus Focus => focus ??= new UiFocus(Runtime);
+
     public override void Step(float deltaTime)
     {
         if (InputModule.Current == null) return;
         UiInput.Process(Canvas.ScreenToCanvas(Pointer.ScreenPosition), Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp);
+        Focus.Step(Pointer.WentDown ? UiInput.Pressed : null);
     }
 
     public override void LateStage() => UiInput.LayOutAll();

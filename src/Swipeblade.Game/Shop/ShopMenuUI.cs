@@ -12,7 +12,7 @@ namespace Swipeblade.Game.Shop;
 
 /// <summary>
 /// The shop screen itself: the way back to the main menu (its control and the back key), a notice line
-/// that says why an offer that is switched off was refused, and the status of the last rewarded video.
+/// that says why an offer that is switched off was refused (clicked or chosen with the keys or the pad), and the status of the last rewarded video.
 /// </summary>
 public sealed class ShopMenuUI : Component, IAdListener
 {
@@ -51,6 +51,8 @@ public sealed class ShopMenuUI : Component, IAdListener
         // While a video covers the screen, its own controls have the pointer and the keys.
         if (Advertisement.IsShowing) return;
         if (Pointer.WentDown) ExplainPress(UiInput.TopmostAt(UiInput.PointerPosition));
+        // An offer chosen with the keys or the pad while it is off says why, as a click does.
+        if (UiFocus.Of(SceneObject.Runtime)?.Refused is { } refused) ExplainPress(refused);
         if (BackKey.WentDown) LoadMenuScene();
     }
 

@@ -45,9 +45,9 @@ internal sealed unsafe class UiRenderer
     }
 
     /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen.</summary>
-    public void Draw(ViewRect view, UiFocus? focus)
+    public void Draw(RenderRegistry shown, ViewRect view, UiFocus? focus)
     {
-        RenderRegistry.CanvasesInDrawOrder(canvases);
+        shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
         if (layouts.Count > 4096) layouts.Clear();
         Rlgl.DrawRenderBatchActive();
@@ -105,6 +105,21 @@ internal sealed unsafe class UiRenderer
         Raylib.DrawRectangleRoundedLinesEx(dest, 0.25f, 8, 8f, tint);
     }
 
+    /// <summary>A sprite with a border stretched over <paramref name="dest"/>, its corners kept.</summary>
+    private static void DrawPatch(TextureRegion region, Sprite sprite, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var patch = new NPatchInfo
+        {
+            Source = region.Source,
+            Left = (int)sprite.Border.X,
+            Bottom = (int)sprite.Border.Y,
+            Right = (int)sprite.Border.Z,
+            Top = (int)sprite.Border.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(region.Texture, patch, dest, Vector2.Zero, 0, tint);
+    }
+
     /// <summary>The widget's shown rectangle on the virtual screen (y down).</summary>
     private static Rectangle? Place(Graphic g)
     {
@@ -141,21 +156,6 @@ internal sealed unsafe class UiRenderer
             return;
         }
         Raylib.DrawTexturePro(region.Texture, Cut(region.Source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);
-    }
-
-    /// <summary>A sprite with a border stretched over <paramref name="dest"/>, its corners kept.</summary>
-    private static void DrawPatch(TextureRegion region, Sprite sprite, Rectangle dest, Raylib_cs.Color tint)
-    {
-        var patch = new NPatchInfo
-        {
-            Source = region.Source,
-            Left = (int)sprite.Border.X,
-            Bottom = (int)sprite.Border.Y,
-            Right = (int)sprite.Border.Z,
-            Top = (int)sprite.Border.W,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(region.Texture, patch, dest, Vector2.Zero, 0, tint);
     }
 
     /// <summary>The left or bottom part of a rectangle (y down) that a linear fill shows.</summary>

@@ -2,17 +2,20 @@ using System.Numerics;
 
 namespace Swipeblade.Engine.Input;
 
-/// <summary>The first gamepad plugged in, this frame; everything reads as released while none is.</summary>
-public static class Gamepad
+/// <summary>One runtime's gamepad this frame: the first one plugged in. Everything reads as released
+/// while none is.</summary>
+public sealed class Gamepad
 {
-    public static bool IsConnected => InputModule.Current?.PadConnected ?? false;
+    internal InputFrame? Frame { get; set; }
+
+    public bool IsConnected => Frame?.PadConnected ?? false;
 
     /// <summary>The button was pressed during this frame.</summary>
-    public static bool WentDown(PadButton button) => InputModule.Current?.DidPadGoDown(button) ?? false;
+    public bool WentDown(PadButton button) => Frame?.DidPadGoDown(button) ?? false;
 
-    public static bool IsHeld(PadButton button) => InputModule.Current?.IsPadHeld(button) ?? false;
+    public bool IsHeld(PadButton button) => Frame?.IsPadHeld(button) ?? false;
 
-    public static Vector2 LeftStick => InputModule.Current is { PadConnected: true } f ? f.LeftStick : Vector2.Zero;
+    public Vector2 LeftStick => Frame is { PadConnected: true } f ? f.LeftStick : Vector2.Zero;
 
-    public static Vector2 RightStick => InputModule.Current is { PadConnected: true } f ? f.RightStick : Vector2.Zero;
+    public Vector2 RightStick => Frame is { PadConnected: true } f ? f.RightStick : Vector2.Zero;
 }

@@ -76,7 +76,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     /// under the window still sees it open in this frame.</summary>
     protected internal override void AfterFrame()
     {
-        if (IsShowing && Navigation.BackWentDown) RateLater();
+        if (IsShowing && Navigation.BackWentDown(Runtime)) RateLater();
     }
 
     public void Show()

@@ -62,7 +62,7 @@ public sealed class UiFocus
     public Selectable? Focused => Top?.Focused;
 
     /// <summary>The control the ring is drawn around, or null while the ring is hidden.</summary>
-    public Selectable? RingTarget => InputDevices.LastUsed != InputDevice.Pointer && Focused is { IsActiveAndEnabled: true } f ? f : null;
+    public Selectable? RingTarget => runtime.Devices.LastUsed != InputDevice.Pointer && Focused is { IsActiveAndEnabled: true } f ? f : null;
 
     /// <summary>The ring's picture, stretched by its border around the control; a plain rounded line without one.</summary>
     public Sprite? RingSprite { get; set; }
@@ -115,13 +115,13 @@ public sealed class UiFocus
         Refused = null;
         var top = Top;
         if (top == null) return;
-        UiInput.LayOutAll();
+        runtime.UiInput.LayOutAll();
         Collect(top);
         if (pressedByPointer != null && controls.Contains(pressedByPointer)) top.Focused = pressedByPointer;
         if (top.Focused == null || !controls.Contains(top.Focused))
             top.Focused = top.First != null && controls.Contains(top.First) ? top.First : controls.Count > 0 ? controls[0] : null;
 
-        if (Navigation.BackWentDown && top.Back != null)
+        if (Navigation.BackWentDown(runtime) && top.Back != null)
         {
             BackTaken = true;
             top.Back();
@@ -129,12 +129,12 @@ public sealed class UiFocus
         }
         var focused = top.Focused;
         if (focused == null) return;
-        if (Navigation.ActivateWentDown)
+        if (Navigation.ActivateWentDown(runtime))
         {
             Activate(focused);
             return;
         }
-        int tab = Keyboard.WentDown(Key.Tab) ? (Keyboard.ShiftHeld ? -1 : 1) : 0;
+        int tab = runtime.Keyboard.WentDown(Key.Tab) ? (runtime.Keyboard.ShiftHeld ? -1 : 1) : 0;
         var direction = Direction();
         if (tab == 0 && direction == Vector2.Zero) return;
         if (tab != 0)
@@ -164,11 +164,11 @@ public sealed class UiFocus
     /// over and again while it is held there.</summary>
     private Vector2 Direction()
     {
-        if (Keyboard.WentDown(Key.Up) || Gamepad.WentDown(PadButton.DPadUp)) return new Vector2(0, 1);
-        if (Keyboard.WentDown(Key.Down) || Gamepad.WentDown(PadButton.DPadDown)) return new Vector2(0, -1);
-        if (Keyboard.WentDown(Key.Left) || Gamepad.WentDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
-        if (Keyboard.WentDown(Key.Right) || Gamepad.WentDown(PadButton.DPadRight)) return new Vector2(1, 0);
-        var stick = Gamepad.LeftStick;
+        if (runtime.Keyboard.WentDown(Key.Up) || runtime.Gamepad.WentDown(PadButton.DPadUp)) return new Vector2(0, 1);
+        if (runtime.Keyboard.WentDown(Key.Down) || runtime.Gamepad.WentDown(PadButton.DPadDown)) return new Vector2(0, -1);
+        if (runtime.Keyboard.WentDown(Key.Left) || runtime.Gamepad.WentDown(PadButton.DPadLeft)) return new Vector2(-1, 0);
+        if (runtime.Keyboard.WentDown(Key.Right) || runtime.Gamepad.WentDown(PadButton.DPadRight)) return new Vector2(1, 0);
+        var stick = runtime.Gamepad.LeftStick;
         Vector2 held = Vector2.Zero;
         if (stick.Length() >= StickThreshold)
             held = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));

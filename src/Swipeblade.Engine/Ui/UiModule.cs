@@ -1,5 +1,4 @@
 using Swipeblade.Engine.Hosting;
-using Swipeblade.Engine.Input;
 
 namespace Swipeblade.Engine.Ui;
 
@@ -9,7 +8,7 @@ namespace Swipeblade.Engine.Ui;
 /// again after everything has moved them, before they are drawn. The keyboard's and the pad's focus
 /// (<see cref="UiFocus"/>) moves right after the pointer is routed. Added to the runtime by the first
 /// canvas that comes up. Without an input module nothing is routed here; tests may call
-/// <see cref="UiInput.Process"/> themselves.
+/// <see cref="UiInput.Process"/> on the runtime's <see cref="Runtime.UiInput"/> themselves.
 /// </summary>
 public sealed class UiModule : RuntimeModule
 {
@@ -22,10 +21,11 @@ public sealed class UiModule : RuntimeModule
 
     public override void Step(float deltaTime)
     {
-        if (InputModule.Current == null) return;
-        UiInput.Process(Canvas.ScreenToCanvas(Pointer.ScreenPosition), Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp);
-        Focus.Step(Pointer.WentDown ? UiInput.Pressed : null);
+        var pointer = Runtime.Pointer;
+        if (!pointer.HasInput) return;
+        Runtime.UiInput.Process(Runtime.Screen.ScreenToCanvas(pointer.ScreenPosition), pointer.WentDown, pointer.IsHeld, pointer.WentUp);
+        Focus.Step(pointer.WentDown ? Runtime.UiInput.Pressed : null);
     }
 
-    public override void LateStage() => UiInput.LayOutAll();
+    public override void LateStage() => Runtime.UiInput.LayOutAll();
 }

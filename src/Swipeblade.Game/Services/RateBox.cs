@@ -29,7 +29,7 @@ public sealed class RateBox : Component
     /// the box still sees it open in this frame and leaves the key alone.</summary>
     protected override void AfterFrame()
     {
-        if (Navigation.BackWentDown) RateLater();
+        if (Navigation.BackWentDown(Runtime)) RateLater();
     }
 
     /// <summary>Lights the first <paramref name="rate"/> stars; a rate outside the row is held to it.</summary>

@@ -250,7 +250,7 @@ public sealed class PlaySessionManager : Component
 
     public void OnSceneLoad(SceneInfo scene, SceneLoadMode mode)
     {
-        if (SingletonCheck() && scene.Name == "level")
+        if (SingletonCheck() && scene.Name == SceneNames.Level)
             LevelManager.StartLevel(levelCatalog.GetLevel(currentLevel));
     }
 

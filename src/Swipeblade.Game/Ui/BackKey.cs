@@ -16,7 +16,8 @@ namespace Swipeblade.Game.Ui;
 /// </summary>
 public static class BackKey
 {
-    public static bool WentDown => Navigation.BackWentDown && !OverlayShowing && UiFocus.Of(Runtime.Current) is not { BackTaken: true };
+    public static bool WentDown(Runtime runtime) =>
+        Navigation.BackWentDown(runtime) && !OverlayShowing && UiFocus.Of(runtime) is not { BackTaken: true };
 
     public static bool OverlayShowing =>
         Advertisement.IsShowing

@@ -25,7 +25,7 @@ public sealed class ButtonFeel : Component
     protected override void EachFrame()
     {
         if (widget == null) return;
-        bool lit = ReferenceEquals(UiInput.Hovered, widget) || ReferenceEquals(UiFocus.Of(SceneObject.Runtime)?.RingTarget, widget);
+        bool lit = ReferenceEquals(Runtime.UiInput.Hovered, widget) || ReferenceEquals(UiFocus.Of(Runtime)?.RingTarget, widget);
         float target = widget.IsPressed ? PressedScale : lit ? HoverScale : 1f;
         float now = Transform.LocalScale.X;
         float step = 1f - MathF.Exp(-response * GameTime.UnscaledDeltaTime);

@@ -63,14 +63,14 @@ public sealed class LevelSelectUi : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown)
+        if (BackKey.WentDown(Runtime))
         {
             BackButtonPressed();
             return;
         }
-        if (buttons.Count == 0 || Pointer.Wheel == 0) return;
+        if (buttons.Count == 0 || Runtime.Pointer.Wheel == 0) return;
         // A wheel turned toward the user scrolls down the list, a row per notch.
-        int step = Pointer.Wheel < 0 ? GridColumns : -GridColumns;
+        int step = Runtime.Pointer.Wheel < 0 ? GridColumns : -GridColumns;
         int from = FocusedIndex >= 0 ? FocusedIndex : buttons.Count - 1;
         Focus(Math.Clamp(from + step, 0, buttons.Count - 1));
     }
@@ -80,13 +80,13 @@ public sealed class LevelSelectUi : Component
         if (leaving) return;
         leaving = true;
         if (PS != null) PS.CurrentLevel = levelIndex;
-        progressSceneLoader?.LoadScene("level");
+        progressSceneLoader?.LoadScene(SceneNames.Level);
         loadCanvas?.SetActive(true);
     }
 
-    public void ShopButtonPressed() => progressSceneLoader?.LoadScene("ShopMenu");
+    public void ShopButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.ShopMenu);
 
-    public void BackButtonPressed() => progressSceneLoader?.LoadScene("CardSelectMenu");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.CardSelectMenu);
 
     private void Focus(int index)
     {

@@ -63,8 +63,6 @@ public static class GameScenes
         focus.RingSprite = MenuArt.Outline;
         focus.RingColor = Palette.Gold;
         runtime.Scenes.LoadNow((int)SceneName.Preloader);
-        if (startScene == SceneNames.Level && PlaySessionManager.Instance is { } session)
-            session.CurrentCard = LevelCatalog.CardOf(session.CurrentLevel);
         if (startScene != null) runtime.Scenes.LoadNow(startScene);
         return true;
     }

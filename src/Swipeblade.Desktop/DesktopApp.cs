@@ -121,7 +121,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
             bool menuShownNow = !menuReady && MenuTakesClicks(runtime);
-            renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport);
+            renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;

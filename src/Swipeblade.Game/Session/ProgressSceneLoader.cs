@@ -69,7 +69,7 @@ public sealed class ProgressSceneLoader : Component
                 ShowOverlay(false);
                 yield break;
             }
-            if (operation.Progress == ReadyProgress && (!IsPlayedScene(sceneName) || LoadGate.IsOpen))
+            if (operation.Progress == ReadyProgress && (!IsPlayedScene(sceneName) || Runtime.LoadGate.IsOpen))
             {
                 if (slider != null) slider.Value = 1;
                 UpdateProgressUI(1);

@@ -11,7 +11,7 @@ namespace Swipeblade.Game.Audio;
 /// </summary>
 public sealed class ButtonClickSound : Component
 {
-    public string soundName = AudioBootstrap.ButtonSound;
+    public string soundName = SoundNames.Button;
 
     protected override void Enabled() => Runtime.UiInput.AnyClicked += OnClicked;
 

@@ -71,8 +71,13 @@ public static class LevelHud
     /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it, on a plate.</summary>
     private static void CoinCounter(SceneObject canvas)
     {
-        var plate = UiKit.Panel(canvas, "CoinPlate", HudLayout.CoinCounterOffset + new Vector2(85, 0), new Vector2(280, 120), TopLeft);
-        // A backing, not a control: presses on it still start swipes.
+        // An opaque backing under the panel keeps the count readable over a monster flying behind it; a
+        // backing, not a control: presses on it still start swipes.
+        var at = HudLayout.CoinCounterOffset + new Vector2(85, 0);
+        var backing = UiKit.Panel(canvas, "CoinBacking", at, new Vector2(280, 120), TopLeft);
+        backing.Color = Palette.PanelPlate;
+        backing.BlocksPointer = false;
+        var plate = UiKit.Panel(canvas, "CoinPlate", at, new Vector2(280, 120), TopLeft);
         plate.BlocksPointer = false;
         var icon = UiKit.Picture(canvas, "CoinDisplay", UiArt.Coin, HudLayout.CoinCounterOffset, HudLayout.CoinCounterIconSize, HudLayout.CoinCounterAnchor);
         icon.SceneObject.Tag = Tags.CoinDisplay;

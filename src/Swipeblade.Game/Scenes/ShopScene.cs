@@ -31,7 +31,8 @@ public static class ShopScene
         UiKit.Label(canvas, "Title", "SHOP", new Vector2(0, 460), new Vector2(800, 120), 104);
 
         var menu = new SceneObject("ShopMenuUI").AddComponent<ShopMenuUI>();
-        UiKit.Button(canvas, "Back", "Back", new Vector2(150, -75), new Vector2(240, 100), Palette.ButtonCool, menu.LoadMenuScene, new Vector2(0, 1));
+        // The arrow every other screen has in its top-left corner.
+        MenuScenery.IconButton(canvas, "Back", MenuArt.Back, new Vector2(100, -100), menu.LoadMenuScene, MenuScenery.TopLeft);
 
         var coins = Counter(canvas, "Coins", UiArt.Coin, Collectables.Coin, -660);
         var stones = Counter(canvas, "Stones", ShopArt.Stone, Collectables.Stone, -220);
@@ -87,8 +88,10 @@ public static class ShopScene
 
         var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
         UiKit.Picture(videoPanel, "Icon", ShopArt.Video, RewardIconAt, RewardIconSize);
-        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt + new Vector2(0, 20), RewardTextSize, 40, TextAlignment.Left);
-        var status = UiKit.Label(videoPanel, "Status", "", RewardTextAt - new Vector2(0, 45), new Vector2(RewardTextSize.X, 40), 26, TextAlignment.Left);
+        // The words sit level with the claim panel's; a skipped or failed video's status goes under them,
+        // at a size whose colon the pixel font still draws.
+        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
+        var status = UiKit.Label(videoPanel, "Status", "", RewardTextAt - new Vector2(0, 58), new Vector2(RewardTextSize.X, 40), 30, TextAlignment.Left);
         var watch = UiKit.Button(videoPanel, "Watch", "Watch", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
         watch.SceneObject.AddComponent<RewardedAdsButton>();
         var watchAd = watch.SceneObject.AddComponent<WatchAdButton>();

@@ -12,8 +12,6 @@ namespace Swipeblade.Game.Shop;
 internal static class OfferLook
 {
     public const float DimmedAlpha = 0.5f;
-    public const string PurchaseSound = "SFX_Coin";
-    public const string RewardSound = "Star";
 
     /// <summary>The session's record; null outside a run (a screen opened on its own in a test).</summary>
     public static PlayerData? Stock => PlaySessionManager.Instance?.playerData;
@@ -39,7 +37,7 @@ internal static class OfferLook
         if (PlaySessionManager.Instance is not { } session) return;
         session.playerData.stoneAmount += 1;
         session.SaveGame();
-        Play(RewardSound);
+        Play(SoundNames.Star);
     }
 
     public static readonly Vector2 CounterPunch = new(0.35f, 0.35f);

@@ -62,7 +62,7 @@ public sealed class ShopMenuUI : Component, IAdListener
             ?? (widget.GetComponent<RewardedAdsButton>() != null ? VideoLoadingNotice : null);
         if (reason == null) return;
         ShowNotice(reason);
-        OfferLook.Play(AudioBootstrap.ButtonSound);
+        OfferLook.Play(SoundNames.Button);
     }
 
     public void ShowNotice(string notice)

@@ -73,11 +73,11 @@ public sealed class CardSelectUi : Component
 
     public void ThirdCardPressed() => Choose(3);
 
-    public void BackButtonPressed() => progressSceneLoader?.LoadScene("MenuMain");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.MenuMain);
 
     private void Choose(int card)
     {
         if (PlaySessionManager.Instance is { } session) session.CurrentCard = card;
-        progressSceneLoader?.LoadScene("LevelSelectMenu");
+        progressSceneLoader?.LoadScene(SceneNames.LevelSelectMenu);
     }
 }

@@ -85,13 +85,13 @@ public sealed class LevelSelectUi : Component
         if (leaving) return;
         leaving = true;
         if (PS != null) PS.CurrentLevel = levelIndex;
-        progressSceneLoader?.LoadScene("level");
+        progressSceneLoader?.LoadScene(SceneNames.Level);
         loadCanvas?.SetActive(true);
     }
 
-    public void ShopButtonPressed() => progressSceneLoader?.LoadScene("ShopMenu");
+    public void ShopButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.ShopMenu);
 
-    public void BackButtonPressed() => progressSceneLoader?.LoadScene("CardSelectMenu");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.CardSelectMenu);
 
     private void Focus(int index)
     {

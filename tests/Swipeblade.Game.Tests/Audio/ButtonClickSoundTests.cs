@@ -14,11 +14,11 @@ public class ButtonClickSoundTests
 {
     private static readonly SoundSheet ButtonOnly = new()
     {
-        groups = [new SoundSheetGroup { name = AudioBootstrap.ButtonSound, recipe = "button", variants = 2 }],
+        groups = [new SoundSheetGroup { name = SoundNames.Button, recipe = "button", variants = 2 }],
     };
 
     private static int Clicks(RecordingAudioOutput output) =>
-        output.OneShots.Count(p => p.Clip.Name.StartsWith(AudioBootstrap.ButtonSound + " ", StringComparison.Ordinal));
+        output.OneShots.Count(p => p.Clip.Name.StartsWith(SoundNames.Button + " ", StringComparison.Ordinal));
 
     [Fact]
     public void EveryButtonOfAnyScreenClicksOnceWithTheButtonSoundAndOnlyWhenItClicks()

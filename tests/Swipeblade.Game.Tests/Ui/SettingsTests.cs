@@ -107,7 +107,7 @@ public class SettingsTests
         rig.Runtime.Step(2);
 
         var sample = Assert.Single(rig.Audio.OneShots.Skip(before));
-        Assert.StartsWith(SettingsMenu.SampleSound, sample.Clip.Name);
+        Assert.StartsWith(SoundNames.Star, sample.Clip.Name);
         Assert.Equal(0.5f, AudioManager.Instance!.sfxVolumePercent, 1);
         Assert.Equal(AudioManager.Instance.sfxVolumePercent * AudioManager.Instance.masterVolumePercent, sample.Volume, 4);
     }

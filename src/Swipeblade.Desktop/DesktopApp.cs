@@ -112,7 +112,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             SyncFrameRate();
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
-            renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport);
+            renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;

@@ -98,8 +98,8 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
     /// <paramref name="viewport"/>; <see cref="Present"/> shows it. <paramref name="shown"/> is what the
-    /// runtime has on show.</summary>
-    public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport)
+    /// runtime has on show; the focus ring of <paramref name="focus"/> is drawn with it.</summary>
+    public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
         BakeVisible(shown);
         FitTarget(viewport);
@@ -120,7 +120,7 @@ public sealed class FrameRenderer : IDisposable
         if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
         else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        ui.Draw(shown, viewport);
+        ui.Draw(shown, viewport, focus);
     }
 
     private static bool Covers(Rectangle r) =>

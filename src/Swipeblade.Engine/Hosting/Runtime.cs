@@ -67,6 +67,12 @@ public sealed class Runtime : IDisposable
     /// <summary>This frame's keys, as the input module read them.</summary>
     public Keyboard Keyboard { get; } = new();
 
+    /// <summary>This frame's gamepad (the first one plugged in), as the input module read it.</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>Which device the player used last: prompts and the focus ring follow it.</summary>
+    public InputDevices Devices { get; } = new();
+
     /// <summary>What is on show: the enabled sprites, trails, particle effects and root canvases.</summary>
     public RenderRegistry RenderRegistry { get; } = new();
 

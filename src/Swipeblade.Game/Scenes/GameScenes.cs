@@ -1,7 +1,9 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
@@ -57,6 +59,10 @@ public static class GameScenes
             return false;
         }
         Register(runtime.Scenes);
+        // The keyboard's focus ring in the menus' own style.
+        var focus = UiModule.Ensure(runtime).Focus;
+        focus.RingSprite = MenuArt.Outline;
+        focus.RingColor = Palette.Gold;
         runtime.Scenes.LoadNow((int)SceneName.Preloader);
         if (startScene != null) runtime.Scenes.LoadNow(startScene);
         return true;

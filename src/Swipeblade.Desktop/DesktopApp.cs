@@ -96,8 +96,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
         if (sound == null) Log.Warning("No sound card found: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
-        UrlOpening.Opener = new DesktopUrlOpener();
-        HostWindow.Current = window;
+        runtime.UrlOpening.Opener = new DesktopUrlOpener();
+        runtime.HostWindow.Current = window;
         using var renderer = new FrameRenderer();
         // The first frame paints the pictures of its own screen, side by side; once it is shown the
         // workers paint the rest while the game runs, so they do not compete with the start.
@@ -134,7 +134,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             if (paintAhead)
             {
                 paintAhead = false;
-                renderer.PaintImagesAhead();
+                renderer.PaintImagesAhead(runtime.LoadGate);
             }
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)

@@ -47,6 +47,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Preferences = preferences ?? PreferenceStore.InMemory();
         UiInput = new UiInput(RenderRegistry);
+        Physics = new Engine.Physics.Physics(this);
     }
 
     /// <summary>The runtime that components talk to; null when none runs.</summary>
@@ -77,6 +78,18 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where the pointer went among the widgets (the press a widget took, the hovered one).</summary>
     public UiInput UiInput { get; }
+
+    /// <summary>The layer pair table, the query settings and the ray casts of this runtime's world.</summary>
+    public Engine.Physics.Physics Physics { get; }
+
+    /// <summary>What a level behind a loading bar waits for (content made on workers).</summary>
+    public LoadGate LoadGate { get; } = new();
+
+    /// <summary>The window the game runs in, when there is one.</summary>
+    public HostWindow HostWindow { get; } = new();
+
+    /// <summary>The machine's URL opener and the pages the game may open.</summary>
+    public Platform.UrlOpening UrlOpening { get; } = new();
 
     /// <summary>The camera enabled first among this runtime's cameras enabled now, or null.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;

@@ -96,7 +96,7 @@ public sealed class MainMenuUi : Component
     public void ShareUrlUsingShareSheet()
     {
         string text = m_shareURL.Length == 0 ? m_shareMessage : m_shareMessage + " " + m_shareURL;
-        bool copied = HostWindow.SetClipboardText(text);
+        bool copied = Runtime.HostWindow.SetClipboardText(text);
         if (copied && PlaySessionManager.Instance is { } session) session.playerData.hasShared = true;
         ShowNotice(copied ? SharedNotice : ShareFailedNotice);
     }

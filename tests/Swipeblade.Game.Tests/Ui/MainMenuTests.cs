@@ -121,7 +121,7 @@ public class MainMenuTests
     {
         using var rig = new MenuRig();
         var window = new FakeHostWindow { ClipboardWorks = clipboardWorks };
-        HostWindow.Current = window;
+        rig.Runtime.HostWindow.Current = window;
         rig.Open(SceneName.MenuMain);
         Assert.False(Menu.HasSharedAlready());
 

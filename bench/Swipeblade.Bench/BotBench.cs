@@ -3,6 +3,7 @@ using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Randomness;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Level;

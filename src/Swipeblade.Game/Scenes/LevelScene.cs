@@ -32,7 +32,8 @@ namespace Swipeblade.Game.Scenes;
 /// </remarks>
 public static class LevelScene
 {
-    public const float GroundY = -4.6f;
+    /// <summary>The course's ground line (<see cref="Course.GroundY"/>), the scene builders' short name for it.</summary>
+    public const float GroundY = Course.GroundY;
     public const float CameraSize = 6f;
     public const float HeroStartX = -8f;
     public const string PropsFile = GameAssets.PropsFile;

@@ -63,12 +63,15 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Starts painting every registered image off the window's thread; <see cref="BakeFinished"/>
     /// then bakes them as they come, and what is drawn before that is painted when first drawn.</summary>
-    public void PaintImagesAhead()
+    public void PaintImagesAhead(LoadGate gate)
     {
         textures.PaintAhead();
         // A level behind the loading bar comes in once its pictures are painted.
-        LoadGate.Add(paintedAhead ??= () => textures.PaintedAhead);
+        gate.Add(paintedAhead ??= () => textures.PaintedAhead);
+        this.gate = gate;
     }
+
+    private LoadGate? gate;
 
     private Func<bool>? paintedAhead;
 
@@ -95,8 +98,8 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
     /// <paramref name="viewport"/>; <see cref="Present"/> shows it. <paramref name="shown"/> is what the
-    /// runtime has on show.</summary>
-    public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport)
+    /// runtime has on show; the focus ring of <paramref name="focus"/> is drawn with it.</summary>
+    public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
         BakeVisible(shown);
         FitTarget(viewport);
@@ -117,7 +120,7 @@ public sealed class FrameRenderer : IDisposable
         if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
         else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        ui.Draw(shown, viewport);
+        ui.Draw(shown, viewport, focus);
     }
 
     private static bool Covers(Rectangle r) =>
@@ -161,7 +164,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (paintedAhead != null) LoadGate.Remove(paintedAhead);
+        if (paintedAhead != null) gate?.Remove(paintedAhead);
         textures.Dispose();
         flash.Dispose();
         copy.Dispose();

@@ -47,6 +47,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Preferences = preferences ?? PreferenceStore.InMemory();
         UiInput = new UiInput(RenderRegistry);
+        Physics = new Engine.Physics.Physics(this);
     }
 
     /// <summary>The runtime that components talk to; null when none runs.</summary>
@@ -66,11 +67,29 @@ public sealed class Runtime : IDisposable
     /// <summary>This frame's keys, as the input module read them.</summary>
     public Keyboard Keyboard { get; } = new();
 
+    /// <summary>This frame's gamepad (the first one plugged in), as the input module read it.</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>Which device the player used last: prompts and the focus ring follow it.</summary>
+    public InputDevices Devices { get; } = new();
+
     /// <summary>What is on show: the enabled sprites, trails, particle effects and root canvases.</summary>
     public RenderRegistry RenderRegistry { get; } = new();
 
     /// <summary>Where the pointer went among the widgets (the press a widget took, the hovered one).</summary>
     public UiInput UiInput { get; }
+
+    /// <summary>The layer pair table, the query settings and the ray casts of this runtime's world.</summary>
+    public Engine.Physics.Physics Physics { get; }
+
+    /// <summary>What a level behind a loading bar waits for (content made on workers).</summary>
+    public LoadGate LoadGate { get; } = new();
+
+    /// <summary>The window the game runs in, when there is one.</summary>
+    public HostWindow HostWindow { get; } = new();
+
+    /// <summary>The machine's URL opener and the pages the game may open.</summary>
+    public Platform.UrlOpening UrlOpening { get; } = new();
 
     /// <summary>The camera enabled first among this runtime's cameras enabled now, or null.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;

@@ -17,7 +17,11 @@ public sealed class InputModule : RuntimeModule
     {
         frame.BeginFrame();
         Source.Poll(frame, Runtime.Clock.FrameCount);
+        if (!frame.PadConnected) frame.ReleasePad();
+        frame.NoteDevice();
         Runtime.Pointer.Frame = frame;
         Runtime.Keyboard.Frame = frame;
+        Runtime.Gamepad.Frame = frame;
+        Runtime.Devices.Frame = frame;
     }
 }

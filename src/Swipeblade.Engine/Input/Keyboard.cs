@@ -7,4 +7,7 @@ public sealed class Keyboard
 
     /// <summary>The key was pressed during this frame.</summary>
     public bool WentDown(Key key) => Frame?.DidKeyGoDown(key) ?? false;
+
+    /// <summary>A Shift key is held.</summary>
+    public bool ShiftHeld => Frame?.ShiftHeld ?? false;
 }

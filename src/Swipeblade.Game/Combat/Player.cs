@@ -68,7 +68,7 @@ public class Player : Component
         speed = level.playerSpeed;
         rb = GetComponent<Body>();
         animator = GetComponent<AnimationController>();
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         isDead = false;
     }
 
@@ -86,13 +86,13 @@ public class Player : Component
 
         if (isShieldActive)
         {
-            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
-            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, true);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, true);
         }
         else
         {
-            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0);
-            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
         }
     }
 
@@ -132,7 +132,7 @@ public class Player : Component
         Transform.LocalRotation = 90;
         animator?.SetBool(AnimatorParameters.IsDead, true);
         isPlayerDead = true;
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         isDead = true;
     }
 
@@ -145,12 +145,12 @@ public class Player : Component
     internal IEnumerator HurtBlinker(float hurtTime)
     {
         hurtWindows++;
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         animator?.SetLayerWeight(1, 1);
         yield return Wait.Seconds(hurtTime);
         hurtWindows--;
         if (hurtWindows > 0) yield break;
-        if (!isShieldActive && !isPlayerDead) Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        if (!isShieldActive && !isPlayerDead) Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         animator?.SetLayerWeight(1, 0);
     }
 

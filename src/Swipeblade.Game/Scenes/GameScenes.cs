@@ -1,7 +1,9 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
@@ -47,6 +49,7 @@ public static class GameScenes
         try
         {
             GameContent.Register();
+            Combat.GameLayers.SetPairs(runtime.Physics);
             GameAssets.LoadAll();
         }
         catch (InvalidDataException e)
@@ -56,9 +59,11 @@ public static class GameScenes
             return false;
         }
         Register(runtime.Scenes);
+        // The keyboard's focus ring in the menus' own style.
+        var focus = UiModule.Ensure(runtime).Focus;
+        focus.RingSprite = MenuArt.Outline;
+        focus.RingColor = Palette.Gold;
         runtime.Scenes.LoadNow((int)SceneName.Preloader);
-        if (startScene == SceneNames.Level && PlaySessionManager.Instance is { } session)
-            session.CurrentCard = LevelCatalog.CardOf(session.CurrentLevel);
         if (startScene != null) runtime.Scenes.LoadNow(startScene);
         return true;
     }

@@ -221,13 +221,14 @@ public static class LevelHud
         shade.Color = Color.FromHex("#05060FB0");
         shade.BlocksPointer = true;
         var root = shade.SceneObject;
+        var scope = root.AddComponent<FocusScope>();
 
         var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
         UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
         Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
         Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
 
-        MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
+        scope.First = MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
         var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
         var small = new Vector2(400, 110);
         MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, -90), small, Palette.ButtonCool, restart, feedback);
@@ -240,11 +241,12 @@ public static class LevelHud
         return shade;
     }
 
-    private static void MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
+    private static Button MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
         ButtonAnimFX feedback)
     {
         var button = UiKit.Button(parent, name, label, position, size, face, onClick);
         button.OnClick.Add(() => feedback.PunchScale(button.Transform));
+        return button;
     }
 
     /// <summary>An icon with the number beside it; returns the number's object for its counter.</summary>

@@ -72,7 +72,9 @@ public static class MainMenuScene
         UiKit.Label(sheet.SceneObject, "Question", "Leave Swipeblade?", new Vector2(0, 120), new Vector2(900, 110), 84).Color = Palette.Gold;
         UiKit.Label(sheet.SceneObject, "Note", "Your progress is saved before the game closes.", new Vector2(0, 20), new Vector2(900, 60), 34);
         UiKit.MenuButton(sheet.SceneObject, "QuitButton", "Quit", new Vector2(-200, -120), new Vector2(340, 120), Palette.ButtonDanger, menu.QuitButtonPressed);
-        UiKit.MenuButton(sheet.SceneObject, "CancelButton", "Stay", new Vector2(200, -120), new Vector2(340, 120), Palette.ButtonCool, menu.CancelExitButtonPressed);
+        var stay = UiKit.MenuButton(sheet.SceneObject, "CancelButton", "Stay", new Vector2(200, -120), new Vector2(340, 120), Palette.ButtonCool, menu.CancelExitButtonPressed);
+        // A key pressed by mistake stays in the game.
+        sheet.GetComponent<Swipeblade.Engine.Ui.FocusScope>()!.First = stay;
         sheet.SceneObject.SetActive(false);
         return sheet;
     }

@@ -51,6 +51,8 @@ public sealed class ShopMenuUI : Component, IAdListener
         // While a video covers the screen, its own controls have the pointer and the keys.
         if (Advertisement.IsShowing) return;
         if (Runtime.Pointer.WentDown) ExplainPress(Runtime.UiInput.TopmostAt(Runtime.UiInput.PointerPosition));
+        // An offer chosen with the keys or the pad while it is off says why, as a click does.
+        if (UiFocus.Of(Runtime)?.Refused is { } refused) ExplainPress(refused);
         if (BackKey.WentDown(Runtime)) LoadMenuScene();
     }
 

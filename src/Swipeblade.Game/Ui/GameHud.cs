@@ -18,6 +18,9 @@ public sealed class GameHud : Component
     /// <summary>The desktop's second pause key, next to the back key.</summary>
     public const Key PauseKey = Key.P;
 
+    /// <summary>The pad's pause button; B, the pad's back, pauses too.</summary>
+    public const PadButton PadPauseButton = PadButton.Start;
+
     public Button? pauseButton;
     public Image? pausePanel;
     public SceneObject? tornadoObject;
@@ -28,7 +31,7 @@ public sealed class GameHud : Component
     protected override void EachFrame()
     {
         if (IsLeaving) return;
-        if (!BackKey.WentDown(Runtime) && !Runtime.Keyboard.WentDown(PauseKey)) return;
+        if (!BackKey.WentDown(Runtime) && !Runtime.Keyboard.WentDown(PauseKey) && !Runtime.Gamepad.WentDown(PadPauseButton)) return;
         if (GameTime.TimeScale != 1f) OnResumePressed();
         else OnPauseButtonPressed();
     }

@@ -102,14 +102,12 @@ public sealed class LevelEndUi : Component
     // detour through the main menu.
     public void NextLevelButtonPressed()
     {
-        SwitchCard();
         ResetMusic();
         Leave(SceneNames.Level);
     }
 
     public void RestartButtonPressed()
     {
-        SwitchCard();
         Leave(SceneNames.Level);
         ResetMusic();
     }
@@ -128,14 +126,6 @@ public sealed class LevelEndUi : Component
 
     /// <summary>The music is left as it is: the card selection keeps the level-end music.</summary>
     public void LevelSelectButtonPressed() => Leave(SceneNames.CardSelectMenu);
-
-    /// <summary>Levels 31 and 61 open cards 2 and 3; the current level itself already names the level to play.</summary>
-    private static void SwitchCard()
-    {
-        if (PlaySessionManager.Instance is not { } session) return;
-        if (session.CurrentLevel == 31) session.CurrentCard = 2;
-        if (session.CurrentLevel == 61) session.CurrentCard = 3;
-    }
 
     private static MusicManager? Music => AudioManager.Instance?.GetComponent<MusicManager>();
 

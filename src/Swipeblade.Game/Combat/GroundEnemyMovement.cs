@@ -44,8 +44,6 @@ public sealed class GroundEnemyMovement : Component
         set => enemyIsIdle = value;
     }
 
-    public float SpeedMultiplier => speedMultiplier;
-
     /// <summary>This appearance came from behind the hero and runs right, at him.</summary>
     public bool FromBehind => fromBehind;
 
@@ -120,7 +118,7 @@ public sealed class GroundEnemyMovement : Component
     {
         if (enemyIsIdle)
         {
-            animator?.SetBool("isRunning", false);
+            animator?.SetBool(AnimatorParameters.IsRunning, false);
             if (player == null || Vector2.Distance(player.Position, Transform.Position) >= attackDistance)
             {
                 // Standing or still drifting on the last velocity it was given: the end waypoint takes it
@@ -134,7 +132,7 @@ public sealed class GroundEnemyMovement : Component
 
     public void Move(SceneObject? wayPoint)
     {
-        animator?.SetBool("isRunning", true);
+        animator?.SetBool(AnimatorParameters.IsRunning, true);
         if (rb != null)
         {
             if (fromBehind)

@@ -71,7 +71,7 @@ public class Player : Component
         speed = level.playerSpeed;
         rb = GetComponent<Body>();
         animator = GetComponent<AnimationController>();
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         isDead = false;
     }
 
@@ -91,14 +91,14 @@ public class Player : Component
 
         if (isShieldActive)
         {
-            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
-            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, true);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, true);
         }
         else
         {
             // A fallen hero stays out of the monsters' way: left colliding, they would shove his body about.
-            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0 || isPlayerDead);
-            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0 || isPlayerDead);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
         }
     }
 
@@ -138,9 +138,9 @@ public class Player : Component
         // He falls where he stands: the hit that killed him may have pushed him, but only along the ground.
         StayOnTheGround();
         Transform.LocalRotation = 90;
-        animator?.SetBool("isDead", true);
+        animator?.SetBool(AnimatorParameters.IsDead, true);
         isPlayerDead = true;
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         isDead = true;
     }
 
@@ -161,12 +161,12 @@ public class Player : Component
     internal IEnumerator HurtBlinker(float hurtTime)
     {
         hurtWindows++;
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         animator?.SetLayerWeight(1, 1);
         yield return Wait.Seconds(hurtTime);
         hurtWindows--;
         if (hurtWindows > 0) yield break;
-        if (!isShieldActive && !isPlayerDead) Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        if (!isShieldActive && !isPlayerDead) Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         animator?.SetLayerWeight(1, 0);
     }
 

@@ -33,6 +33,7 @@ public static class GameContent
         UiArt.Register();
         ShopArt.Register();
         MenuArt.Register();
+        BrandArt.Register();
         TutorialArt.Register();
     }
 

@@ -92,12 +92,12 @@ public class PlayerTests
         world.Step(1);
         Assert.Equal(3, world.Session.playerHealth);
         // The per-frame shield step runs every frame here and must not undo the window.
-        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.True(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
         world.Step(40);
-        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.True(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
         world.Step(40);
-        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
-        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
+        Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
     }
 
     [Fact]
@@ -107,12 +107,12 @@ public class PlayerTests
         var hero = world.MakeHero(Vector2.Zero);
         hero.IsShieldActive = true;
         world.Step(1);
-        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
-        Assert.True(Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
+        Assert.True(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.True(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
         hero.IsShieldActive = false;
         world.Step(1);
-        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
-        Assert.False(Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
+        Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
     }
 
     [Theory]

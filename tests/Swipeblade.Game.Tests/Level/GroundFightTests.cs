@@ -105,7 +105,7 @@ public class GroundFightTests
         });
         var hero = SceneObject.FindFirst<Player>()!;
         var warning = SceneObject.FindFirst<BehindWarning>()!;
-        var camera = Camera.Main!;
+        var camera = runtime.MainCamera!;
         float warnedAt = -1, seenAt = -1, t = 0;
         GroundEnemyMovement? killer = null;
         while (!hero.IsDead && t < 60)
@@ -138,7 +138,7 @@ public class GroundFightTests
     {
         using var runtime = Boot(3, 4, shields: 0);
         var hero = SceneObject.FindFirst<Player>()!;
-        var camera = Camera.Main!;
+        var camera = runtime.MainCamera!;
         int frames = 0;
         while (!hero.IsDead && frames++ < 40 * Fps) runtime.Frame(1 / Fps);
         Assert.True(hero.IsDead);

@@ -1,4 +1,4 @@
-namespace Swipeblade.Game.Combat;
+namespace Swipeblade.Game.Autoplay;
 
 /// <summary>
 /// How well the autoplay bot plays, in seconds and chances rather than frames, so it plays the same at

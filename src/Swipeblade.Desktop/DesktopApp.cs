@@ -10,7 +10,10 @@ using Swipeblade.Engine.Platform;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Engine.Objects;
 using Swipeblade.Game;
+using Swipeblade.Game.Session;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Desktop;
 
@@ -28,7 +31,12 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
     private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
 
+    /// <summary>Logged once, with the frame's number, after the first frame shown in which the main menu
+    /// takes a click: where a start ends for the player (the start benchmark waits for it).</summary>
+    public const string MenuReadyLine = "The main menu takes clicks from frame ";
+
     private readonly RaylibHostWindow window = new();
+    private bool menuReady;
     private WindowSettings windowSettings = new();
     private int targetFps = int.MinValue;
     private bool minimised;
@@ -112,11 +120,17 @@ public sealed class DesktopApp(Options options, string dataFolder)
             SyncFrameRate();
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
+            bool menuShownNow = !menuReady && MenuTakesClicks(runtime);
             renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
+            if (menuShownNow)
+            {
+                menuReady = true;
+                Log.Info(MenuReadyLine + frame);
+            }
             if (paintAhead)
             {
                 paintAhead = false;
@@ -132,6 +146,10 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // A screenshot asked for and not written is a run that did not do what it was asked.
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
+
+    private static bool MenuTakesClicks(Runtime runtime) =>
+        runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu
+        && SceneObject.FindFirst<MainMenuUi>() is { } menu && menu.TakesClicks();
 
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)

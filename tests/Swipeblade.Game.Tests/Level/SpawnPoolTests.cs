@@ -5,7 +5,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class SpawnPoolTests
 {
     // A power of two, so that waits of whole seconds end on an exact frame.

@@ -1,7 +1,6 @@
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Content.Level;
-using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Level;
@@ -13,7 +12,7 @@ namespace Swipeblade.Game.Level;
 /// </summary>
 public static class CardTable
 {
-    private static float G => LevelScene.GroundY;
+    private const float G = Course.GroundY;
 
     public static readonly CardRow None = new(
         0, "", 0, 0, "BladeTrailDefault", Color.White, null, null, null, null, 0, null, Color.White);

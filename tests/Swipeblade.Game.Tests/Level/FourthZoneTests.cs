@@ -6,6 +6,7 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Game.Audio;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Content.Level;
@@ -40,7 +41,7 @@ public class FourthZoneTests
         [
             new("Sky", TunnelArt.Wall, 0, 0, 1, false, -100),
             new("Moon", GraveyardArt.Moon, -3, 3, 1, false, -99),
-            new("Ground", WarZoneArt.Ground, 0, LevelScene.GroundY, 0, true, -30),
+            new("Ground", WarZoneArt.Ground, 0, Course.GroundY, 0, true, -30),
         ],
         EndArt: GraveyardArt.Gate,
         Picture: [TunnelArt.Wall, GraveyardArt.Far, GraveyardArt.Mid, WarZoneArt.Ground]);

@@ -26,7 +26,7 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
     public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
 
-    public static PlaySessionManager? Instance;
+    public static PlaySessionManager? Instance { get; private set; }
 
     public LevelCatalog levelCatalog = new();
     public int playerHealth = 1;
@@ -309,7 +309,7 @@ public sealed class PlaySessionManager : Component
         }
     }
 
-    private IEnumerator FadeToLevelEnd(float fadeTime)
+    private static IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
         SceneLoader.LoadScene(SceneName.LevelEnd);

@@ -45,4 +45,17 @@ public sealed class BotSkill
         missChance = 1f / 6f,
         throwerReach = 12,
     };
+
+    /// <summary>Someone in their first hour: four tenths of a second to react, one slow swipe of 0.15 s
+    /// through the target, a moment to look again, and one swipe in three beside it. Walks up to a thrower
+    /// before dealing with it. (Shields and the tornado are the player's stock, not the bot's: the bench
+    /// starts it with none.)</summary>
+    public static BotSkill Newcomer() => new()
+    {
+        reactionDelay = 0.4f,
+        passTime = 0.15f,
+        passesPerStroke = 1,
+        restTime = 0.2f,
+        missChance = 1f / 3f,
+    };
 }

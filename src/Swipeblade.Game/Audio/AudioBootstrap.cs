@@ -59,7 +59,7 @@ public static class AudioBootstrap
             var music = root.AddComponent<MusicManager>();
             foreach (var (field, clip) in tracks)
                 if (musicFields.TryGetValue(field, out var set)) set(music, clip);
-            music.cardMusic = PerCard<AudioClip?>.From(card => card.MusicTrack != null && tracks.TryGetValue(card.MusicTrack, out var clip) ? clip : null);
+            music.cardMusic = CardTable.Each<AudioClip?>(card => card.MusicTrack != null && tracks.TryGetValue(card.MusicTrack, out var clip) ? clip : null);
         }).Create();
     }
 

@@ -85,7 +85,7 @@ public static class CombatTemplates
         circle.Radius = 0.25f;
         circle.IsEnabled = false;
         var blade = root.AddComponent<Blade>();
-        blade.bladeTrails = PerCard<Template?>.From(card => registry.Get(card.TrailTemplate), registry.Get(CardTable.None.TrailTemplate));
+        blade.bladeTrails = CardTable.Each<Template?>(card => registry.Get(card.TrailTemplate), registry.Get(CardTable.None.TrailTemplate));
     })
     { Tag = Tags.Blade, Layer = GameLayers.Blade };
 

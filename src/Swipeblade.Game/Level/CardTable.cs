@@ -85,6 +85,14 @@ public static class CardTable
         return cards[^1];
     }
 
+    /// <summary>Each card's value, picked from its row; <paramref name="otherwise"/> for any other number.</summary>
+    public static PerCard<T> Each<T>(Func<CardRow, T> pick, T otherwise = default!)
+    {
+        var perCard = new PerCard<T> { Otherwise = otherwise };
+        foreach (var row in cards) perCard[row.Number] = pick(row);
+        return perCard;
+    }
+
     /// <summary>Level indices 0 to the last card's last level: one star entry and one catalog entry each.</summary>
     public static int LevelCount => cards[^1].LastLevel + 1;
 

@@ -17,12 +17,4 @@ public sealed class PerCard<T>
         get => values.TryGetValue(card, out var value) ? value : Otherwise;
         set => values[card] = value;
     }
-
-    /// <summary>Each card row's value, picked from its row; <paramref name="otherwise"/> for any other number.</summary>
-    public static PerCard<T> From(Func<CardRow, T> pick, T otherwise = default!)
-    {
-        var perCard = new PerCard<T> { Otherwise = otherwise };
-        foreach (var row in CardTable.Cards) perCard[row.Number] = pick(row);
-        return perCard;
-    }
 }

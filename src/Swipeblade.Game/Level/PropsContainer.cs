@@ -51,7 +51,7 @@ public sealed class PropsContainer
                         throw new InvalidDataException(AssetFile.OneLine($"props {source}: \"{member.Name}\" is not a known list"));
             return new PropsContainer
             {
-                cardProps = PerCard<Template[]?>.From(card => card.PropsList == null ? null : ReadList(root, card.PropsList, registry, allowed, source)),
+                cardProps = CardTable.Each<Template[]?>(card => card.PropsList == null ? null : ReadList(root, card.PropsList, registry, allowed, source)),
             };
         }
     }

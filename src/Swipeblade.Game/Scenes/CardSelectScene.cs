@@ -29,7 +29,7 @@ public static class CardSelectScene
         // The cards side by side across the middle, made smaller when more than three share the row.
         var cards = CardTable.Cards;
         float scale = Math.Min(1, 3f / cards.Count);
-        select.cardButtons = PerCard<Button?>.From(row =>
+        select.cardButtons = CardTable.Each<Button?>(row =>
         {
             var position = new Vector2((row.Number - (cards.Count + 1) / 2f) * CardSpacing * scale, -60);
             return Card(canvas, select, row, position, scale);

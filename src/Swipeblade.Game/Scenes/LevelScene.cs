@@ -77,7 +77,7 @@ public static class LevelScene
         }
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
-        manager.zoneTemplates = PerCard<Template?>.From(card => templates.Get(card.Backdrop!));
+        manager.zoneTemplates = CardTable.Each<Template?>(card => templates.Get(card.Backdrop!));
         manager.propsContainer = props;
         manager.starPickupTemplate = templates.Get(LevelTemplates.StarPickup);
         manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
@@ -87,7 +87,7 @@ public static class LevelScene
         manager.SceneObject.AddComponent<TutorialLevelManager>();
 
         var goal = Line("Goal").AddComponent<Goal>();
-        goal.endScenery = PerCard<Template?>.From(card => templates.Get(card.EndScenery!));
+        goal.endScenery = CardTable.Each<Template?>(card => templates.Get(card.EndScenery!));
 
         var start = Line("StartTrigger").AddComponent<StartTrigger>();
         start.followCamera1 = runCamera;

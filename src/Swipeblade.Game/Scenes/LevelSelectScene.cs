@@ -26,7 +26,7 @@ public static class LevelSelectScene
         var canvas = MenuScenery.Canvas();
         var select = LoadingOverlay.AddTo("LevelSelectUi").SceneObject.AddComponent<LevelSelectUi>();
         var registry = GameTemplates.Registry;
-        select.cardBackgrounds = PerCard<Template?>.From(card => registry.Get(card.Backdrop!));
+        select.cardBackgrounds = CardTable.Each<Template?>(card => registry.Get(card.Backdrop!));
         select.buttonTemplate = ButtonTemplate();
 
         var title = new SceneObject("ZoneTitle").AddComponent<ZoneTitle>();

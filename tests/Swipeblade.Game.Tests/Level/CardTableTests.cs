@@ -16,7 +16,7 @@ public class CardTableTests
     public void ACardNumberFindsItsRowAndItsValueAndAnyOtherNumberTheNoCardRow(int card, int row)
     {
         Assert.Equal(row, CardTable.Of(card).Number);
-        var names = PerCard<string>.From(r => r.DisplayName, "none");
+        var names = CardTable.Each<string>(r => r.DisplayName, "none");
         Assert.Equal(row == 0 ? "none" : CardTable.Of(row).DisplayName, names[card]);
     }
 

@@ -19,7 +19,7 @@ namespace Swipeblade.Game.Tests.Level;
 
 /// <summary>Adding a card changes the table for the whole process, so nothing else runs beside it.</summary>
 [CollectionDefinition(nameof(FourthZoneTests), DisableParallelization = true)]
-public sealed class FourthZoneCollection;
+public sealed class FourthZoneRunsAlone;
 
 /// <summary>
 /// A zone is its row of the card table, its art and its data entries: a fourth row, with its levels in

@@ -33,6 +33,7 @@ public static class GameContent
         UiArt.Register();
         ShopArt.Register();
         MenuArt.Register();
+        StatsArt.Register();
         TutorialArt.Register();
     }
 

@@ -20,6 +20,9 @@ public sealed class MiniMapSlider : Component
         if (slider != null && level != null) slider.MaxValue = level.goalPosition;
     }
 
+    /// <summary>How far along the bar a hero at <paramref name="x"/> stands on a course ending at <paramref name="goal"/>, 0 to 1.</summary>
+    public static float Fraction(float x, float goal) => goal > 0 ? Math.Clamp(x, 0, goal) / goal : 0;
+
     protected override void EachFrame()
     {
         if (slider != null && player != null) slider.Value = player.Transform.Position.X;

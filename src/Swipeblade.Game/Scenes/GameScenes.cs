@@ -6,7 +6,7 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
 
-/// <summary>The build table of the nine scenes and the start of the game.</summary>
+/// <summary>The build table of the ten scenes and the start of the game.</summary>
 public static class GameScenes
 {
     /// <summary>Build index, scene name (matched exactly) and builder of every scene, in build order.</summary>
@@ -21,6 +21,7 @@ public static class GameScenes
         (SceneName.MenuCardSelect, "CardSelectMenu", CardSelectScene.Build),
         (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
         (SceneName.TutorialLevel, "TutorialLevel", TutorialScene.Build),
+        (SceneName.MenuAchievements, "Achievements", AchievementsScene.Build),
     ];
 
     /// <summary>The scene names in build order, as a scene can be asked for by name.</summary>

@@ -7,6 +7,7 @@ using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Session;
 
@@ -33,6 +34,9 @@ public sealed class PlaySessionManager : Component
     public bool mostRecentEndSuccess;
     public bool gameComplete;
     public PlayerData playerData = new();
+
+    /// <summary>Totals, bests and achievements, kept by the <see cref="StatsKeeper"/> and saved with the record under their own key.</summary>
+    public PlayerStats stats = new();
     private bool canSpawnStone;
     private int currentCard = 1;
     private int currentLevel = 1;
@@ -99,6 +103,8 @@ public sealed class PlaySessionManager : Component
             LoadGame();
         }
         currentLevel = furthestLevel = playerData.furThestLevelAchieved;
+        // After the record, and on their own: damaged stats never cost the record, nor the other way round.
+        stats = StatsStore.Load(SceneObject.Runtime.Preferences, levelCatalog.Length);
     }
 
     protected override void EachFrame()
@@ -229,6 +235,7 @@ public sealed class PlaySessionManager : Component
     public void SaveGame()
     {
         Preferences.SetString(SaveKey, JsonRecord.Write(playerData));
+        StatsStore.Write(SceneObject.Runtime.Preferences, stats);
         Preferences.Flush();
     }
 
@@ -258,8 +265,15 @@ public sealed class PlaySessionManager : Component
     {
         if (!SingletonCheck()) return;
         mostRecentEndSuccess = levelCompleted;
+        var keeper = GetComponent<StatsKeeper>();
+        keeper?.EndRun(levelCompleted, levelCatalog.GetLevel(currentLevel));
         SaveGame();
-        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level) ApplyCompletion(level);
+        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level)
+        {
+            int coins = playerData.coinAmount, stones = playerData.stoneAmount;
+            ApplyCompletion(level);
+            keeper?.Paid(playerData.coinAmount - coins, playerData.stoneAmount - stones);
+        }
         StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }
 

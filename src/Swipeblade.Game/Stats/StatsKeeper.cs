@@ -8,6 +8,7 @@ using Swipeblade.Game.Combat;
 using Swipeblade.Game.Feel;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Stats;
 
@@ -31,6 +32,10 @@ public sealed class StatsKeeper : Component
     private bool running;
     private int tornadoCut;
     private readonly AchievementContext context = new();
+    private AchievementToast? toast;
+
+    /// <summary>The toast that shows each achievement as it is earned.</summary>
+    public AchievementToast? Toast => toast;
 
     static StatsKeeper() => StaticState.OnReset(static () =>
     {
@@ -48,6 +53,7 @@ public sealed class StatsKeeper : Component
         session = GetComponent<PlaySessionManager>();
         if (session == null || !session.SingletonCheck()) return;
         Instance = this;
+        toast = AchievementToast.Create();
         SceneObject.Runtime.Scenes.Loaded += OnSceneLoaded;
         EnemyKills.Killed += OnKilled;
         SwipeCombo.Counted += OnCombo;

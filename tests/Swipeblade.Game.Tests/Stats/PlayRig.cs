@@ -77,6 +77,26 @@ internal sealed class PlayRig : IDisposable
         Menu.Runtime.Step(14);
     }
 
+    /// <summary>Plays <paramref name="level"/> to its goal: <paramref name="bats"/> bats cut in one swipe on the
+    /// way, and <paramref name="during"/> done once the hero is under way.</summary>
+    public void Win(int level, int bats = 0, Action? during = null)
+    {
+        Start(level);
+        RunTo(4);
+        if (bats > 0) SwipeThrough(BatsAhead(bats));
+        during?.Invoke();
+        UntilLevelEnd();
+    }
+
+    /// <summary>Presses the HUD's button under the object <paramref name="name"/> (its key: S for the shield, T for the tornado).</summary>
+    public void PressHud(string name)
+    {
+        var button = SceneObject.Find(name)!.GetComponentInChildren<Swipeblade.Engine.Ui.Button>()!;
+        Assert.True(button.IsActiveAndEnabled && button.Interactable, $"{name} cannot be pressed");
+        button.Click();
+        Menu.Runtime.Step(2);
+    }
+
     /// <summary>Runs until the level-end screen has come up and its tally has finished.</summary>
     public void UntilLevelEnd()
     {

@@ -113,7 +113,7 @@ public sealed class BotBench : IBenchmark
         for (int frame = 0; frame < 90 * Fps; frame++)
         {
             runtime.Frame(1f / Fps);
-            if (runtime.Scenes.ActiveScene.Name == "MainMenu") return true;
+            if (runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu) return true;
         }
         return false;
     }
@@ -129,7 +129,7 @@ public sealed class BotBench : IBenchmark
         session.CurrentLevel = level;
         session.playerData.shieldHp = Shield;
         session.playerData.tornadoCount = 0;
-        runtime.Scenes.LoadNow("level");
+        runtime.Scenes.LoadNow(SceneNames.Level);
         var data = session.levelCatalog.GetLevel(level)!;
         bool? result = null;
         LevelManager.OnLevelEnd.Add(won => result = won);

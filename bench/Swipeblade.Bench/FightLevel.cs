@@ -53,7 +53,7 @@ public sealed class FightLevel : IDisposable
         int index = Heaviest(session.levelCatalog);
         session.CurrentLevel = session.FurthestLevel = index;
         session.CurrentCard = LevelCatalog.CardOf(index);
-        runtime.Scenes.LoadNow("level");
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Step(2, Frame);
         return new FightLevel(runtime, bot, index);
     }

@@ -57,6 +57,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (windowSettings.fullScreen) window.SetFullScreen(true);
         try
@@ -111,7 +112,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             SyncFrameRate();
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
-            renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+            renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
@@ -136,15 +137,16 @@ public sealed class DesktopApp(Options options, string dataFolder)
     private void WatchWindow(Runtime runtime)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.SetFullScreen(!window.IsFullScreen);
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        var screen = runtime.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
         // The size to come back to is the windowed one; full screen and a minimised window say nothing of it.
         if (!window.IsFullScreen && !Raylib.IsWindowMinimized())
         {
-            windowSettings.width = Screen.Width;
-            windowSettings.height = Screen.Height;
+            windowSettings.width = screen.Width;
+            windowSettings.height = screen.Height;
         }
-        Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        screen.Viewport = ViewRect.Letterbox(screen.Width, screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {

@@ -20,7 +20,7 @@ public sealed class FollowCamera : Component
 
     protected internal override void AfterFrame()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.MainCamera;
         var target = Target;
         if (camera == null || target == null || target.SceneObject.IsDestroyed) return;
         var goal = target.Position + Offset;

@@ -143,13 +143,13 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Enabled()
     {
-        RenderRegistry.Add(this);
+        Runtime.RenderRegistry.Add(this);
         if (PlayOnEnable) Play();
     }
 
     protected internal override void Disabled()
     {
-        RenderRegistry.Remove(this);
+        Runtime.RenderRegistry.Remove(this);
         IsPlaying = false;
         emitting = false;
         count = 0;

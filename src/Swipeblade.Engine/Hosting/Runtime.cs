@@ -1,12 +1,16 @@
 using System.Buffers;
 using System.Reflection;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Engine.Hosting;
 
@@ -28,6 +32,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(SceneObject Obj, double Due, int Recycled)> destroyQueue = new();
     private readonly List<SceneObject> dueForDestruction = new();
     private readonly List<RuntimeModule> modules = new();
+    private readonly List<Camera> cameras = new();
     private int buildDepth;
     private bool anyDestroyed;
     private bool clearingScene;
@@ -41,6 +46,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler();
         Scenes = new SceneManager(this);
         Preferences = preferences ?? PreferenceStore.InMemory();
+        UiInput = new UiInput(RenderRegistry);
     }
 
     /// <summary>The runtime that components talk to; null when none runs.</summary>
@@ -50,6 +56,30 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The window this runtime draws into: its size and the letterbox of the frame.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>This frame's primary pointer, as the input module read it.</summary>
+    public Input.Pointer Pointer { get; } = new();
+
+    /// <summary>This frame's keys, as the input module read them.</summary>
+    public Keyboard Keyboard { get; } = new();
+
+    /// <summary>This frame's gamepad (the first one plugged in), as the input module read it.</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>Which device the player used last: prompts and the focus ring follow it.</summary>
+    public InputDevices Devices { get; } = new();
+
+    /// <summary>What is on show: the enabled sprites, trails, particle effects and root canvases.</summary>
+    public RenderRegistry RenderRegistry { get; } = new();
+
+    /// <summary>Where the pointer went among the widgets (the press a widget took, the hovered one).</summary>
+    public UiInput UiInput { get; }
+
+    /// <summary>The camera enabled first among this runtime's cameras enabled now, or null.</summary>
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
     public IReadOnlyList<SceneObject> Objects => objects;
     internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
@@ -448,6 +478,12 @@ public sealed class Runtime : IDisposable
         {
             EndBuild();
         }
+    }
+
+    internal void CameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled) cameras.Add(camera);
+        else cameras.Remove(camera);
     }
 
     // ---- finding ----

@@ -1,6 +1,8 @@
 namespace Swipeblade.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters: <see cref="LogLevel.Debug"/> is for whoever works on the game,
+/// the others are for the player too.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
@@ -19,6 +21,11 @@ public static class Log
     /// <summary>When false, lines are only captured (and written to the file, if any).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>When true, debug lines reach the console too; they are always captured and written to the file.</summary>
+    public static bool ShowDebug { get; set; }
+
+    /// <summary>A line for whoever works on the game (what was baked, how long a step took), not for the player.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -27,7 +34,7 @@ public static class Log
     {
         captured.Add(new LogEntry(level, message));
         if (captured.Count > 10_000) captured.RemoveRange(0, 5_000);
-        if (WriteToConsole)
+        if (WriteToConsole && (level != LogLevel.Debug || ShowDebug))
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");

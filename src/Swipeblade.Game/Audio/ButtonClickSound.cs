@@ -11,7 +11,7 @@ namespace Swipeblade.Game.Audio;
 /// </summary>
 public sealed class ButtonClickSound : Component
 {
-    public string soundName = AudioBootstrap.ButtonSound;
+    public string soundName = SoundNames.Button;
 
     protected override void Enabled() => Button.AnyClicked += OnClicked;
 
@@ -21,6 +21,6 @@ public sealed class ButtonClickSound : Component
     {
         // A copy that a later scene brings along goes away at once and must not click twice meanwhile.
         if (AudioManager.Instance is not { } audio || audio.SceneObject != SceneObject) return;
-        audio.PlaySound(soundName, Camera.Main?.Transform.Position ?? Vector2.Zero);
+        audio.PlaySound(soundName, Runtime.MainCamera?.Transform.Position ?? Vector2.Zero);
     }
 }

@@ -58,8 +58,8 @@ public sealed class AutoplayInput : IInputSource
 
     public void Poll(InputFrame frame, int frameNumber)
     {
-        var camera = Camera.Main;
         var hero = SceneObject.FindWithTag(Tags.Player) ?? SceneObject.FindWithTag(Tags.Ignore);
+        var camera = hero?.Runtime.MainCamera;
         if (camera == null || hero == null)
         {
             Release(frame, 0);
@@ -167,7 +167,7 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>A press on a HUD button presses the button (a power spent) and the blade leaves that press
     /// alone, so a target whose stroke would start on one waits until it has come clear of it.</summary>
     private static bool StrokeStartsOnWidget(Camera camera, SceneObject target) =>
-        UiInput.TopmostAt(Canvas.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
+        camera.Runtime.UiInput.TopmostAt(camera.Runtime.Screen.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
 
     /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
     private static Vector2 AimPoint(SceneObject target) =>

@@ -63,7 +63,7 @@ public sealed class CoinPickup : Component
         var session = PlaySessionManager.Instance;
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
         if (level != null) level.coinCount++;
-        AudioManager.Instance?.PlaySound("SFX_Coin", position);
+        AudioManager.Instance?.PlaySound(SoundNames.Coin, position);
         display?.SceneObject.GetComponent<CoinCounterTarget>()?.CoinArrived();
         if (art != null) art.LocalPosition = Vector2.Zero;
         SceneObject.SetActive(false);

@@ -97,7 +97,7 @@ public sealed class EnemyDeath : Component
         if (health <= 0)
         {
             var position = Transform.Position;
-            AudioManager.Instance?.PlaySound("MonsterKilling", position);
+            AudioManager.Instance?.PlaySound(SoundNames.MonsterKilling, position);
             EnemyKills.Report(this, other.SceneObject);
             RunRoutine(DespawnEnemy());
             GeteEnemyHealth();

@@ -32,8 +32,6 @@ public sealed class GroundEnemyMovement : Component
         set => enemyIsIdle = value;
     }
 
-    public float SpeedMultiplier => speedMultiplier;
-
     protected override void Enabled() => IsEnemyStandingIdle();
 
     protected override void FirstFrame()
@@ -68,7 +66,7 @@ public sealed class GroundEnemyMovement : Component
     {
         if (enemyIsIdle)
         {
-            animator?.SetBool("isRunning", false);
+            animator?.SetBool(AnimatorParameters.IsRunning, false);
             if (player == null || Vector2.Distance(player.Position, Transform.Position) >= attackDistance) return;
         }
         Move(wayPoint);
@@ -76,7 +74,7 @@ public sealed class GroundEnemyMovement : Component
 
     public void Move(SceneObject? wayPoint)
     {
-        animator?.SetBool("isRunning", true);
+        animator?.SetBool(AnimatorParameters.IsRunning, true);
         var direction = Transform.LocalScale.X == -1 ? new Vector2(-1, 0) : new Vector2(1, 0);
         if (rb != null) rb.Velocity = direction * ReferenceRate.UnitsPerSecond(speed);
         if (wayPoint != null && Vector2.Distance(Transform.Position, wayPoint.Transform.Position) < VanishDistance)

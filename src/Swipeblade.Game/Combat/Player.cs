@@ -130,7 +130,7 @@ public class Player : Component
     internal void Dead()
     {
         Transform.LocalRotation = 90;
-        animator?.SetBool("isDead", true);
+        animator?.SetBool(AnimatorParameters.IsDead, true);
         isPlayerDead = true;
         Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         isDead = true;

@@ -34,6 +34,7 @@ public static class GameContent
         ShopArt.Register();
         MenuArt.Register();
         StatsArt.Register();
+        BrandArt.Register();
         TutorialArt.Register();
     }
 

@@ -14,8 +14,6 @@ namespace Swipeblade.Game.Feel;
 /// </summary>
 public sealed class SwipeCombo : Component
 {
-    public const string ComboSound = "Combo";
-
     public Blade? blade;
     public ComboPopup? popup;
 
@@ -54,6 +52,6 @@ public sealed class SwipeCombo : Component
         if (killed.Count < 2) return;
         var position = enemy.Transform.Position;
         popup?.Show(killed.Count, position);
-        AudioManager.Instance?.PlaySound(ComboSound, position);
+        AudioManager.Instance?.PlaySound(SoundNames.Combo, position);
     }
 }

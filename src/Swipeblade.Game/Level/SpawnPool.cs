@@ -18,6 +18,9 @@ public sealed class SpawnPool : Component
     private float airEnemySpawnRate;
     private float groundEnemySpawnRate;
     private float mushroomSpawnRate;
+
+    /// <summary>Seconds between ground monsters in this level, taken from its card at the first frame.</summary>
+    internal float GroundEnemySpawnRate => groundEnemySpawnRate;
     public LevelManager? levelManager;
     public SceneObject? groundSpawnPoint;
     public SceneObject? airSpawnPointBehind;

@@ -27,7 +27,7 @@ public sealed class StartTrigger : Component
 
     protected override void Created() => animator = screenFader?.GetComponent<AnimationController>();
 
-    protected override void FirstFrame() => animator?.SetTrigger("startFadeIn");
+    protected override void FirstFrame() => animator?.SetTrigger(AnimatorParameters.StartFadeIn);
 
     protected override void TriggerBegan(Collider other)
     {
@@ -46,7 +46,7 @@ public sealed class StartTrigger : Component
     public IEnumerator WaitBeforeFadeOut(float waitTime)
     {
         yield return Wait.Seconds(waitTime);
-        animator?.SetTrigger("startFadeOut");
+        animator?.SetTrigger(AnimatorParameters.StartFadeOut);
     }
 
     /// <summary>Lets enemies touch the hero again; only a scene binding (an animation event, a control) calls it.</summary>

@@ -33,7 +33,7 @@ public static class AchievementsScene
         menu.achievementsPage = AchievementsPage(canvas, menu);
         menu.statsPage = StatsPanels(canvas, menu);
 
-        var hint = UiKit.Label(canvas, "KeysHint", "Left and right turn the pages, Tab shows the other page, Esc goes back",
+        var hint = UiKit.Label(canvas, "KeysHint", "Arrows or the pad move, Enter chooses, Esc goes back",
             new Vector2(0, 34), new Vector2(1500, 40), 28, anchor: new Vector2(0.5f, 0));
         hint.Color = Palette.TextLight.WithAlpha(0.6f);
     }

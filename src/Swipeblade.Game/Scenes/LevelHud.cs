@@ -71,8 +71,13 @@ public static class LevelHud
     /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it, on a plate.</summary>
     private static void CoinCounter(SceneObject canvas)
     {
-        var plate = UiKit.Panel(canvas, "CoinPlate", HudLayout.CoinCounterOffset + new Vector2(85, 0), new Vector2(280, 120), TopLeft);
-        // A backing, not a control: presses on it still start swipes.
+        // An opaque backing under the panel keeps the count readable over a monster flying behind it; a
+        // backing, not a control: presses on it still start swipes.
+        var at = HudLayout.CoinCounterOffset + new Vector2(85, 0);
+        var backing = UiKit.Panel(canvas, "CoinBacking", at, new Vector2(280, 120), TopLeft);
+        backing.Color = Palette.PanelPlate;
+        backing.BlocksPointer = false;
+        var plate = UiKit.Panel(canvas, "CoinPlate", at, new Vector2(280, 120), TopLeft);
         plate.BlocksPointer = false;
         var icon = UiKit.Picture(canvas, "CoinDisplay", UiArt.Coin, HudLayout.CoinCounterOffset, HudLayout.CoinCounterIconSize, HudLayout.CoinCounterAnchor);
         icon.SceneObject.Tag = Tags.CoinDisplay;
@@ -216,13 +221,14 @@ public static class LevelHud
         shade.Color = Color.FromHex("#05060FB0");
         shade.BlocksPointer = true;
         var root = shade.SceneObject;
+        var scope = root.AddComponent<FocusScope>();
 
         var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
         UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
         Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
         Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
 
-        MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
+        scope.First = MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
         var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
         var small = new Vector2(400, 110);
         MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, -90), small, Palette.ButtonCool, restart, feedback);
@@ -235,11 +241,12 @@ public static class LevelHud
         return shade;
     }
 
-    private static void MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
+    private static Button MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
         ButtonAnimFX feedback)
     {
         var button = UiKit.Button(parent, name, label, position, size, face, onClick);
         button.OnClick.Add(() => feedback.PunchScale(button.Transform));
+        return button;
     }
 
     /// <summary>An icon with the number beside it; returns the number's object for its counter.</summary>

@@ -196,13 +196,13 @@ public static class LevelScene
         fader.AddComponent<Image>().Color = Color.Black;
         var black = Color.Black;
         var clear = black.WithAlpha(0);
-        var graph = new AnimationGraph("ScreenFader").Trigger("startFadeIn").Trigger("startFadeOut");
+        var graph = new AnimationGraph("ScreenFader").Trigger(AnimatorParameters.StartFadeIn).Trigger(AnimatorParameters.StartFadeOut);
         var layer = graph.Layer("Fade");
         layer.State("Black", new AnimationClip("black", 0.1f).Tint("", (0, black)));
         layer.State("FadeIn", new AnimationClip("fadeIn", 1.2f).Tint("", (0, black), (1.2f, clear)));
         layer.State("FadeOut", new AnimationClip("fadeOut", 1.5f).Tint("", (0, clear), (1.5f, black)));
-        layer.TransitionFromAny("FadeIn").OnTrigger("startFadeIn");
-        layer.TransitionFromAny("FadeOut").OnTrigger("startFadeOut");
+        layer.TransitionFromAny("FadeIn").OnTrigger(AnimatorParameters.StartFadeIn);
+        layer.TransitionFromAny("FadeOut").OnTrigger(AnimatorParameters.StartFadeOut);
         fader.AddComponent<AnimationController>().Graph = graph;
         return fader;
     }

@@ -53,7 +53,7 @@ public static class LevelSelectScene
         select.loadCanvas = LoadingSheet();
     }
 
-    /// <summary>A button of the grid: face, the next-level marker (a warm face), number, three star slots and the focus ring.</summary>
+    /// <summary>A button of the grid: face, the next-level marker (a warm face), number and three star slots.</summary>
     private static Template ButtonTemplate() => new(ButtonTemplateName, root =>
     {
         var rect = root.AddComponent<UiRect>();
@@ -78,12 +78,6 @@ public static class LevelSelectScene
         level.star01 = UiKit.Picture(root, "Star1", UiArt.StarEmpty, new Vector2(-48, -34), new Vector2(44, 44));
         level.star02 = UiKit.Picture(root, "Star2", UiArt.StarEmpty, new Vector2(0, -38), new Vector2(44, 44));
         level.star03 = UiKit.Picture(root, "Star3", UiArt.StarEmpty, new Vector2(48, -34), new Vector2(44, 44));
-
-        var focus = UiKit.Rect(root, "Focus", Vector2.Zero, new Vector2(18, 18)).SceneObject;
-        focus.GetComponent<UiRect>()!.Stretch().Size = new Vector2(18, 18);
-        focus.AddComponent<Image>().Sprite = MenuArt.Outline;
-        focus.SetActive(false);
-        level.focusMarker = focus;
     });
 
     private static SceneObject LoadingSheet()

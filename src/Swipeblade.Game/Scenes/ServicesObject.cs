@@ -59,6 +59,7 @@ public static class ServicesObject
         var box = new SceneObject("RateBox", parent);
         box.AddComponent<Canvas>().SortOrder = RateBoxSortOrder;
         var rateBox = box.AddComponent<RateBox>();
+        box.AddComponent<FocusScope>();
 
         var shade = UiKit.Rect(box, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.55f);

@@ -26,6 +26,8 @@ public static class SettingsScene
             VolumeRow(panel, "Effects", -40, menu.SetSfxVolume, menu),
         ];
 
+        // The keys start on the first volume, not on the way back.
+        canvas.GetComponent<FocusScope>()!.First = menu.volumeSliders[0];
         MotionRow(panel);
         var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -270), new Vector2(620, 90),
             Palette.ButtonCool);

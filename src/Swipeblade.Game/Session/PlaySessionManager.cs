@@ -89,6 +89,7 @@ public sealed class PlaySessionManager : Component
             SceneObject.Destroy(SceneObject);
         }
         furthestLevel = playerData.furThestLevelAchieved;
+        SceneObject.Runtime.Scenes.Building += OnSceneBuilding;
         SceneObject.Runtime.Scenes.Loaded += OnSceneLoad;
         LevelManager.OnLevelEnd.Add(HandleLevelEnd);
     }
@@ -120,7 +121,11 @@ public sealed class PlaySessionManager : Component
         LevelManager.OnLevelEnd.Remove(HandleLevelEnd);
     }
 
-    protected override void Destroyed() => SceneObject.Runtime.Scenes.Loaded -= OnSceneLoad;
+    protected override void Destroyed()
+    {
+        SceneObject.Runtime.Scenes.Building -= OnSceneBuilding;
+        SceneObject.Runtime.Scenes.Loaded -= OnSceneLoad;
+    }
 
     protected override void ApplicationPaused(bool paused)
     {
@@ -255,9 +260,21 @@ public sealed class PlaySessionManager : Component
         if (!Preferences.HasKey(SaveKey)) Log.Info("Key Deleted");
     }
 
+    /// <summary>
+    /// A level is played in the zone its number belongs to, however it was reached (Play, Continue, Next,
+    /// Retry, the level grid or a start straight into the level): the card is set from the level before
+    /// the level's objects are made, since the scenery, the trail, the music and the ground pace are
+    /// chosen as they are created. Opening a card to look at its levels no longer decides where the
+    /// next level is played.
+    /// </summary>
+    private void OnSceneBuilding(SceneInfo scene)
+    {
+        if (SingletonCheck() && scene.Name == SceneNames.Level) currentCard = CardTable.OfLevel(currentLevel).Number;
+    }
+
     public void OnSceneLoad(SceneInfo scene, SceneLoadMode mode)
     {
-        if (SingletonCheck() && scene.Name == "level")
+        if (SingletonCheck() && scene.Name == SceneNames.Level)
             LevelManager.StartLevel(levelCatalog.GetLevel(currentLevel));
     }
 

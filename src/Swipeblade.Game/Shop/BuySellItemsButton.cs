@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Shop;
 
@@ -79,7 +80,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         {
             stock.coinAmount -= ShieldPrice;
             stock.shieldHp += 1;
-            OfferLook.Play(OfferLook.PurchaseSound);
+            OfferLook.Play(SoundNames.Coin);
         }
         if (stock.shieldHp < StockCap) ValidateButton(costCurrency);
         else
@@ -96,7 +97,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         {
             stock.tornadoCount += 1;
             stock.stoneAmount -= StonePrice;
-            OfferLook.Play(OfferLook.PurchaseSound);
+            OfferLook.Play(SoundNames.Coin);
         }
         if (stock.tornadoCount < StockCap) ValidateButton(costCurrency);
         else
@@ -111,7 +112,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         if (OfferLook.Stock is not { } stock) return;
         stock.stoneAmount -= StonePrice;
         stock.coinAmount += StoneSaleCoins;
-        OfferLook.Play(OfferLook.PurchaseSound);
+        OfferLook.Play(SoundNames.Coin);
         ValidateButton(costCurrency);
     }
 

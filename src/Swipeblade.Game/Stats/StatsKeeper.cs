@@ -73,7 +73,7 @@ public sealed class StatsKeeper : Component
         // A level that is left before its end (a restart, the pause menu) counts its time and cuts, not
         // a win or a loss.
         running = false;
-        if (scene.Name != "level" || session == null) return;
+        if (scene.Name != SceneNames.Level || session == null) return;
         run = new LevelRun { level = session.CurrentLevel, card = session.CurrentCard };
         running = true;
         tornadoCut = 0;

@@ -1,4 +1,3 @@
-using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
@@ -10,8 +9,8 @@ namespace Swipeblade.Game.Ui;
 /// <summary>
 /// The achievements and stats screen: two pages behind two tabs. The achievements page shows the goals
 /// a page of places at a time, earned or with how far along they are; the stats page the totals and the
-/// monsters cut by kind. Left and right turn the achievement pages, Tab switches pages, Esc goes back
-/// to the main menu.
+/// monsters cut by kind. The tabs, the page arrows and the back button take the focus like every
+/// screen's controls; Esc goes back to the main menu.
 /// </summary>
 public sealed class AchievementsMenu : Component
 {
@@ -56,19 +55,7 @@ public sealed class AchievementsMenu : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown)
-        {
-            BackButtonPressed();
-            return;
-        }
-        if (Keyboard.WentDown(Key.Tab))
-        {
-            if (ShowingStats) ShowAchievements();
-            else ShowStats();
-        }
-        if (ShowingStats) return;
-        if (Keyboard.WentDown(Key.Right)) NextPage();
-        if (Keyboard.WentDown(Key.Left)) PreviousPage();
+        if (BackKey.WentDown(Runtime)) BackButtonPressed();
     }
 
     public void ShowAchievements()

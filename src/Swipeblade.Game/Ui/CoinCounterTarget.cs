@@ -51,8 +51,8 @@ public sealed class CoinCounterTarget : Component
 
     private void Follow()
     {
-        var camera = Camera.Main;
-        if (camera != null) Transform.Position = camera.ScreenToWorld(Canvas.CanvasToScreen(canvasPoint));
+        var camera = Runtime.MainCamera;
+        if (camera != null) Transform.Position = camera.ScreenToWorld(Runtime.Screen.CanvasToScreen(canvasPoint));
     }
 
     /// <summary>A coin has reached the counter.</summary>

@@ -68,7 +68,7 @@ public sealed class LevelEndUi : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown) MenuButtonPressed();
+        if (BackKey.WentDown(Runtime)) MenuButtonPressed();
     }
 
     private void ShowGameCompleted(PlaySessionManager session)
@@ -153,40 +153,30 @@ public sealed class LevelEndUi : Component
     // detour through the main menu.
     public void NextLevelButtonPressed()
     {
-        SwitchCard();
         ResetMusic();
-        Leave("level");
+        Leave(SceneNames.Level);
     }
 
     public void RestartButtonPressed()
     {
-        SwitchCard();
-        Leave("level");
+        Leave(SceneNames.Level);
         ResetMusic();
     }
 
     public void MenuButtonPressed()
     {
-        Leave("MainMenu");
+        Leave(SceneNames.MainMenu);
         ResetMusic();
     }
 
     public void ShopButtonPressed()
     {
-        Leave("ShopMenu");
+        Leave(SceneNames.ShopMenu);
         ResetMusic();
     }
 
     /// <summary>The music is left as it is: the card selection keeps the level-end music.</summary>
-    public void LevelSelectButtonPressed() => Leave("CardSelectMenu");
-
-    /// <summary>Levels 31 and 61 open cards 2 and 3; the current level itself already names the level to play.</summary>
-    private static void SwitchCard()
-    {
-        if (PlaySessionManager.Instance is not { } session) return;
-        if (session.CurrentLevel == 31) session.CurrentCard = 2;
-        if (session.CurrentLevel == 61) session.CurrentCard = 3;
-    }
+    public void LevelSelectButtonPressed() => Leave(SceneNames.CardSelectMenu);
 
     private static MusicManager? Music => AudioManager.Instance?.GetComponent<MusicManager>();
 

@@ -41,7 +41,7 @@ public sealed class MainMenuUi : Component
 
     protected override void EachFrame()
     {
-        if (!BackKey.WentDown) return;
+        if (!BackKey.WentDown(Runtime)) return;
         if (confirmationPopUpPanel is { SceneObject.ActiveSelf: true }) CancelExitButtonPressed();
         else ExitButtonPressed();
     }

@@ -23,14 +23,14 @@ public class AnyClickTests
         var hidden = Button(canvas, "hidden", new(300, 800), new(200, 100));
         hidden.SceneObject.SetActive(false);
 
-        Tap(new(300, 300));
+        Tap(runtime, new(300, 300));
         second.Click();
-        Tap(new(1500, 300));
+        Tap(runtime, new(1500, 300));
         off.Click();
         hidden.Click();
         // Released away from the button: no click.
-        UiInput.Process(new(900, 300), wentDown: true, isHeld: true, wentUp: false);
-        UiInput.Process(new(100, 1000), wentDown: false, isHeld: false, wentUp: true);
+        runtime.UiInput.Process(new(900, 300), wentDown: true, isHeld: true, wentUp: false);
+        runtime.UiInput.Process(new(100, 1000), wentDown: false, isHeld: false, wentUp: true);
 
         Assert.Equal(new[] { "any first", "own first", "any second" }, heard);
     }

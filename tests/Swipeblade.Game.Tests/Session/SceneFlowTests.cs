@@ -168,11 +168,11 @@ public class SceneFlowTests
         runtime.Scenes.LoadNow("level");
         var loader = SceneObject.FindFirst<ProgressSceneLoader>()!;
         var corner = new System.Numerics.Vector2(20, 20);
-        Assert.Null(UiInput.TopmostAt(corner));
+        Assert.Null(runtime.UiInput.TopmostAt(corner));
 
         loader.LoadScene("MainMenu");
 
-        Assert.NotNull(UiInput.TopmostAt(corner));
+        Assert.NotNull(runtime.UiInput.TopmostAt(corner));
     }
 
     [Fact]

@@ -33,8 +33,8 @@ public class AchievementToastTests
             Assert.False(Overlap(plate, button.GetComponent<UiRect>()!.ShownRect), $"the toast covers {button.SceneObject.Name}");
 
         // A bat right under the plate's middle, and a swipe that starts on the plate and runs down through it.
-        var camera = Camera.Main!;
-        var onPlate = Canvas.CanvasToScreen(plate.Min + plate.Size / 2);
+        var camera = rig.Menu.Runtime.MainCamera!;
+        var onPlate = rig.Menu.Runtime.Screen.CanvasToScreen(plate.Min + plate.Size / 2);
         var under = camera.ScreenToWorld(onPlate) + new Vector2(0, -1.2f);
         var bat = Swipeblade.Game.Content.GameTemplates.Registry.Get("Bat").Create(null, under).GetComponent<EnemyDeath>()!;
         bat.GetComponent<AirEnemyMovement>()!.IsEnabled = false;

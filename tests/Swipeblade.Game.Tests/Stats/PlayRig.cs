@@ -69,7 +69,7 @@ internal sealed class PlayRig : IDisposable
     /// <summary>One swipe of the pointer along the row of <paramref name="bats"/>, from before the first to past the last.</summary>
     public void SwipeThrough(IReadOnlyList<EnemyDeath> bats)
     {
-        var camera = Camera.Main!;
+        var camera = Menu.Runtime.MainCamera!;
         var from = camera.WorldToScreen(bats[0].Transform.Position - new Vector2(1.5f, 0));
         var to = camera.WorldToScreen(bats[^1].Transform.Position + new Vector2(3f, 0));
         int frame = Menu.Runtime.Clock.FrameCount;

@@ -22,14 +22,14 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void StartPlaysTheFurthestLevelOnTheCardTheRunIsOn()
+    public void StartPlaysTheFurthestLevelOnTheCardItBelongsTo()
     {
         using var rig = new MenuRig(MenuRig.Record(45));
         rig.Open(SceneName.MenuMain);
 
         rig.Click("StartButton");
 
-        Assert.Equal(("level", 45, 1), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
+        Assert.Equal(("level", 45, 2), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
     }
 
     [Theory]

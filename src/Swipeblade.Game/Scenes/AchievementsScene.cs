@@ -30,6 +30,7 @@ public static class AchievementsScene
         menu.statsTab = UiKit.MenuButton(canvas, "StatsTab", "Stats", new Vector2(250, -100), new Vector2(460, 110),
             StatsPage.TabFace, menu.ShowStats, MenuScenery.Top, StatsArt.Flag);
 
+        canvas.GetComponent<FocusScope>()!.First = menu.achievementsTab;
         menu.achievementsPage = AchievementsPage(canvas, menu);
         menu.statsPage = StatsPanels(canvas, menu);
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
@@ -27,7 +27,10 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
     public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
 
-    public static PlaySessionManager? Instance;
+    // Each run (runtime) has its own session.
+    private static readonly RuntimeLocal<PlaySessionManager> instance = new();
+
+    public static PlaySessionManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     public LevelCatalog levelCatalog = new();
     public int playerHealth = 1;
@@ -42,8 +45,6 @@ public sealed class PlaySessionManager : Component
     private int currentLevel = 1;
     private int furthestLevel = 1;
     private bool isPaused;
-
-    static PlaySessionManager() => StaticState.OnReset(static () => Instance = null);
 
     public int CurrentLevel
     {

@@ -11,10 +11,11 @@ public class SceneTests
     /// <summary>A long-lived singleton as the game writes them: the first copy is kept, later ones remove themselves.</summary>
     private sealed class Keeper : Component
     {
-        public static Keeper? Instance;
-        public static readonly List<string> Journal = new();
+        private static readonly RuntimeLocal<Keeper> instance = new();
+        private static readonly RuntimeLocal<List<string>> journal = new();
 
-        static Keeper() => StaticState.OnReset(() => { Instance = null; Journal.Clear(); });
+        public static Keeper? Instance { get => instance.Value; set => instance.Value = value; }
+        public static List<string> Journal => journal.GetOrMake(static () => new List<string>());
 
         public string Label = "";
 

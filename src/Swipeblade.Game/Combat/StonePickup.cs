@@ -1,7 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Game.Session;
-using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Combat;
 
@@ -20,7 +19,6 @@ public sealed class StonePickup : Component
         var session = PlaySessionManager.Instance;
         session?.levelCatalog.stoneCollectionFx?.Create(null, Transform.Position, 0);
         if (session != null) session.playerData.stoneAmount++;
-        StatsKeeper.Instance?.StoneFound();
     }
 
     protected override void LeftScreen() => SceneObject.Destroy(SceneObject, destroyDelay);

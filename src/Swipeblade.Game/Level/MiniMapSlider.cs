@@ -1,6 +1,6 @@
-using Swipeblade.Game.Combat;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Level;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
-using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Game.Scenes;
 

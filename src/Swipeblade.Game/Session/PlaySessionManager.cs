@@ -7,7 +7,6 @@ using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Game.Level;
-using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Session;
 
@@ -38,8 +37,15 @@ public sealed class PlaySessionManager : Component
     public bool gameComplete;
     public PlayerData playerData = new();
 
-    /// <summary>Totals, bests and achievements, kept by the <see cref="StatsKeeper"/> and saved with the record under their own key.</summary>
+    /// <summary>Totals, bests and achievements, kept as the player plays and saved with the record under their own key.</summary>
     public PlayerStats stats = new();
+
+    /// <summary>Told as a level ends, before the session saves (so what is kept of the run is saved with
+    /// it): whether it was won, and the level's data.</summary>
+    public event Action<bool, LevelData?>? LevelEnding;
+
+    /// <summary>Told after a won level's rewards were added: the coins and the stones they came to.</summary>
+    public event Action<int, int>? LevelPaid;
     private bool canSpawnStone;
     private int currentCard = 1;
     private int currentLevel = 1;
@@ -283,14 +289,13 @@ public sealed class PlaySessionManager : Component
     {
         if (!SingletonCheck()) return;
         mostRecentEndSuccess = levelCompleted;
-        var keeper = GetComponent<StatsKeeper>();
-        keeper?.EndRun(levelCompleted, levelCatalog.GetLevel(currentLevel));
+        LevelEnding?.Invoke(levelCompleted, levelCatalog.GetLevel(currentLevel));
         SaveGame();
         if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level)
         {
             int coins = playerData.coinAmount, stones = playerData.stoneAmount;
             ApplyCompletion(level);
-            keeper?.Paid(playerData.coinAmount - coins, playerData.stoneAmount - stones);
+            LevelPaid?.Invoke(playerData.coinAmount - coins, playerData.stoneAmount - stones);
         }
         StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }

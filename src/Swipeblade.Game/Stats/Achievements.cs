@@ -1,5 +1,7 @@
 using Swipeblade.Engine.Rendering;
+using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Level;
+using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Stats;
 
@@ -48,34 +50,34 @@ public static class Achievements
     {
         var list = new List<Achievement>
         {
-            new(FirstCut, "First Cut", "Cut down your first monster.", AchievementIcon.Blade, Bronze, 1, c => c.Stats.TotalCut, ShowsBar: false),
-            new(Cut100, "Monster Hunter", "Cut down 100 monsters.", AchievementIcon.Skull, Silver, 100, c => c.Stats.TotalCut),
-            new(Cut1000, "Night Reaper", "Cut down 1,000 monsters.", AchievementIcon.Skull, Gold, 1000, c => c.Stats.TotalCut),
-            new(Combo3, "Triple Slice", "Cut 3 monsters with one swipe.", AchievementIcon.Combo, Bronze, 3, c => c.Stats.bestCombo),
-            new(Combo5, "Blade Dancer", "Cut 5 monsters with one swipe.", AchievementIcon.Combo, Silver, 5, c => c.Stats.bestCombo),
-            new(Combo8, "Storm of Steel", "Cut 8 monsters with one swipe.", AchievementIcon.Combo, Gold, 8, c => c.Stats.bestCombo),
-            new(FirstShield, "Bubble Guard", "Raise your first shield.", AchievementIcon.Shield, Bronze, 1, c => c.Stats.shieldsSpent, ShowsBar: false),
-            new(FirstTornado, "Storm Caller", "Release your first tornado.", AchievementIcon.Tornado, Bronze, 1, c => c.Stats.tornadoesReleased, ShowsBar: false),
-            new(Tornado5, "Eye of the Storm", "Cut 5 monsters with one tornado.", AchievementIcon.Tornado, Gold, 5, c => c.Stats.bestTornadoCut),
-            new(ThreeStars, "Star Catcher", "Hold all three stars of a level.", AchievementIcon.ThreeStars, Silver, 1, c => ThreeStarLevels(c) > 0 ? 1 : 0, ShowsBar: false),
-            new(Stones10, "Stone Keeper", "Hold 10 stones at once.", AchievementIcon.Stone, Silver, 10,
+            new(FirstCut, "First Cut", "Cut down your first monster.", MedalPicture.Blade, Bronze, 1, c => c.Stats.TotalCut, ShowsBar: false),
+            new(Cut100, "Monster Hunter", "Cut down 100 monsters.", MedalPicture.Skull, Silver, 100, c => c.Stats.TotalCut),
+            new(Cut1000, "Night Reaper", "Cut down 1,000 monsters.", MedalPicture.Skull, Gold, 1000, c => c.Stats.TotalCut),
+            new(Combo3, "Triple Slice", "Cut 3 monsters with one swipe.", MedalPicture.Combo, Bronze, 3, c => c.Stats.bestCombo),
+            new(Combo5, "Blade Dancer", "Cut 5 monsters with one swipe.", MedalPicture.Combo, Silver, 5, c => c.Stats.bestCombo),
+            new(Combo8, "Storm of Steel", "Cut 8 monsters with one swipe.", MedalPicture.Combo, Gold, 8, c => c.Stats.bestCombo),
+            new(FirstShield, "Bubble Guard", "Raise your first shield.", MedalPicture.Shield, Bronze, 1, c => c.Stats.shieldsSpent, ShowsBar: false),
+            new(FirstTornado, "Storm Caller", "Release your first tornado.", MedalPicture.Tornado, Bronze, 1, c => c.Stats.tornadoesReleased, ShowsBar: false),
+            new(Tornado5, "Eye of the Storm", "Cut 5 monsters with one tornado.", MedalPicture.Tornado, Gold, 5, c => c.Stats.bestTornadoCut),
+            new(ThreeStars, "Star Catcher", "Hold all three stars of a level.", MedalPicture.ThreeStars, Silver, 1, c => ThreeStarLevels(c) > 0 ? 1 : 0, ShowsBar: false),
+            new(Stones10, "Stone Keeper", "Hold 10 stones at once.", MedalPicture.Stone, Silver, 10,
                 c => Math.Max(c.Stats.mostStonesHeld, c.Record.stoneAmount)),
-            new(Won10, "On the Run", "Win 10 levels.", AchievementIcon.Flag, Bronze, 10, c => c.Stats.levelsWon),
-            new(Won50, "Long Night", "Win 50 levels.", AchievementIcon.Flag, Gold, 50, c => c.Stats.levelsWon),
-            new(Coins5000, "Gold Rush", "Earn 5,000 coins in levels.", AchievementIcon.Coins, Gold, 5000, c => c.Stats.coinsEarned),
+            new(Won10, "On the Run", "Win 10 levels.", MedalPicture.Flag, Bronze, 10, c => c.Stats.levelsWon),
+            new(Won50, "Long Night", "Win 50 levels.", MedalPicture.Flag, Gold, 50, c => c.Stats.levelsWon),
+            new(Coins5000, "Gold Rush", "Earn 5,000 coins in levels.", MedalPicture.Coins, Gold, 5000, c => c.Stats.coinsEarned),
         };
         foreach (var card in CardTable.Cards)
         {
-            var icon = CardTable.Choose(card.Number, AchievementIcon.Tombstone, AchievementIcon.Ruin, AchievementIcon.Arch, AchievementIcon.Flag);
+            var icon = CardTable.Choose(card.Number, MedalPicture.Tombstone, MedalPicture.Ruin, MedalPicture.Arch, MedalPicture.Flag);
             int levels = card.LastLevel - card.FirstLevel + 1;
             list.Add(new(Cleared(card.Number), card.DisplayName + " Cleared", $"Win the last level of the {card.DisplayName}.", icon,
                 card.TrailColor, levels, c => ZoneLevelsWon(c, card)));
-            list.Add(new(Starlit(card.Number), card.DisplayName + " Starlight", $"Earn every star of the {card.DisplayName}.", AchievementIcon.Star,
+            list.Add(new(Starlit(card.Number), card.DisplayName + " Starlight", $"Earn every star of the {card.DisplayName}.", MedalPicture.Star,
                 card.TrailColor, 3 * levels, c => ZoneStars(c, card)));
         }
-        list.Add(new(BareBlade, "Bare Blade", "Win a zone's last level without a shield.", AchievementIcon.BareBlade, Silver, 1,
+        list.Add(new(BareBlade, "Bare Blade", "Win a zone's last level without a shield.", MedalPicture.BareBlade, Silver, 1,
             c => c.EndedRun is { won: true, shieldSpent: false } run && IsLastOfZone(run.level) ? 1 : 0, ShowsBar: false));
-        list.Add(new(GameComplete, "Dawn at Last", "Win the last level of the game.", AchievementIcon.Crown, Gold, 1,
+        list.Add(new(GameComplete, "Dawn at Last", "Win the last level of the game.", MedalPicture.Crown, Gold, 1,
             c => c.Stats.BestOf(c.LastLevel) != null ? 1 : 0, ShowsBar: false));
         return list;
     }

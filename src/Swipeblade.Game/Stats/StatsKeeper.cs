@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Swipeblade.Engine.Analytics;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Timing;
@@ -22,26 +22,29 @@ public sealed class StatsKeeper : Component
 {
     public const string AchievementEvent = "achievement_earned";
 
-    public static StatsKeeper? Instance;
+    // Each run (runtime) has its own keeper and listeners.
+    private static readonly RuntimeLocal<StatsKeeper> instance = new();
+    private static readonly RuntimeLocal<Action<Achievement>> earned = new();
+
+    public static StatsKeeper? Instance { get => instance.Value; private set => instance.Value = value; }
 
     /// <summary>Told of every achievement earned, once, as it is earned (the toast listens).</summary>
-    public static event Action<Achievement>? Earned;
+    public static event Action<Achievement>? Earned
+    {
+        add => earned.Value += value;
+        remove => earned.Value -= value;
+    }
 
     private PlaySessionManager? session;
     private LevelRun? run;
     private bool running;
     private int tornadoCut;
+    private int stonesSeen;
     private readonly AchievementContext context = new();
     private AchievementToast? toast;
 
     /// <summary>The toast that shows each achievement as it is earned.</summary>
     public AchievementToast? Toast => toast;
-
-    static StatsKeeper() => StaticState.OnReset(static () =>
-    {
-        Instance = null;
-        Earned = null;
-    });
 
     /// <summary>The level being played, or the last one played until the next starts.</summary>
     public LevelRun? LastRun => run;
@@ -54,6 +57,8 @@ public sealed class StatsKeeper : Component
         if (session == null || !session.SingletonCheck()) return;
         Instance = this;
         toast = AchievementToast.Create();
+        session.LevelEnding += EndRun;
+        session.LevelPaid += Paid;
         SceneObject.Runtime.Scenes.Loaded += OnSceneLoaded;
         EnemyKills.Killed += OnKilled;
         SwipeCombo.Counted += OnCombo;
@@ -63,6 +68,11 @@ public sealed class StatsKeeper : Component
     {
         if (!ReferenceEquals(Instance, this)) return;
         Instance = null;
+        if (session != null)
+        {
+            session.LevelEnding -= EndRun;
+            session.LevelPaid -= Paid;
+        }
         SceneObject.Runtime.Scenes.Loaded -= OnSceneLoaded;
         EnemyKills.Killed -= OnKilled;
         SwipeCombo.Counted -= OnCombo;
@@ -76,6 +86,7 @@ public sealed class StatsKeeper : Component
         if (scene.Name != SceneNames.Level || session == null) return;
         run = new LevelRun { level = session.CurrentLevel, card = session.CurrentCard };
         running = true;
+        stonesSeen = session.playerData.stoneAmount;
         tornadoCut = 0;
     }
 
@@ -86,6 +97,10 @@ public sealed class StatsKeeper : Component
         {
             run.seconds += GameTime.DeltaTime;
             stats.secondsPlayed += GameTime.DeltaTime;
+            // In a level the stock grows only by the stones found (the shop is out of reach).
+            int stones = session.playerData.stoneAmount;
+            if (stones > stonesSeen) stats.stonesEarned += stones - stonesSeen;
+            stonesSeen = stones;
         }
         if (session.playerData.stoneAmount > stats.mostStonesHeld)
         {
@@ -128,18 +143,15 @@ public sealed class StatsKeeper : Component
         CheckAchievements();
     }
 
-    public void StoneFound()
-    {
-        if (Stats is { } stats) stats.stonesEarned++;
-    }
-
     /// <summary>
-    /// The level has ended; called by the session before it saves, so the run is on disk with the
+    /// The level has ended; the session tells this before it saves, so the run is on disk with the
     /// record. A won run sets the level's bests and says which it beat.
     /// </summary>
-    public void EndRun(bool won, LevelData? level)
+    private void EndRun(bool won, LevelData? level)
     {
         if (!running || run == null || Stats is not { } stats || session == null) return;
+        int stones = session.playerData.stoneAmount;
+        if (stones > stonesSeen) stats.stonesEarned += stones - stonesSeen;
         running = false;
         run.won = won;
         run.coins = level?.coinCount ?? 0;
@@ -153,7 +165,7 @@ public sealed class StatsKeeper : Component
     }
 
     /// <summary>What the level end paid the player (after the session applied a win): coins and stones earned.</summary>
-    public void Paid(int coins, int stones)
+    private void Paid(int coins, int stones)
     {
         if (Stats is not { } stats || session == null) return;
         stats.coinsEarned += Math.Max(0, coins);
@@ -204,7 +216,7 @@ public sealed class StatsKeeper : Component
                 ["achievement"] = achievement.Id,
                 ["name"] = achievement.Name,
             });
-            Earned?.Invoke(achievement);
+            earned.Value?.Invoke(achievement);
         }
     }
 }

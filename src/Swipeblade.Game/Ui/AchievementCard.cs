@@ -35,7 +35,7 @@ public sealed class AchievementCard : Component
         int progress = achievement.ProgressOf(context);
         if (medal != null)
         {
-            medal.Sprite = StatsArt.MedalOf(achievement);
+            medal.Sprite = achievement.Medal;
             medal.Color = earned ? Color.White : LockedTint;
         }
         if (nameText != null)

@@ -76,7 +76,7 @@ public sealed class AchievementToast : Component
         }
         Showing = achievement;
         shownFor = 0;
-        if (medal != null) medal.Sprite = StatsArt.MedalOf(achievement);
+        if (medal != null) medal.Sprite = achievement.Medal;
         if (nameText != null) nameText.Value = achievement.Name;
         plate?.SceneObject.SetActive(true);
         AudioManager.Instance?.PlaySound(EarnedSound, Vector2.Zero);

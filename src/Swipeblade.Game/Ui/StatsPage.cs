@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Combat;
+using Swipeblade.Game.Session;
 using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Ui;

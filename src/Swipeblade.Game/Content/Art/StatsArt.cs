@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swipeblade.Engine.Rendering;
-using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Content.Art;
 
@@ -12,7 +11,7 @@ namespace Swipeblade.Game.Content.Art;
 public static class StatsArt
 {
     private const int Icon = 128;
-    private const int Medal = 160;
+    public const int MedalSize = 160;
 
     public static readonly Sprite Cut = new("stats/cut", new Vector2(Icon, Icon));
     public static readonly Sprite Combo = new("stats/combo", new Vector2(Icon, Icon));
@@ -21,13 +20,6 @@ public static class StatsArt
     public static readonly Sprite Flag = new("stats/flag", new Vector2(Icon, Icon));
     public static readonly Sprite Skull = new("stats/skull", new Vector2(Icon, Icon));
     public static readonly Sprite Stone = new("stats/stone", new Vector2(Icon, Icon));
-
-    private static readonly Dictionary<string, Sprite> medals = new();
-
-    /// <summary>The medallion of <paramref name="achievement"/>.</summary>
-    public static Sprite MedalOf(Achievement achievement) => medals.TryGetValue(achievement.Id, out var sprite)
-        ? sprite
-        : medals[achievement.Id] = new Sprite(achievement.ImageKey, new Vector2(Medal, Medal));
 
     public static void Register()
     {
@@ -38,11 +30,6 @@ public static class StatsArt
         ImageLibrary.Register(Flag.Key, () => Symbol(c => PaintFlag(c, new Vector2(64, 64), 1f, Color.White)));
         ImageLibrary.Register(Skull.Key, () => Symbol(c => PaintSkull(c, new Vector2(64, 64), 1f, Color.White)));
         ImageLibrary.Register(Stone.Key, () => Symbol(c => PaintGem(c, new Vector2(64, 64), 1f, Color.FromHex("#9BE7FF"))));
-        foreach (var achievement in Achievements.All)
-        {
-            var a = achievement;
-            ImageLibrary.Register(MedalOf(a).Key, () => PaintMedal(a));
-        }
     }
 
     private static PixelImage Symbol(Action<PixelCanvas> paint)
@@ -52,12 +39,14 @@ public static class StatsArt
         return c.ToImage();
     }
 
-    private static PixelImage PaintMedal(Achievement a)
+    /// <summary>A medallion of <paramref name="metal"/> with <paramref name="picture"/> on it; a combo's
+    /// picture has <paramref name="strokes"/> slashes.</summary>
+    public static PixelImage PaintMedal(MedalPicture picture, Color metal, int strokes)
     {
-        var c = new PixelCanvas(Medal, Medal);
+        var c = new PixelCanvas(MedalSize, MedalSize);
         var centre = new Vector2(80, 80);
-        var light = Color.Lerp(a.Metal, Color.White, 0.45f);
-        var dark = Color.Lerp(a.Metal, Color.Black, 0.45f);
+        var light = Color.Lerp(metal, Color.White, 0.45f);
+        var dark = Color.Lerp(metal, Color.Black, 0.45f);
         c.FillCircle(centre + new Vector2(0, 4), 76, Color.Black.WithAlpha(0.35f));
         c.FillCircle(centre, 76, Paint.Vertical(light, dark, 4, 156));
         // Notches around the rim, like a struck coin.
@@ -68,24 +57,24 @@ public static class StatsArt
         }
         c.FillCircle(centre, 60, Paint.Radial(centre - new Vector2(14, 18), 80, Color.FromHex("#2E3566"), Color.FromHex("#0E1128")));
         c.StrokeCircle(centre, 60, 3, light.WithAlpha(0.8f));
-        var ink = Color.Lerp(a.Metal, Color.White, 0.25f);
-        switch (a.Icon)
+        var ink = Color.Lerp(metal, Color.White, 0.25f);
+        switch (picture)
         {
-            case AchievementIcon.Blade: PaintBlade(c, centre, 0.9f, ink); break;
-            case AchievementIcon.Skull: PaintSkull(c, centre, 0.85f, ink); break;
-            case AchievementIcon.Combo: PaintSlashes(c, centre, a.Target, 0.85f, ink); break;
-            case AchievementIcon.Tombstone: PaintTombstone(c, centre, ink); break;
-            case AchievementIcon.Ruin: PaintRuin(c, centre, ink); break;
-            case AchievementIcon.Arch: PaintArch(c, centre, ink); break;
-            case AchievementIcon.Star: c.FillPolygon(PixelCanvas.StarPoints(centre + new Vector2(0, 3), 44, 19), ink); break;
-            case AchievementIcon.BareBlade: PaintBareBlade(c, centre, ink); break;
-            case AchievementIcon.Tornado: PaintFunnel(c, centre, ink); break;
-            case AchievementIcon.Stone: PaintGem(c, centre, 0.85f, ink); break;
-            case AchievementIcon.Crown: PaintCrown(c, centre, ink); break;
-            case AchievementIcon.Flag: PaintFlag(c, centre, 0.8f, ink); break;
-            case AchievementIcon.Coins: PaintCoins(c, centre, ink); break;
-            case AchievementIcon.Shield: PaintShield(c, centre, ink); break;
-            case AchievementIcon.ThreeStars: PaintThreeStars(c, centre, ink); break;
+            case MedalPicture.Blade: PaintBlade(c, centre, 0.9f, ink); break;
+            case MedalPicture.Skull: PaintSkull(c, centre, 0.85f, ink); break;
+            case MedalPicture.Combo: PaintSlashes(c, centre, strokes, 0.85f, ink); break;
+            case MedalPicture.Tombstone: PaintTombstone(c, centre, ink); break;
+            case MedalPicture.Ruin: PaintRuin(c, centre, ink); break;
+            case MedalPicture.Arch: PaintArch(c, centre, ink); break;
+            case MedalPicture.Star: c.FillPolygon(PixelCanvas.StarPoints(centre + new Vector2(0, 3), 44, 19), ink); break;
+            case MedalPicture.BareBlade: PaintBareBlade(c, centre, ink); break;
+            case MedalPicture.Tornado: PaintFunnel(c, centre, ink); break;
+            case MedalPicture.Stone: PaintGem(c, centre, 0.85f, ink); break;
+            case MedalPicture.Crown: PaintCrown(c, centre, ink); break;
+            case MedalPicture.Flag: PaintFlag(c, centre, 0.8f, ink); break;
+            case MedalPicture.Coins: PaintCoins(c, centre, ink); break;
+            case MedalPicture.Shield: PaintShield(c, centre, ink); break;
+            case MedalPicture.ThreeStars: PaintThreeStars(c, centre, ink); break;
         }
         return c.ToImage();
     }

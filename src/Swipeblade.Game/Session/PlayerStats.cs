@@ -1,4 +1,4 @@
-namespace Swipeblade.Game.Stats;
+namespace Swipeblade.Game.Session;
 
 /// <summary>
 /// What the player has done over every run: totals, the personal bests of each level and the

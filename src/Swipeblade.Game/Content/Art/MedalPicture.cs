@@ -1,7 +1,7 @@
-namespace Swipeblade.Game.Stats;
+namespace Swipeblade.Game.Content.Art;
 
 /// <summary>The picture on an achievement's medallion.</summary>
-public enum AchievementIcon
+public enum MedalPicture
 {
     Blade,
     Skull,

@@ -1,7 +1,7 @@
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Storage;
 
-namespace Swipeblade.Game.Stats;
+namespace Swipeblade.Game.Session;
 
 /// <summary>
 /// The stats under their own key in the preference store, beside the save record: written with it at

@@ -1,6 +1,6 @@
 using Swipeblade.Engine.Storage;
 
-namespace Swipeblade.Game.Stats;
+namespace Swipeblade.Game.Session;
 
 /// <summary>
 /// Reads the stored stats and brings what the game cannot show into range: counts and times at least 0

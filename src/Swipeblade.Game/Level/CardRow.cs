@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Rendering;
+using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Level;
 
 namespace Swipeblade.Game.Level;
@@ -28,6 +29,8 @@ namespace Swipeblade.Game.Level;
 /// <param name="EndArt">The picture of <see cref="EndScenery"/>.</param>
 /// <param name="Picture">The card's picture on the card selection, back to front: sky, far row, near row,
 /// ground (none for the "no card" row).</param>
+/// <param name="FailedLine">What the level-end screen says after a level of the zone is lost.</param>
+/// <param name="Medal">The picture on the zone's medals.</param>
 public sealed record CardRow(
     int Number,
     string DisplayName,
@@ -45,4 +48,6 @@ public sealed record CardRow(
     int StarsToOpen = 0,
     IReadOnlyList<BackdropLayer>? BackdropLayers = null,
     Sprite? EndArt = null,
-    IReadOnlyList<Sprite>? Picture = null);
+    IReadOnlyList<Sprite>? Picture = null,
+    string? FailedLine = null,
+    MedalPicture Medal = MedalPicture.Flag);

@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Audio;
+using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Level;
 using Swipeblade.Game.Session;
 
@@ -13,6 +14,10 @@ namespace Swipeblade.Game.Level;
 public static class CardTable
 {
     private const float G = Course.GroundY;
+
+    public const string GraveyardFailedLine = "The dead got you this time.";
+    public const string WarZoneFailedLine = "The war zone claimed another runner.";
+    public const string TunnelFailedLine = "The tunnel swallowed you whole.";
 
     public static readonly CardRow None = new(
         0, "", 0, 0, "BladeTrailDefault", Color.White, null, null, null, null, 0, null, Color.White);
@@ -32,7 +37,8 @@ public static class CardTable
             new("Ground", GraveyardArt.Ground, 0, G, 0, true, -30),
         ],
         EndArt: GraveyardArt.Gate,
-        Picture: [GraveyardArt.Sky, GraveyardArt.Far, GraveyardArt.Mid, GraveyardArt.Ground]);
+        Picture: [GraveyardArt.Sky, GraveyardArt.Far, GraveyardArt.Mid, GraveyardArt.Ground],
+        FailedLine: GraveyardFailedLine, Medal: MedalPicture.Tombstone);
 
     public static readonly CardRow WarZone = new(
         2, "War Zone", LevelCatalog.LevelsPerCard + 1, 2 * LevelCatalog.LevelsPerCard, "BladeTrailTwo", Color.FromHex("#FF8C1A") /* hot orange */,
@@ -49,7 +55,8 @@ public static class CardTable
             new("Ground", WarZoneArt.Ground, 0, G, 0, true, -30),
         ],
         EndArt: WarZoneArt.Checkpoint,
-        Picture: [WarZoneArt.Sky, WarZoneArt.Far, WarZoneArt.Mid, WarZoneArt.Ground]);
+        Picture: [WarZoneArt.Sky, WarZoneArt.Far, WarZoneArt.Mid, WarZoneArt.Ground],
+        FailedLine: WarZoneFailedLine, Medal: MedalPicture.Ruin);
 
     public static readonly CardRow Tunnel = new(
         3, "Tunnel", 2 * LevelCatalog.LevelsPerCard + 1, 3 * LevelCatalog.LevelsPerCard, "BladeTrailThree", Color.FromHex("#B6FF3B") /* acid green */,
@@ -64,7 +71,8 @@ public static class CardTable
             new("Ground", TunnelArt.Ground, 0, G, 0, true, -30),
         ],
         EndArt: TunnelArt.Exit,
-        Picture: [TunnelArt.Wall, TunnelArt.Pipes, TunnelArt.Mist, TunnelArt.Ground]);
+        Picture: [TunnelArt.Wall, TunnelArt.Pipes, TunnelArt.Mist, TunnelArt.Ground],
+        FailedLine: TunnelFailedLine, Medal: MedalPicture.Arch);
 
     private static readonly List<CardRow> cards = [Graveyard, WarZone, Tunnel];
 

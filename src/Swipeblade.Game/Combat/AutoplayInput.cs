@@ -170,7 +170,7 @@ public sealed class AutoplayInput : IInputSource
         camera.Runtime.UiInput.TopmostAt(camera.Runtime.Screen.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
 
     /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
-    private static Vector2 AimPoint(SceneObject target) =>
+    internal static Vector2 AimPoint(SceneObject target) =>
         target.GetComponent<CircleCollider>() is { } circle
             ? target.Transform.Position + circle.Offset * target.Transform.LossyScale
             : target.Transform.Position;

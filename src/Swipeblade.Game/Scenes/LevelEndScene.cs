@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Effects;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -39,6 +40,7 @@ public static class LevelEndScene
         MenuScenery.IconButton(canvas, "ShopButton", MenuArt.Cart, new Vector2(170, -370), screen.ShopButtonPressed, size: 120);
         screen.restartButton = UiKit.MenuButton(canvas, "NextButton", "Next", new Vector2(0, -210), new Vector2(480, 130),
             Palette.ButtonWarm, screen.NextLevelButtonPressed);
+        MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Menu"));
         screen.restartButtonLabel = screen.restartButton.SceneObject.FindChild("Label")!.GetComponent<Text>();
     }
 

@@ -63,12 +63,15 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Starts painting every registered image off the window's thread; <see cref="BakeFinished"/>
     /// then bakes them as they come, and what is drawn before that is painted when first drawn.</summary>
-    public void PaintImagesAhead()
+    public void PaintImagesAhead(LoadGate gate)
     {
         textures.PaintAhead();
         // A level behind the loading bar comes in once its pictures are painted.
-        LoadGate.Add(paintedAhead ??= () => textures.PaintedAhead);
+        gate.Add(paintedAhead ??= () => textures.PaintedAhead);
+        this.gate = gate;
     }
+
+    private LoadGate? gate;
 
     private Func<bool>? paintedAhead;
 
@@ -161,7 +164,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (paintedAhead != null) LoadGate.Remove(paintedAhead);
+        if (paintedAhead != null) gate?.Remove(paintedAhead);
         textures.Dispose();
         flash.Dispose();
         copy.Dispose();

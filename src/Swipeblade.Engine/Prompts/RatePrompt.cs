@@ -106,7 +106,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     public void OpenStore()
     {
         if (Stars < 1) return;
-        UrlOpening.Open(StoreUrl);
+        Runtime.UrlOpening.Open(StoreUrl);
         LeaveRated(RatedAndOpenStoreOutcome);
     }
 

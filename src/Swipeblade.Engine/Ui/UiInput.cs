@@ -19,6 +19,12 @@ public sealed class UiInput
 
     public UiInput(RenderRegistry shown) => this.shown = shown;
 
+    /// <summary>Raised for every click of any of this runtime's buttons, before its own listeners: the one
+    /// place where a game answers all its buttons alike (a click sound) without a line in every screen.</summary>
+    public event Action<Button>? AnyClicked;
+
+    internal void RaiseClicked(Button button) => AnyClicked?.Invoke(button);
+
     /// <summary>True when the current (or last) press landed on a widget.</summary>
     public bool PointerCapturedThisPress { get; private set; }
 

@@ -13,9 +13,9 @@ public sealed class ButtonClickSound : Component
 {
     public string soundName = SoundNames.Button;
 
-    protected override void Enabled() => Button.AnyClicked += OnClicked;
+    protected override void Enabled() => Runtime.UiInput.AnyClicked += OnClicked;
 
-    protected override void Disabled() => Button.AnyClicked -= OnClicked;
+    protected override void Disabled() => Runtime.UiInput.AnyClicked -= OnClicked;
 
     private void OnClicked(Button button)
     {

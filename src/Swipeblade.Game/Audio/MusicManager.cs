@@ -61,11 +61,11 @@ public sealed class MusicManager : Component
 
     private static bool Ready(AudioClip? clip) => clip == null || clip.IsReady;
 
-    protected override void Enabled() => LoadGate.Add(levelMusicReady ??= () => LevelMusicReady);
+    protected override void Enabled() => Runtime.LoadGate.Add(levelMusicReady ??= () => LevelMusicReady);
 
     protected override void Disabled()
     {
-        if (levelMusicReady != null) LoadGate.Remove(levelMusicReady);
+        if (levelMusicReady != null) Runtime.LoadGate.Remove(levelMusicReady);
     }
 
     public void PlayLevelBackgroundMusic() => AudioManager.Instance!.PlayMusic(currentBGMusic, FadeDuration);

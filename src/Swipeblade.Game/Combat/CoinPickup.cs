@@ -3,7 +3,6 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Session;
-using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Combat;
 
@@ -64,7 +63,7 @@ public sealed class CoinPickup : Component
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
         if (level != null) level.coinCount++;
         AudioManager.Instance?.PlaySound(SoundNames.Coin, position);
-        display?.SceneObject.GetComponent<CoinCounterTarget>()?.CoinArrived();
+        display?.SceneObject.GetComponent<ICoinCounter>()?.CoinArrived();
         if (art != null) art.LocalPosition = Vector2.Zero;
         SceneObject.SetActive(false);
     }

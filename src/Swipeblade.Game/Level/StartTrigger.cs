@@ -52,7 +52,7 @@ public sealed class StartTrigger : Component
     /// <summary>Lets enemies touch the hero again; only a scene binding (an animation event, a control) calls it.</summary>
     public void EnableEnemyCollision()
     {
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         if (player != null) player.Tag = Tags.Player;
     }
 }

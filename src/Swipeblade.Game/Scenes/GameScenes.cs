@@ -49,6 +49,7 @@ public static class GameScenes
         try
         {
             GameContent.Register();
+            Combat.GameLayers.SetPairs(runtime.Physics);
             GameAssets.LoadAll();
         }
         catch (InvalidDataException e)

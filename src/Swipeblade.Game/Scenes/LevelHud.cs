@@ -66,8 +66,9 @@ public static class LevelHud
         PotionGauge(canvas);
         if (!tutorial) MiniMap(canvas);
         hud.pauseButton = PauseButton(canvas, hud, feedback);
-        ShieldButton(canvas, player, shieldTemplate, feedback);
-        TornadoButton(canvas, hud, feedback);
+        ShieldButton(canvas, player, shieldTemplate, feedback, tutorial);
+        TornadoButton(canvas, hud, feedback, tutorial);
+        if (!tutorial) BehindSign(canvas);
         hud.pausePanel = PausePanel(hud, feedback, tutorial);
         return hud;
     }
@@ -144,7 +145,7 @@ public static class LevelHud
     }
 
     /// <summary>The shield button; its first child is the count it refreshes after each activation.</summary>
-    private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback)
+    private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback, bool tutorial)
     {
         var rect = UiKit.Rect(canvas, "ShieldButton", ShieldButtonPosition, PowerButtonSize, BottomLeft);
         // The button refreshes its count when it spends a shield; a hit on a shield spends a point too,
@@ -157,9 +158,10 @@ public static class LevelHud
         shield.player = player;
         shield.shieldTemplate = shieldTemplate;
         button.OnClick.Add(shield.ActivateShield);
+        if (!tutorial) Hint(canvas, button, PowerHint.ShieldKey, ShieldButtonPosition, "Shield: takes a hit for you");
     }
 
-    private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
+    private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback, bool tutorial)
     {
         var rect = UiKit.Rect(canvas, "TornadoButton", TornadoButtonPosition, PowerButtonSize, BottomLeft);
         Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
@@ -172,6 +174,31 @@ public static class LevelHud
         sweep.FillMethod = FillMethod.Radial;
         sweep.SceneObject.AddComponent<TornadoSweepLook>().gameHud = hud;
         button.OnClick.Add(hud.CreateTornadoPower);
+        if (!tutorial) Hint(canvas, button, PowerHint.TornadoKey, TornadoButtonPosition, "Tornado: clears the screen");
+    }
+
+    /// <summary>A note on a plate to the right of a power button, saying what it does; shown once
+    /// (<see cref="PowerHint"/>). A picture and a label: presses go through it to the swipe.</summary>
+    private static void Hint(SceneObject canvas, Button button, string key, Vector2 buttonPosition, string text)
+    {
+        var plate = UiKit.Panel(canvas, key, buttonPosition + new Vector2(PowerButtonSize.X / 2 + 20 + 300, 0), new Vector2(600, 96), BottomLeft);
+        plate.BlocksPointer = false;
+        var label = UiKit.Label(plate.SceneObject, "Text", text, Vector2.Zero, Vector2.Zero, 36);
+        label.RectTransform!.Stretch();
+        label.Color = Palette.TextLight;
+        var hint = button.SceneObject.AddComponent<PowerHint>();
+        hint.key = key;
+        hint.button = button;
+        hint.note = plate.SceneObject;
+        plate.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The tell for a monster coming from behind, at the left edge on the ground lane, under the
+    /// power buttons.</summary>
+    private static void BehindSign(SceneObject canvas)
+    {
+        var sign = UiKit.Picture(canvas, "BehindWarning", UiArt.BehindWarning, new Vector2(75, 185), new Vector2(110, 110), BottomLeft);
+        canvas.AddComponent<BehindWarning>().sign = sign;
     }
 
     /// <summary>The stock on a power button: a bold number in its lower right.</summary>

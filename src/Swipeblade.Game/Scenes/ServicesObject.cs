@@ -24,9 +24,8 @@ public static class ServicesObject
     public static SceneObject Create()
     {
         var settings = GameAssets.Services;
-        UrlOpening.Allow(settings.StorePage);
-
         var root = new SceneObject("ServiceManager");
+        root.Runtime.UrlOpening.Allow(settings.StorePage);
         root.AddComponent<ServiceManager>();
         root.AddComponent<AdService>().gameID = settings.gameID;
         var rating = root.AddComponent<RatingService>();

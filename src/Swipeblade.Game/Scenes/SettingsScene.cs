@@ -42,11 +42,11 @@ public static class SettingsScene
     /// <summary>The two switches for players who prefer less motion: the screen shake and the hit-stop of a kill.</summary>
     private static void MotionRow(SceneObject panel)
     {
-        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Motion.ScreenShake, -300);
-        MotionButton(panel, "HitStopButton", MotionSwitch.Motion.HitStop, 300);
+        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Effect.ScreenShake, -300);
+        MotionButton(panel, "HitStopButton", MotionSwitch.Effect.HitStop, 300);
     }
 
-    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Motion motion, float x)
+    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Effect motion, float x)
     {
         var button = UiKit.MenuButton(panel, name, "", new Vector2(x, -160), new Vector2(560, 90), Palette.ButtonWarm);
         var label = UiKit.Label(button.SceneObject, "SwitchLabel", "", Vector2.Zero, new Vector2(540, 90), 40);

@@ -47,7 +47,7 @@ public sealed class RateBox : Component
 
     public void RateNow()
     {
-        UrlOpening.Open(GameAssets.Services.StorePage);
+        Runtime.UrlOpening.Open(GameAssets.Services.StorePage);
         if (ServiceManager.Rating is { } service) service.isRated = true;
         Preferences.SetInt(RatingService.IsAppRatedKey, 1);
         SceneObject.SetActive(false);

@@ -76,6 +76,8 @@ public static class LevelCatalogLoader
             throw reader.Fault(where, nameof(LevelData.goalPosition), $"is {level.goalPosition}; the goal must lie beyond the course start at x {CourseStart} and at most at {MaxGoalPosition}");
         if (level.playerSpeed < 1 || level.playerSpeed > MaxPlayerSpeed)
             throw reader.Fault(where, nameof(LevelData.playerSpeed), $"is {level.playerSpeed}; the hero's speed must be 1 to {MaxPlayerSpeed}, or he never reaches the goal");
+        reader.NotNegative(where, nameof(LevelData.airBehindSpawnRate), level.airBehindSpawnRate);
+        reader.NotNegative(where, nameof(LevelData.groundBehindSpawnRate), level.groundBehindSpawnRate);
         reader.NotNegative(where, nameof(LevelData.enemyMinSpeed), level.enemyMinSpeed);
         reader.NotNegative(where, nameof(LevelData.enemyMaxSpeed), level.enemyMaxSpeed);
         reader.NotNegative(where, nameof(LevelData.enemyAttackSpeed), level.enemyAttackSpeed);

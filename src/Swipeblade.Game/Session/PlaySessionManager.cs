@@ -1,5 +1,5 @@
 using System.Collections;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
@@ -26,7 +26,10 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
     public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
 
-    public static PlaySessionManager? Instance;
+    // Each run (runtime) has its own session.
+    private static readonly RuntimeLocal<PlaySessionManager> instance = new();
+
+    public static PlaySessionManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     public LevelCatalog levelCatalog = new();
     public int playerHealth = 1;
@@ -38,8 +41,6 @@ public sealed class PlaySessionManager : Component
     private int currentLevel = 1;
     private int furthestLevel = 1;
     private bool isPaused;
-
-    static PlaySessionManager() => StaticState.OnReset(static () => Instance = null);
 
     public int CurrentLevel
     {
@@ -309,7 +310,7 @@ public sealed class PlaySessionManager : Component
         }
     }
 
-    private IEnumerator FadeToLevelEnd(float fadeTime)
+    private static IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
         SceneLoader.LoadScene(SceneName.LevelEnd);

@@ -64,7 +64,7 @@ public sealed class ProgressSceneLoader : Component
             }
             // A played scene comes in only once its pictures and music are made (see LoadGate);
             // until then the bar stays at its ready point.
-            if (operation.Progress == ReadyProgress && (!SceneNames.IsPlayed(sceneName) || LoadGate.IsOpen))
+            if (operation.Progress == ReadyProgress && (!SceneNames.IsPlayed(sceneName) || Runtime.LoadGate.IsOpen))
             {
                 if (slider != null) slider.Value = 1;
                 UpdateProgressUI(1);

@@ -13,7 +13,7 @@ public class AnyClickTests
     {
         using var runtime = new Runtime();
         var heard = new List<string>();
-        Swipeblade.Engine.Ui.Button.AnyClicked += b => heard.Add("any " + b.SceneObject.Name);
+        runtime.UiInput.AnyClicked += b => heard.Add("any " + b.SceneObject.Name);
         var canvas = Canvas();
         var first = Button(canvas, "first", new(300, 300), new(200, 100));
         first.OnClick.Add(() => heard.Add("own first"));
@@ -39,7 +39,7 @@ public class AnyClickTests
     public void ANewRuntimeForgetsTheListenersOfTheLastOne()
     {
         int heard = 0;
-        using (new Runtime()) Swipeblade.Engine.Ui.Button.AnyClicked += _ => heard++;
+        using (var first = new Runtime()) first.UiInput.AnyClicked += _ => heard++;
         using var runtime = new Runtime();
         Button(Canvas(), "b", new(300, 300), new(200, 100)).Click();
         Assert.Equal(0, heard);

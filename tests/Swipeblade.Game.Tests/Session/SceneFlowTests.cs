@@ -100,7 +100,7 @@ public class SceneFlowTests
         bool made = false;
         Func<bool> ready = () => made;
         using var runtime = Table(name => { if (name == "MainMenu") LoadingOverlay.AddTo(); });
-        LoadGate.Add(ready);
+        runtime.LoadGate.Add(ready);
         try
         {
             runtime.Scenes.LoadNow("MainMenu");
@@ -121,7 +121,7 @@ public class SceneFlowTests
         }
         finally
         {
-            LoadGate.Remove(ready);
+            runtime.LoadGate.Remove(ready);
         }
     }
 

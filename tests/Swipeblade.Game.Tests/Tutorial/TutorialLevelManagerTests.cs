@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;

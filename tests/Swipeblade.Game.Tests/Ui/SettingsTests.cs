@@ -132,7 +132,7 @@ public class SettingsTests
     {
         using var rig = new MenuRig();
         var window = new FakeHostWindow();
-        HostWindow.Current = window;
+        rig.Runtime.HostWindow.Current = window;
         rig.Open(SceneName.MenuSettings);
         Assert.Equal(FullScreenSwitch.OffText, rig.TextOf("Label"));
 

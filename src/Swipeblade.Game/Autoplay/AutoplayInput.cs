@@ -5,9 +5,10 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Tutorial;
 
-namespace Swipeblade.Game.Combat;
+namespace Swipeblade.Game.Autoplay;
 
 /// <summary>
 /// A bot at the pointer: it picks the monster, shot or grenade nearest the hero that is on screen and

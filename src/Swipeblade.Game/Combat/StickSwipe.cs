@@ -95,20 +95,15 @@ public sealed class StickSwipe
     private Vector2? Target(Vector2 direction, Vector2 middle, Vector2 min, Vector2 max)
     {
         candidates.Clear();
-        SceneObject.FindAllWithTag(Tags.Enemy, candidates);
-        SceneObject.FindAllWithTag(Tags.Bullet, candidates);
-        stars.Clear();
-        SceneObject.FindAll(stars);
-        foreach (var star in stars)
-            if (!star.IsCollected) candidates.Add(star.SceneObject);
+        CutTargets.Gather(candidates, stars);
         var hero = (SceneObject.FindWithTag(Tags.Player) ?? SceneObject.FindWithTag(Tags.Ignore))?.Transform.Position ?? middle;
         float cosLimit = MathF.Cos(AssistDegrees * MathF.PI / 180f);
         Vector2? best = null;
         float bestDistance = float.MaxValue;
         foreach (var candidate in candidates)
         {
-            if (!candidate.ActiveInHierarchy || candidate.IsDestroyPending || candidate.GetComponent<EnemyDeath>() is { IsDying: true }) continue;
-            var p = AutoplayInput.AimPoint(candidate);
+            if (!CutTargets.IsLive(candidate)) continue;
+            var p = CutTargets.AimPoint(candidate);
             if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) continue;
             var offset = p - middle;
             float length = offset.Length();

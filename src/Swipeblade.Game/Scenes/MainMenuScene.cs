@@ -30,8 +30,10 @@ public static class MainMenuScene
         menu.startButtonText = start.SceneObject.FindChild("Label")!.GetComponent<Swipeblade.Engine.Ui.Text>();
         UiKit.MenuButton(canvas, "LevelSelectButton", "Levels", new Vector2(0, -110), new Vector2(660, 110), Palette.ButtonCool,
             menu.LevelSelectButtonPressed);
-        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(0, -240), new Vector2(660, 110), Palette.ButtonCool,
+        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(-170, -240), new Vector2(320, 110), Palette.ButtonCool,
             menu.TutorialButtonPressed);
+        UiKit.MenuButton(canvas, "AchievementsButton", "Trophies", new Vector2(170, -240), new Vector2(320, 110), Palette.ButtonCool,
+            menu.AchievementsButtonPressed, icon: StatsArt.Trophy);
         UiKit.MenuButton(canvas, "ShopButton", "Shop", new Vector2(-170, -370), new Vector2(320, 110), MenuScenery.IconFace,
             menu.ShopButtonPressed, icon: MenuArt.Cart);
         UiKit.MenuButton(canvas, "SettingsButton", "Settings", new Vector2(170, -370), new Vector2(320, 110), MenuScenery.IconFace,

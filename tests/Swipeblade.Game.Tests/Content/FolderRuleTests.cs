@@ -12,7 +12,7 @@ public class FolderRuleTests
         ["Session"],
         ["Audio"],
         ["Combat", "Level"],
-        ["Feel", "Tutorial", "Shop", "Ui"],
+        ["Feel", "Tutorial", "Shop", "Ui", "Stats"],
         ["Content", "GameAssets", "GameRuntime", "Autoplay"],
         ["Scenes"],
     ];

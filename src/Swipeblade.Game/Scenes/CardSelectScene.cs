@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -35,6 +36,7 @@ public static class CardSelectScene
             return Card(canvas, select, row, position, scale);
         });
         canvas.GetComponent<FocusScope>()!.First = select.cardButtons[1];
+        MenuScenery.Hints(canvas, 50, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
     }
 
     private static void TotalStars(SceneObject canvas, CardSelectUi select)

@@ -4,7 +4,7 @@ namespace Swipeblade.Desktop.Tests;
 
 /// <summary>Everything the launcher settles before a window opens: bad options and data folders give
 /// one line and exit code 2, a folder in use by another copy one line and exit code 1.</summary>
-public class LauncherTests : IDisposable
+public sealed class LauncherTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("swipeblade-launcher-").FullName;
 
@@ -99,7 +99,7 @@ public class LauncherTests : IDisposable
 }
 
 /// <summary>The version option and the icon the release packs, both without a window or a data folder.</summary>
-public class VersionAndIconTests : IDisposable
+public sealed class VersionAndIconTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("swipeblade-version-").FullName;
 

@@ -16,6 +16,15 @@ public static class GameTemplates
     /// changes its templates (a tag, the copies a template keeps for reuse).</summary>
     public static TemplateRegistry Registry => registry.GetOrMake(Build);
 
+    /// <summary>Builds the registry again from the card table and the data as they are now: after a card
+    /// was added while the game runs (a test's), its templates are made from its row like the others.</summary>
+    internal static TemplateRegistry Rebuild()
+    {
+        var built = Build();
+        registry.Value = built;
+        return built;
+    }
+
     public static TemplateRegistry Build()
     {
         var templates = new TemplateRegistry();

@@ -36,6 +36,16 @@ public sealed class PlaySessionManager : Component
     public bool mostRecentEndSuccess;
     public bool gameComplete;
     public PlayerData playerData = new();
+
+    /// <summary>Totals, bests and achievements, kept as the player plays and saved with the record under their own key.</summary>
+    public PlayerStats stats = new();
+
+    /// <summary>Told as a level ends, before the session saves (so what is kept of the run is saved with
+    /// it): whether it was won, and the level's data.</summary>
+    public event Action<bool, LevelData?>? LevelEnding;
+
+    /// <summary>Told after a won level's rewards were added: the coins and the stones they came to.</summary>
+    public event Action<int, int>? LevelPaid;
     private bool canSpawnStone;
     private int currentCard = 1;
     private int currentLevel = 1;
@@ -101,6 +111,8 @@ public sealed class PlaySessionManager : Component
             LoadGame();
         }
         currentLevel = furthestLevel = playerData.furThestLevelAchieved;
+        // After the record, and on their own: damaged stats never cost the record, nor the other way round.
+        stats = StatsStore.Load(SceneObject.Runtime.Preferences, levelCatalog.Length);
     }
 
     protected override void EachFrame()
@@ -235,6 +247,7 @@ public sealed class PlaySessionManager : Component
     public void SaveGame()
     {
         Preferences.SetString(SaveKey, JsonRecord.Write(playerData));
+        StatsStore.Write(SceneObject.Runtime.Preferences, stats);
         Preferences.Flush();
     }
 
@@ -276,8 +289,14 @@ public sealed class PlaySessionManager : Component
     {
         if (!SingletonCheck()) return;
         mostRecentEndSuccess = levelCompleted;
+        LevelEnding?.Invoke(levelCompleted, levelCatalog.GetLevel(currentLevel));
         SaveGame();
-        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level) ApplyCompletion(level);
+        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level)
+        {
+            int coins = playerData.coinAmount, stones = playerData.stoneAmount;
+            ApplyCompletion(level);
+            LevelPaid?.Invoke(playerData.coinAmount - coins, playerData.stoneAmount - stones);
+        }
         StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }
 
@@ -310,7 +329,7 @@ public sealed class PlaySessionManager : Component
         }
     }
 
-    private IEnumerator FadeToLevelEnd(float fadeTime)
+    private static IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
         SceneLoader.LoadScene(SceneName.LevelEnd);

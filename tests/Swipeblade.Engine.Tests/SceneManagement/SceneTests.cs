@@ -51,14 +51,14 @@ public class SceneTests
         runtime.Scenes.Register(0, "Preloader", () =>
         {
             new SceneObject("session").AddComponent(new Keeper { Label = "first" });
-            new SceneObject("logo");
+            _ = new SceneObject("logo");
         });
         runtime.Scenes.Register(1, "MainMenu", () =>
         {
             new SceneObject("session").AddComponent(new Keeper { Label = "second" });
-            new SceneObject("menu");
+            _ = new SceneObject("menu");
         });
-        runtime.Scenes.Register(2, "level", () => new SceneObject("hero"));
+        runtime.Scenes.Register(2, "level", () => _ = new SceneObject("hero"));
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class SceneTests
     {
         using var runtime = new Runtime();
         runtime.Scenes.Register(0, "Start", () => { });
-        runtime.Scenes.Register(1, "MainMenu", () => new SceneObject("menu"));
+        runtime.Scenes.Register(1, "MainMenu", () => _ = new SceneObject("menu"));
         runtime.Scenes.RegisterAlias("MenuMain", 1);
 
         Assert.True(runtime.Scenes.LoadNow("MenuMain"));

@@ -170,6 +170,7 @@ public sealed class PlaySessionManager : Component
         else if (SaveRecordReader.TryRead(store.GetString(SaveKey), levelCatalog.Length, out var stored, out var repairs, out problem))
         {
             if (repairs.Count == 0) return stored;
+            store.MarkDamaged(SaveKey);
             var original = KeepAside(store, OutOfRangeSaveKey);
             foreach (var repair in repairs) Log.Warning($"Stored save record: {repair}; the record as it was is kept under \"{original}\"");
             // Written back at once: the mended record is what the next load and the backup should see.
@@ -177,6 +178,7 @@ public sealed class PlaySessionManager : Component
             store.Flush();
             return stored;
         }
+        store.MarkDamaged(SaveKey);
         var key = KeepAside(store, UnreadableSaveKey);
         if (store.BackupString(SaveKey) is { } backupText
             && SaveRecordReader.TryRead(backupText, levelCatalog.Length, out var fromBackup, out _, out _))
@@ -204,6 +206,8 @@ public sealed class PlaySessionManager : Component
         var text = store.BackupString(SaveKey);
         if (text != null && SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
         {
+            // The file without a record is no copy to keep over the backup that has one.
+            store.MarkDamaged(SaveKey);
             store.SetString(SaveKey, JsonRecord.Write(record));
             Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
             return true;

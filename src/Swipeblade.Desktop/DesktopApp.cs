@@ -47,7 +47,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowSettings = WindowSettings.Load(dataFolder);
         Raylib.InitWindow(windowSettings.width, windowSettings.height, Title);

@@ -32,7 +32,24 @@ public static class Log
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
         }
-        file?.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+        lock (debugLock) file?.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+    }
+
+    /// <summary>When true, debug lines go to the console too; they always go to the file, if any.</summary>
+    public static bool ShowDebug { get; set; }
+
+    private static readonly object debugLock = new();
+
+    /// <summary>Chatter of the libraries below the game (the window's, the sound device's), for looking
+    /// into a problem: never captured with the game's own lines nor shown among them, unless asked
+    /// for. May come from any thread.</summary>
+    public static void Debug(string message)
+    {
+        lock (debugLock)
+        {
+            if (ShowDebug && WriteToConsole) Console.Error.WriteLine($"[Debug] {message}");
+            file?.WriteLine($"{DateTime.UtcNow:O} Debug {message}");
+        }
     }
 
     /// <summary>True when a captured line equals <paramref name="message"/>.</summary>
@@ -45,6 +62,11 @@ public static class Log
 
     /// <summary>Also appends every line to <paramref name="path"/>; null closes the file.</summary>
     public static void OpenFile(string? path)
+    {
+        lock (debugLock) OpenFileLocked(path);
+    }
+
+    private static void OpenFileLocked(string? path)
     {
         file?.Dispose();
         file = null;

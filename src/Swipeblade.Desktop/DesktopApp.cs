@@ -128,6 +128,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
                 break;
             }
         }
+        // The save of the quit is on disk: a second termination request that waits for it may let go.
+        signals.QuitFinished();
         // A screenshot asked for and not written is a run that did not do what it was asked.
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }

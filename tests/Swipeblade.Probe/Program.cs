@@ -73,13 +73,15 @@ switch (args[0])
         {
             data.coinAmount = coins;
             Report("ready");
+            // Frames at the window's pace: a request lands between two of them, as it does in the game.
             while (!signals.Requested)
             {
                 probe.Runtime.Frame(1f / 60f);
-                Thread.Sleep(5);
+                Thread.Sleep(16);
             }
             Console.WriteLine($"quitting on {signals.Received}");
             probe.Runtime.Quit();
+            signals.QuitFinished();
         }
         return 0;
     case "stuck":

@@ -270,17 +270,17 @@ public sealed class PlaySessionManager : Component
     private void ApplyCompletion(LevelData level)
     {
         var stars = playerData.data.starCount;
-        if (stars[currentLevel] <= 2) stars[currentLevel] += level.starCount;
+        if (stars[currentLevel] <= 2) stars[currentLevel] = Stock.Add(stars[currentLevel], level.starCount);
         if (stars[currentLevel] >= 3) stars[currentLevel] = 3;
         if (level.starCount > 3) level.starCount = 3;
-        playerData.coinAmount += level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 };
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 });
         if (currentLevel == furthestLevel)
         {
-            if (level.starCount == 3) playerData.stoneAmount += 1;
+            if (level.starCount == 3) playerData.stoneAmount = Stock.Add(playerData.stoneAmount, 1);
             playerData.potionAmount += 0.01f;
         }
-        playerData.stoneAmount += level.stoneCount;
-        playerData.coinAmount += level.coinCount;
+        playerData.stoneAmount = Stock.Add(playerData.stoneAmount, level.stoneCount);
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.coinCount);
 
         currentLevel += 1;
         if (currentLevel >= levelCatalog.Length)

@@ -50,12 +50,18 @@ public sealed class DesktopApp(Options options, string dataFolder)
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowSettings = WindowSettings.Load(dataFolder);
-        Raylib.InitWindow(windowSettings.width, windowSettings.height, Title);
+        // The monitor is known only once the window system is up: the window opens at the default size,
+        // then takes the remembered one as far as the monitor holds it.
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
             return 1;
         }
+        int monitor = Raylib.GetCurrentMonitor();
+        windowSettings = windowSettings.FittedTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (windowSettings.width != WindowWidth || windowSettings.height != WindowHeight)
+            Raylib.SetWindowSize(windowSettings.width, windowSettings.height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (windowSettings.fullScreen) window.SetFullScreen(true);

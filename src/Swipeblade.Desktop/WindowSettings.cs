@@ -52,6 +52,17 @@ public sealed class WindowSettings
         }
     }
 
+    /// <summary>The size clamped to a monitor of <paramref name="monitorWidth"/> × <paramref name="monitorHeight"/>:
+    /// a window larger than the screen only costs drawing time (a remembered 100000² crawled). A monitor
+    /// that reports no size leaves the size as it is.</summary>
+    public WindowSettings FittedTo(int monitorWidth, int monitorHeight)
+    {
+        var fitted = Clamped();
+        if (monitorWidth > 0) fitted.width = Math.Clamp(fitted.width, MinWidth, Math.Max(MinWidth, monitorWidth));
+        if (monitorHeight > 0) fitted.height = Math.Clamp(fitted.height, MinHeight, Math.Max(MinHeight, monitorHeight));
+        return fitted;
+    }
+
     /// <summary>A size the window can open at, whatever the file said.</summary>
     public WindowSettings Clamped() => new()
     {

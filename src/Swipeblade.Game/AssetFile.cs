@@ -19,7 +19,7 @@ public static class AssetFile
     public static string ReadText(string label, string path)
     {
         if (RegularFile.TryRead(path, MaxBytes, out var bytes, out var reason)) return new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
-        throw new InvalidDataException(OneLine(reason.StartsWith("it is ", StringComparison.Ordinal) || reason.StartsWith("it leads ", StringComparison.Ordinal)
+        throw new InvalidDataException(OneLine(reason.StartsWith("it is ", StringComparison.Ordinal)
             ? $"{label} {path} {reason[3..]}"
             : $"{label} {path} could not be read: {reason}"));
     }

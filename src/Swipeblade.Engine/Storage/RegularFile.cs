@@ -39,13 +39,14 @@ public static class RegularFile
         try
         {
             var target = Target(path);
-            var via = ReferenceEquals(target, path) ? "" : $" (a link to {target})";
-            if (Directory.Exists(target)) { reason = $"it is a folder, not a file{via}"; return false; }
+            // "it is a folder" or "it is a link to /x, which is a folder".
+            var it = ReferenceEquals(target, path) ? "it" : $"it is a link to {target}, which";
+            if (Directory.Exists(target)) { reason = $"{it} is a folder, not a file"; return false; }
             var info = new FileInfo(target);
-            if (!info.Exists) { reason = via == "" ? "it is missing" : $"it leads nowhere{via}"; return false; }
+            if (!info.Exists) { reason = $"{it} is missing"; return false; }
             // A device or a pipe reports no length, as an empty file does; none of them holds anything.
-            if (info.Length == 0) { reason = $"it is empty or not a regular file{via}"; return false; }
-            if (info.Length > maxBytes) { reason = $"it is larger than {maxBytes} bytes{via}"; return false; }
+            if (info.Length == 0) { reason = $"{it} is empty or not a regular file"; return false; }
+            if (info.Length > maxBytes) { reason = $"{it} is larger than {maxBytes} bytes"; return false; }
             using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
             var buffer = new byte[Math.Min(info.Length, maxBytes) + 1];
             int read = 0;
@@ -54,14 +55,14 @@ public static class RegularFile
                 if (read == buffer.Length)
                 {
                     // Grown since it was measured: read on, never past the cap.
-                    if (buffer.Length > maxBytes) { reason = $"it is larger than {maxBytes} bytes{via}"; return false; }
+                    if (buffer.Length > maxBytes) { reason = $"{it} is larger than {maxBytes} bytes"; return false; }
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
                 }
                 int n = stream.Read(buffer, read, buffer.Length - read);
                 if (n == 0) break;
                 read += n;
             }
-            if (read == 0) { reason = $"it is empty{via}"; return false; }
+            if (read == 0) { reason = $"{it} is empty"; return false; }
             bytes = read == buffer.Length ? buffer : buffer[..read];
             reason = "";
             return true;

@@ -5,6 +5,7 @@ using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;
@@ -53,7 +54,7 @@ public sealed class FightLevel : IDisposable
         int index = Heaviest(session.levelCatalog);
         session.CurrentLevel = session.FurthestLevel = index;
         session.CurrentCard = LevelCatalog.CardOf(index);
-        runtime.Scenes.LoadNow("level");
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Step(2, Frame);
         return new FightLevel(runtime, bot, index);
     }

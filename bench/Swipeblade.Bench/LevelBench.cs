@@ -36,10 +36,10 @@ public sealed class LevelBench : IBenchmark
         level.allowGroundSpawn = true;
         level.goalPosition = 300;
 
-        var (loadMs, loadBytes) = Measure.Run(() => runtime.Scenes.LoadNow("level"), iterations: 30, warmup: 3);
+        var (loadMs, loadBytes) = Measure.Run(() => runtime.Scenes.LoadNow(SceneNames.Level), iterations: 30, warmup: 3);
         Measure.Report("level load with 11 pools filled", loadMs, 50, loadBytes);
 
-        runtime.Scenes.LoadNow("level");
+        runtime.Scenes.LoadNow(SceneNames.Level);
         runtime.Step(120, Frame);
         var manager = SceneObject.FindFirst<LevelManager>()!;
         ObjectPool?[] pools =

@@ -72,8 +72,8 @@ public sealed class PhysicsBench : IBenchmark
     {
         protected internal override void EachFrame()
         {
-            Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
-            Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
             var body = GetComponent<Body>()!;
             body.Velocity = new Vector2(0, body.Velocity.Y);
         }

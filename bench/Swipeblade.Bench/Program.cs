@@ -2,9 +2,8 @@ using System.Reflection;
 using Swipeblade.Bench;
 
 // Runs every benchmark, or those whose names contain one of the arguments. The start benchmark runs
-// this program again as its floor window and as the measuring parent of each timed run.
+// this program again as its floor window.
 if (args.Length > 0 && args[0] == StartBench.FloorArgument) return StartBench.FloorWindow();
-if (args.Length > 0 && args[0] == StartBench.ChildArgument) return StartBench.MeasureChild(args[1..]);
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -90,17 +90,17 @@ public sealed class RenderBench : IBenchmark
             using var renderer = new FrameRenderer();
             renderer.BakeImages();
             var viewport = ViewRect.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-            Camera.Viewport = viewport;
+            runtime.Screen.Viewport = viewport;
             runtime.Step(120, Frame);
-            int particles = RenderRegistry.Particles.Sum(p => p.ParticleCount);
+            int particles = runtime.RenderRegistry.Particles.Sum(p => p.ParticleCount);
             var (median, bytes) = Measure.Run(() =>
             {
                 runtime.Frame(Frame);
-                renderer.Draw(WorldView.Of(Camera.Main), viewport);
+                renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), viewport);
                 FrameRenderer.Present();
             }, iterations: 600, warmup: 60);
-            Console.WriteLine($"render: {RenderRegistry.Sprites.Count} sprites, {RenderRegistry.Trails.Count} trails, {particles} particles, " +
-                $"{RenderRegistry.Canvases.Count} canvas; {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window");
+            Console.WriteLine($"render: {runtime.RenderRegistry.Sprites.Count} sprites, {runtime.RenderRegistry.Trails.Count} trails, {particles} particles, " +
+                $"{runtime.RenderRegistry.Canvases.Count} canvas; {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window");
             Measure.Report("render: frame (update + draw + present)", median, 8, bytes);
         }
         finally

@@ -74,9 +74,10 @@ public sealed class RestartBench : IBenchmark
         renderer?.BakeImages();
         if (renderer != null)
         {
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
-            Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            var screen = runtime.Screen;
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
+            screen.Viewport = ViewRect.Letterbox(screen.Width, screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         }
         runtime.Scenes.LoadNow("level");
         int fell = 0, forced = 0;
@@ -115,7 +116,7 @@ public sealed class RestartBench : IBenchmark
     {
         runtime.Frame(Frame);
         if (renderer == null) return;
-        renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+        renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport);
         renderer.BakeFinished(TimeSpan.FromMilliseconds(2));
         FrameRenderer.Present();
     }

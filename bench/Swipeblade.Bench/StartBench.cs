@@ -1,25 +1,28 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Swipeblade.Desktop;
 
 namespace Swipeblade.Bench;
 
 /// <summary>
-/// Start-up as a user meets it: the game run with <c>--frames 1</c> (boot, first screen, its first frame
-/// drawn and shown, then quit), against a floor run in the same go: an empty Raylib-cs window that
-/// opens, draws one frame and closes. Each is its own process, timed from launch to exit, with its
-/// peak resident memory; the runs alternate so that the machine's load falls on both alike. Linux
-/// only (peak memory comes from the kernel's account of the child); needs a display (xvfb-run).
+/// Start-up as a player meets it: from launch to the first frame shown in which the main menu takes a
+/// click (the window logs that frame, <see cref="DesktopApp.MenuReadyLine"/>; the loading overlay's
+/// frames before it do not count), against the floor: an empty Raylib-cs window from launch to its
+/// first frame shown. Each is its own process, launched the same way, and each mark is taken when its
+/// line reaches this process, so both carry the same delay. Resident memory (VmHWM, VmRSS from /proc)
+/// is read at that frame and after five more seconds of the menu, or of the floor window idling at
+/// 60 fps. Game and floor alternate, so the machine's load falls on both alike; each game run has a
+/// fresh data folder. Linux only; needs a display (xvfb-run). SWIPEBLADE_START_RUNS sets the pairs (5).
 /// </summary>
 public sealed class StartBench : IBenchmark
 {
-    private const int Runs = 5;
-
     /// <summary>The argument that makes the bench process the floor window instead of a benchmark.</summary>
     public const string FloorArgument = "--floor-window";
 
-    /// <summary>The argument that makes the bench process run one command and report its time and peak memory.</summary>
-    public const string ChildArgument = "--measure-child";
+    private const string FloorReadyLine = "floor: first frame shown";
+    private static readonly TimeSpan Hold = TimeSpan.FromSeconds(5);
 
     public string Name => "start";
 
@@ -30,93 +33,130 @@ public sealed class StartBench : IBenchmark
             Console.WriteLine("start: skipped, needs Linux with a display (run it under xvfb-run)");
             return;
         }
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        int runs = int.TryParse(Environment.GetEnvironmentVariable("SWIPEBLADE_START_RUNS"), out var n) && n > 0 ? n : 5;
         string here = AppContext.BaseDirectory;
         string game = Path.Combine(here, "Swipeblade.Desktop.dll");
         string self = Path.Combine(here, "Swipeblade.Bench.dll");
-        string data = Path.Combine(Path.GetTempPath(), "swipeblade-start-bench");
-        var floor = new List<(double Ms, double MiB)>();
-        var cold = new List<(double Ms, double MiB)>();
-        var settled = new List<(double Ms, double MiB)>();
-        for (int i = 0; i < Runs; i++)
+        string data = Path.Combine(Path.GetTempPath(), $"swipeblade-start-bench-{Environment.ProcessId}");
+        Console.WriteLine($"start: load average {LoadAverage()} before");
+        // One start of each, not counted: the files are in the page cache for every counted run.
+        Launch(self, FloorReadyLine, TimeSpan.Zero, FloorArgument);
+        Fresh(data);
+        Launch(game, DesktopApp.MenuReadyLine, TimeSpan.Zero, "--data-dir", data, "--frames", "100000");
+        var floor = new List<Sample>();
+        var menu = new List<Sample>();
+        for (int i = 0; i < runs; i++)
         {
-            floor.Add(Measure(self, FloorArgument));
-            // A fresh data folder each time: the game starts as it does for a new player.
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-            cold.Add(Measure(game, "--frames", "1", "--data-dir", data));
-            // The same start run on for five seconds: the pictures and the music made after the first
-            // frame count in its peak.
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-            settled.Add(Measure(game, "--frames", "300", "--data-dir", data));
+            floor.Add(Launch(self, FloorReadyLine, Hold, FloorArgument));
+            Fresh(data);
+            menu.Add(Launch(game, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--frames", "100000"));
+            Console.WriteLine(
+                $"start: pair {i + 1}: floor {floor[i].ReadyMs:F0} ms, menu takes clicks {menu[i].ReadyMs:F0} ms ({menu[i].ReadyMs / floor[i].ReadyMs:F2}x), " +
+                $"resident after 5 s {floor[i].HeldRssMiB:F0} / {menu[i].HeldRssMiB:F0} MiB, load {LoadAverage()}");
         }
-        var (floorMs, floorMiB) = Median(floor);
-        var (gameMs, gameMiB) = Median(cold);
-        Console.WriteLine($"start: floor (empty Raylib-cs window, one frame) {floorMs:F0} ms, peak {floorMiB:F1} MiB resident (median of {Runs})");
-        Console.WriteLine($"start: game to its first frame shown and out {gameMs:F0} ms ({gameMs / floorMs:F1}x the floor, budget 3x), " +
-            $"peak {gameMiB:F1} MiB resident ({gameMiB / floorMiB:F1}x the floor, budget 2x)");
-        var (_, settledMiB) = Median(settled);
-        Console.WriteLine($"start: peak over the first 300 frames (every picture and track made) {settledMiB:F1} MiB resident ({settledMiB / floorMiB:F1}x the floor)");
+        Fresh(data, create: false);
+        Console.WriteLine(
+            $"start: floor (empty Raylib-cs window) to its first frame {Median(floor, s => s.ReadyMs):F0} ms; " +
+            $"game to the first frame its main menu takes a click {Median(menu, s => s.ReadyMs):F0} ms (median of {runs})");
+        Console.WriteLine(
+            $"start: menu against floor, median of the pair ratios {MedianRatio(menu, floor, s => s.ReadyMs):F2}x (budget 3x)");
+        Console.WriteLine(
+            $"start: peak resident to that frame {Median(floor, s => s.ReadyHwmMiB):F1} / {Median(menu, s => s.ReadyHwmMiB):F1} MiB ({MedianRatio(menu, floor, s => s.ReadyHwmMiB):F2}x); " +
+            $"resident after 5 s {Median(floor, s => s.HeldRssMiB):F1} / {Median(menu, s => s.HeldRssMiB):F1} MiB ({MedianRatio(menu, floor, s => s.HeldRssMiB):F2}x); " +
+            $"peak by then {Median(floor, s => s.HeldHwmMiB):F1} / {Median(menu, s => s.HeldHwmMiB):F1} MiB ({MedianRatio(menu, floor, s => s.HeldHwmMiB):F2}x) (budget 2x)");
+        Console.WriteLine($"start: load average {LoadAverage()} after");
     }
 
-    private static (double, double) Median(List<(double Ms, double MiB)> runs) =>
-        (runs.Select(r => r.Ms).Order().ElementAt(runs.Count / 2), runs.Select(r => r.MiB).Order().ElementAt(runs.Count / 2));
+    private readonly record struct Sample(double ReadyMs, double ReadyHwmMiB, double HeldRssMiB, double HeldHwmMiB);
 
-    /// <summary>Runs <c>dotnet</c> with the arguments under a measuring child of this process, which
-    /// then holds exactly one child of its own, so the kernel's peak for its children is that one's.</summary>
-    private static (double Ms, double MiB) Measure(params string[] arguments)
+    private static void Fresh(string folder, bool create = true)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swipeblade.Bench.dll"));
-        start.ArgumentList.Add(ChildArgument);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("measured ", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"the measured run said nothing: {output}");
-        var parts = line.Split(' ');
-        return (double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture) / 1024);
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        if (create) Directory.CreateDirectory(folder);
     }
 
-    /// <summary>In the measuring child: runs <c>dotnet</c> with <paramref name="arguments"/> and prints
-    /// "measured MS KIB" (launch to exit, the child's peak resident memory).</summary>
-    public static int MeasureChild(string[] arguments)
+    private static double Median(List<Sample> runs, Func<Sample, double> figure) =>
+        runs.Select(figure).Order().ElementAt(runs.Count / 2);
+
+    private static double MedianRatio(List<Sample> a, List<Sample> b, Func<Sample, double> figure) =>
+        a.Zip(b, (x, y) => figure(x) / figure(y)).Order().ElementAt(a.Count / 2);
+
+    internal static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    /// <summary>Runs <c>dotnet</c> on <paramref name="dll"/>, waits for a line that starts with
+    /// <paramref name="readyLine"/>, reads its memory then and after <paramref name="hold"/>, and ends it.</summary>
+    private static Sample Launch(string dll, string readyLine, TimeSpan hold, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        var ready = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
         long t0 = Stopwatch.GetTimestamp();
         using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEndAsync();
-        process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        if (getrusage(RusageChildren, out var usage) != 0) return 1;
-        Console.WriteLine(FormattableString.Invariant($"measured {ms:F1} {usage.MaxRss}"));
-        return process.ExitCode;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var reader = new Thread(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith(readyLine, StringComparison.Ordinal)) ready.TrySetResult(Stopwatch.GetTimestamp());
+            ready.TrySetResult(-1);
+        }) { IsBackground = true, Priority = ThreadPriority.Highest };
+        reader.Start();
+        if (!ready.Task.Wait(TimeSpan.FromSeconds(60)) || ready.Task.Result < 0)
+        {
+            if (!process.HasExited) process.Kill();
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} never said \"{readyLine}\"");
+        }
+        double ms = Stopwatch.GetElapsedTime(t0, ready.Task.Result).TotalMilliseconds;
+        var (_, readyHwm) = Memory(process.Id);
+        Thread.Sleep(hold);
+        var (heldRss, heldHwm) = Memory(process.Id);
+        // Asked to quit as the system would: the game saves and closes its window.
+        // A signal that cannot be sent shows as the wait below running out.
+        _ = kill(process.Id, SigTerm);
+        if (!process.WaitForExit(TimeSpan.FromSeconds(20))) process.Kill();
+        return new Sample(ms, readyHwm, heldRss, heldHwm);
     }
 
-    /// <summary>The floor: an empty window that opens, draws one frame and closes.</summary>
+    /// <summary>VmRSS and VmHWM of a running process, in MiB.</summary>
+    internal static (double Rss, double Hwm) Memory(int pid)
+    {
+        double rss = 0, hwm = 0;
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kib(line) / 1024;
+            else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) hwm = Kib(line) / 1024;
+        }
+        return (rss, hwm);
+    }
+
+    private static double Kib(string line) =>
+        double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+
+    /// <summary>The floor: an empty window that says when its first frame is shown, then idles at 60 fps
+    /// until it is asked to close.</summary>
     public static int FloorWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Swipeblade.Desktop.DesktopApp.WindowWidth, Swipeblade.Desktop.DesktopApp.WindowHeight, "floor");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndDrawing();
+        Raylib.InitWindow(DesktopApp.WindowWidth, DesktopApp.WindowHeight, "floor");
+        Raylib.SetTargetFPS(60);
+        bool quit = false;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quit = true; });
+        for (int frame = 0; !quit && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            if (frame == 0) Console.WriteLine(FloorReadyLine);
+        }
         Raylib.CloseWindow();
         return 0;
     }
 
-    private const int RusageChildren = -1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct Rusage
-    {
-        public long UserSeconds, UserMicros, SystemSeconds, SystemMicros;
-        public long MaxRss;
-        public long IxRss, IdRss, IsRss, MinFlt, MajFlt, NSwap, InBlock, OuBlock, MsgSnd, MsgRcv, NSignals, NVcsw, NIvcsw;
-    }
+    private const int SigTerm = 15;
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int getrusage(int who, out Rusage usage);
+    private static extern int kill(int pid, int signal);
 }

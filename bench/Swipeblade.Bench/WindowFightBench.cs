@@ -44,9 +44,10 @@ public sealed class WindowFightBench : IBenchmark
             using var renderer = new FrameRenderer();
             using var fight = FightLevel.Start(GameRuntime.Create(PreferenceStore.InMemory(), new ScriptedInput(), new SilentAudioOutput()));
             renderer.BakeImages();
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
-            var viewport = Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            var screen = fight.Runtime.Screen;
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
+            var viewport = screen.Viewport = ViewRect.Letterbox(screen.Width, screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
             for (int i = 0; i < Warmup; i++) Frame(fight, renderer, viewport);
             var whole = new FrameSamples(Frames);
             var update = new FrameSamples(Frames);
@@ -59,7 +60,7 @@ public sealed class WindowFightBench : IBenchmark
                 fight.Step();
                 update.End();
                 draw.Begin();
-                renderer.Draw(WorldView.Of(Camera.Main), viewport);
+                renderer.Draw(fight.Runtime.RenderRegistry, WorldView.Of(fight.Runtime.MainCamera), viewport);
                 draw.End();
                 present.Begin();
                 FrameRenderer.Present();
@@ -81,7 +82,7 @@ public sealed class WindowFightBench : IBenchmark
     private static void Frame(FightLevel fight, FrameRenderer renderer, ViewRect viewport)
     {
         fight.Step();
-        renderer.Draw(WorldView.Of(Camera.Main), viewport);
+        renderer.Draw(fight.Runtime.RenderRegistry, WorldView.Of(fight.Runtime.MainCamera), viewport);
         FrameRenderer.Present();
     }
 }

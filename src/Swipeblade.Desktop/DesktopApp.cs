@@ -10,7 +10,10 @@ using Swipeblade.Engine.Platform;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Engine.Objects;
 using Swipeblade.Game;
+using Swipeblade.Game.Session;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Desktop;
 
@@ -28,7 +31,12 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
     private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
 
+    /// <summary>Logged once, with the frame's number, after the first frame shown in which the main menu
+    /// takes a click: where a start ends for the player (the start benchmark waits for it).</summary>
+    public const string MenuReadyLine = "The main menu takes clicks from frame ";
+
     private readonly RaylibHostWindow window = new();
+    private bool menuReady;
     private WindowSettings windowSettings = new();
     private int targetFps = int.MinValue;
     private bool minimised;
@@ -63,6 +71,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
         if (windowSettings.width != WindowWidth || windowSettings.height != WindowHeight)
             Raylib.SetWindowSize(windowSettings.width, windowSettings.height);
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (windowSettings.fullScreen) window.SetFullScreen(true);
         try
@@ -93,8 +102,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
         if (sound == null) Log.Warning("No sound card found: the game runs silent");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
-        UrlOpening.Opener = new DesktopUrlOpener();
-        HostWindow.Current = window;
+        runtime.UrlOpening.Opener = new DesktopUrlOpener();
+        runtime.HostWindow.Current = window;
         using var renderer = new FrameRenderer();
         // The first frame paints the pictures of its own screen, side by side; once it is shown the
         // workers paint the rest while the game runs, so they do not compete with the start.
@@ -117,15 +126,21 @@ public sealed class DesktopApp(Options options, string dataFolder)
             SyncFrameRate();
             runtime.Frame(Raylib.GetFrameTime());
             frame++;
-            renderer.Draw(WorldView.Of(Camera.Main), Camera.Viewport);
+            bool menuShownNow = !menuReady && MenuTakesClicks(runtime);
+            renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
             renderer.BakeFinished(BakeBudget);
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
+            if (menuShownNow)
+            {
+                menuReady = true;
+                Log.Info(MenuReadyLine + frame);
+            }
             if (paintAhead)
             {
                 paintAhead = false;
-                renderer.PaintImagesAhead();
+                renderer.PaintImagesAhead(runtime.LoadGate);
             }
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
@@ -140,19 +155,24 @@ public sealed class DesktopApp(Options options, string dataFolder)
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
 
+    private static bool MenuTakesClicks(Runtime runtime) =>
+        runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu
+        && SceneObject.FindFirst<MainMenuUi>() is { } menu && menu.TakesClicks();
+
     /// <summary>Window size, letterbox, F11, and the pause and focus calls on minimising and focus changes.</summary>
     private void WatchWindow(Runtime runtime)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.SetFullScreen(!window.IsFullScreen);
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        var screen = runtime.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
         // The size to come back to is the windowed one; full screen and a minimised window say nothing of it.
         if (!window.IsFullScreen && !Raylib.IsWindowMinimized())
         {
-            windowSettings.width = Screen.Width;
-            windowSettings.height = Screen.Height;
+            windowSettings.width = screen.Width;
+            windowSettings.height = screen.Height;
         }
-        Camera.Viewport = ViewRect.Letterbox(Screen.Width, Screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        screen.Viewport = ViewRect.Letterbox(screen.Width, screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {

@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game;
 
 namespace Swipeblade.Desktop;
 
@@ -14,8 +15,12 @@ public static class Launcher
     public const int Failed = 1;
     public const int BadUsage = 2;
 
+    /// <summary>Set (to anything but "0") to show the game's debug lines on the console as well.</summary>
+    public const string DebugVariable = "SWIPEBLADE_DEBUG";
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        Log.ShowDebug = Environment.GetEnvironmentVariable(DebugVariable) is { Length: > 0 } debug && debug != "0";
         Options options;
         try
         {
@@ -31,6 +36,12 @@ public static class Launcher
             output.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Swipeblade {GameVersion.Text}");
+            return 0;
+        }
+        if (options.WriteIcon != null) return AppIcon.Write(options.WriteIcon, error);
 
         string folder;
         string source;

@@ -14,6 +14,8 @@ public sealed record Options
           --scene NAME               boot as usual, then go to the scene NAME
           --data-dir DIR             keep the preferences in DIR instead of the user's data folder
           --autoplay                 let the game play itself
+          --version                  print the game's version
+          --write-icon PATH          write the game's icon as a PNG file (for packaging)
           --help                     show this text
         Each option but --screenshot may be given once. Exit codes: 0 the run went as asked; 1 it could
         not start or finish as asked (bad data files, no window, a screenshot not written, the game
@@ -28,6 +30,10 @@ public sealed record Options
     public string? DataDir { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon here and exit, without a window.</summary>
+    public string? WriteIcon { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="OptionsException"/> with a message for the user.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -59,6 +65,12 @@ public sealed record Options
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--write-icon":
+                    options = options with { WriteIcon = FileName(arg, Value(args, ref i, arg)) };
+                    break;
                 case "--help":
                 case "-h":
                     options = options with { Help = true };
@@ -89,6 +101,12 @@ public sealed record Options
     private static string Folder(string option, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) throw new OptionsException($"{option} needs a folder, not an empty name");
+        return text;
+    }
+
+    private static string FileName(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new OptionsException($"{option} needs a file name, not an empty name");
         return text;
     }
 

@@ -59,6 +59,7 @@ public static class GameAssets
     {
         var path = PathOf(AudioBootstrap.SoundsFile);
         var sheet = SoundSheet.Load(path);
+        AudioBootstrap.CheckGroups(sheet, path);
         AudioBootstrap.CheckMusicFields(sheet, path);
         Sounds = sheet;
         return Sounds;

@@ -4,7 +4,7 @@ namespace Swipeblade.Desktop.Tests;
 
 /// <summary>Everything the launcher settles before a window opens: bad options and data folders give
 /// one line and exit code 2, a folder in use by another copy one line and exit code 1.</summary>
-public class LauncherTests : IDisposable
+public sealed class LauncherTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("swipeblade-launcher-").FullName;
 
@@ -204,5 +204,47 @@ internal sealed class ReadOnlyFolder : IDisposable
         {
             return false;
         }
+    }
+}
+
+/// <summary>The version option and the icon the release packs, both without a window or a data folder.</summary>
+public sealed class VersionAndIconTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("swipeblade-version-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void VersionPrintsTheVersionWrittenInTheBuildPropertiesAndExitsZero()
+    {
+        // The one place the version is written; the printed line must follow it.
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        string written = props.Descendants("Version").Single().Value;
+        var output = new StringWriter();
+
+        int code = Launcher.Run(["--version"], output, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Equal($"Swipeblade {written}", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void TheIconIsWrittenAsAPngAndAnUnwritablePathFailsInOneLine()
+    {
+        var path = Path.Combine(folder, "icon.png");
+        Assert.Equal(0, Launcher.Run(["--write-icon", path], new StringWriter(), new StringWriter()));
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+
+        var error = new StringWriter();
+        Assert.Equal(Launcher.Failed, Launcher.Run(["--write-icon", Path.Combine(folder, "missing", "icon.png")], new StringWriter(), error));
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Swipeblade.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("the repository root was not found");
     }
 }

@@ -21,7 +21,8 @@ public class RaylibLogTests
             Raylib.UnloadImage(image);
             Log.OpenFile(null);
             Assert.Contains(File.ReadLines(file), l => l.Contains("Debug raylib Warning: FILEIO"));
-            Assert.Empty(Log.Entries);
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Debug && e.Message.Contains("FILEIO"));
+            Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Debug);
         }
         finally
         {

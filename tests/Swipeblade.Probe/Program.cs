@@ -6,7 +6,7 @@ using Swipeblade.Probe;
 
 // The child side of the crash and signal tests. Each mode works on one data folder and reports on
 // standard output, one line per event, so the parent knows what was on disk when it struck:
-//   save-loop DIR         saves progress in a loop as fast as it can ("saved COINS" after each save)
+//   save-loop DIR         saves progress and stats in a loop as fast as it can ("saved COINS" after each save)
 //   open DIR              loads as a start does, says the level and what the store logged, saves once and ends
 //   hold DIR              loads, saves once, then waits until its input closes
 //   quit-on-signal DIR N  sets the coins to N in memory without saving, runs frames, and quits the way
@@ -52,6 +52,9 @@ switch (args[0])
         while (true)
         {
             data.coinAmount += 1;
+            // The stats go with the record in the same write: on disk they must always agree.
+            session.stats.coinsEarned = data.coinAmount;
+            session.stats.levelsWon += 1;
             if (data.coinAmount % 25 == 0 && data.furThestLevelAchieved < 90) data.furThestLevelAchieved += 1;
             session.SaveGame();
             Report("saved");

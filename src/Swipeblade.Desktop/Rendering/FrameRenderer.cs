@@ -58,29 +58,32 @@ public sealed class FrameRenderer : IDisposable
     public void BakeImages()
     {
         textures.BakeAll();
-        Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+        Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
     /// <summary>Starts painting every registered image off the window's thread; <see cref="BakeFinished"/>
     /// then bakes them as they come, and what is drawn before that is painted when first drawn.</summary>
-    public void PaintImagesAhead()
+    public void PaintImagesAhead(LoadGate gate)
     {
         textures.PaintAhead();
         // A level behind the loading bar comes in once its pictures are painted.
-        LoadGate.Add(paintedAhead ??= () => textures.PaintedAhead);
+        gate.Add(paintedAhead ??= () => textures.PaintedAhead);
+        this.gate = gate;
     }
+
+    private LoadGate? gate;
 
     private Func<bool>? paintedAhead;
 
     /// <summary>While pictures are still being painted ahead: bakes at once those the frame about to
     /// be drawn shows, all together (what a screen shows is never drawn blank).</summary>
-    public void BakeVisible()
+    public void BakeVisible(RenderRegistry shown)
     {
         if (textures.AllBaked) return;
         visibleKeys.Clear();
-        foreach (var r in RenderRegistry.Sprites)
+        foreach (var r in shown.Sprites)
             if (r.Sprite is { } sprite) visibleKeys.Add(sprite.Key);
-        foreach (var effect in RenderRegistry.Particles)
+        foreach (var effect in shown.Particles)
             if (effect.Sprite is { } sprite) visibleKeys.Add(sprite.Key);
         textures.BakeNow(visibleKeys);
     }
@@ -90,14 +93,15 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Bakes images painted ahead, for at most <paramref name="budget"/> of this frame.</summary>
     public void BakeFinished(TimeSpan budget)
     {
-        if (textures.BakeFinished(budget)) Log.Info($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+        if (textures.BakeFinished(budget)) Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
-    /// <paramref name="viewport"/>; <see cref="Present"/> shows it.</summary>
-    public void Draw(WorldView view, ViewRect viewport)
+    /// <paramref name="viewport"/>; <see cref="Present"/> shows it. <paramref name="shown"/> is what the
+    /// runtime has on show; the focus ring of <paramref name="focus"/> is drawn with it.</summary>
+    public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
-        BakeVisible();
+        BakeVisible(shown);
         FitTarget(viewport);
         Raylib.BeginTextureMode(target);
         // The world is laid out in virtual-screen pixels; this projection maps them onto the texture.
@@ -106,7 +110,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.Ortho(0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.ClearBackground(Background.ToRaylib());
-        world.Draw(view);
+        world.Draw(shown, view);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -116,7 +120,7 @@ public sealed class FrameRenderer : IDisposable
         if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
         else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        ui.Draw(viewport);
+        ui.Draw(shown, viewport, focus);
     }
 
     private static bool Covers(Rectangle r) =>
@@ -160,7 +164,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (paintedAhead != null) LoadGate.Remove(paintedAhead);
+        if (paintedAhead != null) gate?.Remove(paintedAhead);
         textures.Dispose();
         flash.Dispose();
         copy.Dispose();

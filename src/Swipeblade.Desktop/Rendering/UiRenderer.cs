@@ -15,7 +15,8 @@ namespace Swipeblade.Desktop.Rendering;
 /// are given in virtual pixels and the letterbox scale is put on the transform, so every edge and every
 /// glyph is rasterised at the window's own resolution and text stays sharp at any window size.
 /// Canvases go bottom to top; in each, a parent before its children; particles of effects inside a
-/// canvas are drawn where they stand in that order.
+/// canvas are drawn where they stand in that order. The keyboard's focus ring is drawn over the canvas
+/// that holds the focused control, so a canvas above it still covers it.
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
@@ -50,9 +51,9 @@ internal sealed unsafe class UiRenderer
     }
 
     /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen.</summary>
-    public void Draw(ViewRect view)
+    public void Draw(RenderRegistry shown, ViewRect view, UiFocus? focus)
     {
-        RenderRegistry.CanvasesInDrawOrder(canvases);
+        shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
         if (layouts.Count > 4096) layouts.Clear();
         if (++framesSinceSweep >= SweepFrames) SweepLayouts();
@@ -60,8 +61,13 @@ internal sealed unsafe class UiRenderer
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X, view.Y, 0);
         Rlgl.Scalef(view.Width / Canvas.ReferenceWidth, view.Height / Canvas.ReferenceHeight, 1);
+        var ringCanvas = focus?.RingCanvas;
         foreach (var canvas in canvases)
-            if (canvas.IsActiveAndEnabled) Visit(canvas.SceneObject);
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            Visit(canvas.SceneObject);
+            if (canvas == ringCanvas) DrawRing(focus!);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
     }
@@ -87,6 +93,38 @@ internal sealed unsafe class UiRenderer
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    /// <summary>The focus ring around the focused control, breathing a little so the eye finds it.</summary>
+    private void DrawRing(UiFocus focus)
+    {
+        if (focus.RingTarget?.GetComponent<UiRect>() is not { } rect) return;
+        var r = rect.ShownRect;
+        float m = focus.RingMargin;
+        var dest = new Rectangle(r.X - m, Canvas.ReferenceHeight - (r.Y + r.Height) - m, r.Width + 2 * m, r.Height + 2 * m);
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        var tint = focus.RingColor.WithAlpha(focus.RingColor.A * pulse).ToRaylib();
+        if (focus.RingSprite is { HasBorder: true } sprite && textures.Get(sprite.Key) is { } region)
+        {
+            DrawPatch(region, sprite, dest, tint);
+            return;
+        }
+        Raylib.DrawRectangleRoundedLinesEx(dest, 0.25f, 8, 8f, tint);
+    }
+
+    /// <summary>A sprite with a border stretched over <paramref name="dest"/>, its corners kept.</summary>
+    private static void DrawPatch(TextureRegion region, Sprite sprite, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var patch = new NPatchInfo
+        {
+            Source = region.Source,
+            Left = (int)sprite.Border.X,
+            Bottom = (int)sprite.Border.Y,
+            Right = (int)sprite.Border.Z,
+            Top = (int)sprite.Border.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(region.Texture, patch, dest, Vector2.Zero, 0, tint);
     }
 
     /// <summary>The widget's shown rectangle on the virtual screen (y down).</summary>
@@ -121,16 +159,7 @@ internal sealed unsafe class UiRenderer
         }
         if (sprite.HasBorder && fill >= 1f)
         {
-            var patch = new NPatchInfo
-            {
-                Source = region.Source,
-                Left = (int)sprite.Border.X,
-                Bottom = (int)sprite.Border.Y,
-                Right = (int)sprite.Border.Z,
-                Top = (int)sprite.Border.W,
-                Layout = NPatchLayout.NinePatch,
-            };
-            Raylib.DrawTextureNPatch(region.Texture, patch, dest, Vector2.Zero, 0, tint);
+            DrawPatch(region, sprite, dest, tint);
             return;
         }
         Raylib.DrawTexturePro(region.Texture, Cut(region.Source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);

@@ -29,16 +29,16 @@ internal sealed class WorldRenderer
         toVirtual = p => view.ToVirtual(p);
     }
 
-    public void Draw(WorldView worldView)
+    public void Draw(RenderRegistry shown, WorldView worldView)
     {
         view = worldView;
-        RenderRegistry.SpritesInDrawOrder(sorted);
+        shown.SpritesInDrawOrder(sorted);
         if (flash.IsAvailable) flash.Begin();
         foreach (var r in sorted) DrawSprite(r);
         if (flash.IsAvailable) FlashShader.End();
-        var trails = RenderRegistry.Trails;
+        var trails = shown.Trails;
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i]);
-        var effects = RenderRegistry.Particles;
+        var effects = shown.Particles;
         for (int i = 0; i < effects.Count; i++)
             if (!BelongsToCanvas(effects[i].SceneObject)) particles.Draw(effects[i], toVirtual, view.PixelsPerUnit);
     }

@@ -60,6 +60,8 @@ public sealed class RewardedVideoPlayer : Component
         Widgets.Label(screen, "Caption", "Rewarded video: watch to the end for your reward", new Vector2(0, -320), new Vector2(1400, 70), 44);
         countdown = Widgets.Label(root, "Countdown", "", new Vector2(-480, -470), new Vector2(800, 80), 48);
         SkipButton = Widgets.Button(root, "Skip", "Skip", new Vector2(700, -470), new Vector2(300, 96), Color.FromHex("#505868"), Skip);
+        // The video has the keyboard and the pad while it plays: Skip is the one thing to choose.
+        root.AddComponent<FocusScope>().First = SkipButton;
         ShowCountdown();
     }
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Swipeblade.Engine.Events;
-using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Cameras;
@@ -12,15 +10,6 @@ namespace Swipeblade.Engine.Cameras;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> enabledCameras = new();
-    private static ViewRect? viewport;
-
-    static Camera() => StaticState.OnReset(() =>
-    {
-        enabledCameras.Clear();
-        viewport = null;
-    });
-
     /// <summary>Half the view height in world units.</summary>
     public float OrthographicSize { get; set; } = 5;
 
@@ -45,16 +34,8 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>The camera enabled first among those enabled now, or null.</summary>
-    public static Camera? Main => enabledCameras.Count > 0 ? enabledCameras[0] : null;
-
-    /// <summary>Where in the window the frame is drawn. The desktop letterboxes its virtual frame and sets
-    /// this; until it is set it is the whole window.</summary>
-    public static ViewRect Viewport
-    {
-        get => viewport ?? new ViewRect(0, 0, Screen.Width, Screen.Height);
-        set => viewport = value;
-    }
+    /// <summary>The part of the window where this camera's runtime draws its frame.</summary>
+    public ViewRect Viewport => SceneObject.Runtime.Screen.Viewport;
 
     public float Aspect => Viewport.Height > 0 ? Viewport.Width / Viewport.Height : 1;
 
@@ -89,7 +70,7 @@ public sealed class Camera : Component
         return new Vector2(view.X + u * view.Width, view.Y + v * view.Height);
     }
 
-    protected internal override void Enabled() => enabledCameras.Add(this);
+    protected internal override void Enabled() => SceneObject.Runtime.CameraEnabled(this, true);
 
-    protected internal override void Disabled() => enabledCameras.Remove(this);
+    protected internal override void Disabled() => SceneObject.Runtime.CameraEnabled(this, false);
 }

@@ -16,7 +16,7 @@ public sealed class VisibilityModule : RuntimeModule
 
     public override void LateStage()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.MainCamera;
         if (camera == null) return;
         camera.GetWorldView(out var viewMin, out var viewMax);
         seenNow.Clear();

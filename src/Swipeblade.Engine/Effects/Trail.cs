@@ -70,10 +70,10 @@ public sealed class Trail : Component
     protected internal override void Enabled()
     {
         Clear();
-        RenderRegistry.Add(this);
+        Runtime.RenderRegistry.Add(this);
     }
 
-    protected internal override void Disabled() => RenderRegistry.Remove(this);
+    protected internal override void Disabled() => Runtime.RenderRegistry.Remove(this);
 
     protected internal override void AfterFrame()
     {

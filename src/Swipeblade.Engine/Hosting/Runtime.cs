@@ -1,23 +1,30 @@
 using System.Buffers;
 using System.Reflection;
+using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Engine.Hosting;
 
 /// <summary>
 /// The running game: every scene object and component, the clock, the routines, the scenes, the
-/// preference store and the modules. One runtime is current at a time; the window and the headless
-/// harness drive the same <see cref="Frame"/>.
+/// preference store and the modules. The window and the headless harness drive the same
+/// <see cref="Frame"/>. A runtime is current for the code that made it (its thread and what that starts),
+/// so tests may run several at once, each seeing its own.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static readonly Dictionary<(Type, string), bool> overrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> overrides = new();
+    private static readonly AsyncLocal<Runtime?> current = new();
+    private static int localSlots;
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
@@ -28,6 +35,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(SceneObject Obj, double Due, int Recycled)> destroyQueue = new();
     private readonly List<SceneObject> dueForDestruction = new();
     private readonly List<RuntimeModule> modules = new();
+    private readonly List<Camera> cameras = new();
     private int buildDepth;
     private bool anyDestroyed;
     private bool clearingScene;
@@ -35,21 +43,71 @@ public sealed class Runtime : IDisposable
     public Runtime(PreferenceStore? preferences = null)
     {
         Current?.Dispose();
-        StaticState.ResetAll();
-        Current = this;
+        current.Value = this;
         Clock = new GameClock();
         Routines = new RoutineScheduler();
         Scenes = new SceneManager(this);
         Preferences = preferences ?? PreferenceStore.InMemory();
+        UiInput = new UiInput(RenderRegistry);
+        Physics = new Engine.Physics.Physics(this);
     }
 
-    /// <summary>The runtime that components talk to; null when none runs.</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>The runtime the calling code runs under (made on this thread or by whoever started it);
+    /// null when none runs. Components reach theirs through their object instead.</summary>
+    public static Runtime? Current => current.Value;
+
+    private object?[] locals = new object?[Math.Max(8, Volatile.Read(ref localSlots))];
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length) Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        locals[slot] = value;
+    }
 
     public GameClock Clock { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The window this runtime draws into: its size and the letterbox of the frame.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>This frame's primary pointer, as the input module read it.</summary>
+    public Input.Pointer Pointer { get; } = new();
+
+    /// <summary>This frame's keys, as the input module read them.</summary>
+    public Keyboard Keyboard { get; } = new();
+
+    /// <summary>This frame's gamepad (the first one plugged in), as the input module read it.</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>Which device the player used last: prompts and the focus ring follow it.</summary>
+    public InputDevices Devices { get; } = new();
+
+    /// <summary>What is on show: the enabled sprites, trails, particle effects and root canvases.</summary>
+    public RenderRegistry RenderRegistry { get; } = new();
+
+    /// <summary>Where the pointer went among the widgets (the press a widget took, the hovered one).</summary>
+    public UiInput UiInput { get; }
+
+    /// <summary>The layer pair table, the query settings and the ray casts of this runtime's world.</summary>
+    public Engine.Physics.Physics Physics { get; }
+
+    /// <summary>What a level behind a loading bar waits for (content made on workers).</summary>
+    public LoadGate LoadGate { get; } = new();
+
+    /// <summary>The window the game runs in, when there is one.</summary>
+    public HostWindow HostWindow { get; } = new();
+
+    /// <summary>The machine's URL opener and the pages the game may open.</summary>
+    public Platform.UrlOpening UrlOpening { get; } = new();
+
+    /// <summary>The camera enabled first among this runtime's cameras enabled now, or null.</summary>
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
     public IReadOnlyList<SceneObject> Objects => objects;
     internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
@@ -231,11 +289,11 @@ public sealed class Runtime : IDisposable
 
     private static bool Overrides(Type type, string method)
     {
-        if (overrides.TryGetValue((type, method), out bool result)) return result;
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        result = m != null && m.DeclaringType != typeof(Component);
-        overrides[(type, method)] = result;
-        return result;
+        return overrides.GetOrAdd((type, method), static key =>
+        {
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m != null && m.DeclaringType != typeof(Component);
+        });
     }
 
     internal void BeginBuild() => buildDepth++;
@@ -455,6 +513,12 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    internal void CameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled) cameras.Add(camera);
+        else cameras.Remove(camera);
+    }
+
     // ---- finding ----
 
     internal SceneObject? FindWithTag(string tag)
@@ -520,7 +584,7 @@ public sealed class Runtime : IDisposable
     {
         if (Current != this) return;
         Routines.Clear();
-        Current = null;
+        current.Value = null;
         // The captured log belongs to this run; the next one (the next test) starts with none.
         Log.Clear();
     }

@@ -1,7 +1,13 @@
 namespace Swipeblade.Engine.Input;
 
-public static class Keyboard
+/// <summary>One runtime's keys this frame.</summary>
+public sealed class Keyboard
 {
+    internal InputFrame? Frame { get; set; }
+
     /// <summary>The key was pressed during this frame.</summary>
-    public static bool WentDown(Key key) => InputModule.Current?.DidKeyGoDown(key) ?? false;
+    public bool WentDown(Key key) => Frame?.DidKeyGoDown(key) ?? false;
+
+    /// <summary>A Shift key is held.</summary>
+    public bool ShiftHeld => Frame?.ShiftHeld ?? false;
 }

@@ -2,16 +2,21 @@ using System.Numerics;
 
 namespace Swipeblade.Engine.Input;
 
-/// <summary>The primary pointer this frame: the left mouse button or the first touch.</summary>
-public static class Pointer
+/// <summary>One runtime's primary pointer this frame: the left mouse button or the first touch.</summary>
+public sealed class Pointer
 {
-    public static bool WentDown => InputModule.Current?.PointerWentDown ?? false;
-    public static bool WentUp => InputModule.Current?.PointerWentUp ?? false;
-    public static bool IsHeld => InputModule.Current?.PointerHeld ?? false;
+    internal InputFrame? Frame { get; set; }
+
+    public bool WentDown => Frame?.PointerWentDown ?? false;
+    public bool WentUp => Frame?.PointerWentUp ?? false;
+    public bool IsHeld => Frame?.PointerHeld ?? false;
 
     /// <summary>Wheel notches turned this frame; positive scrolls up (content moves down).</summary>
-    public static float Wheel => InputModule.Current?.WheelDelta ?? 0;
+    public float Wheel => Frame?.WheelDelta ?? 0;
 
     /// <summary>Window pixels, origin top left, y down; outside the window when the pointer is.</summary>
-    public static Vector2 ScreenPosition => InputModule.Current?.PointerPosition ?? Vector2.Zero;
+    public Vector2 ScreenPosition => Frame?.PointerPosition ?? Vector2.Zero;
+
+    /// <summary>False until an input module has read a frame for this runtime.</summary>
+    public bool HasInput => Frame != null;
 }

@@ -38,6 +38,32 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput KeyDown(int frame, Key key) => At(frame, f => f.KeyWentDown(key));
 
+    /// <summary>A key pressed with Shift held (Shift is let go again in the next frame).</summary>
+    public ScriptedInput ShiftKeyDown(int frame, Key key)
+    {
+        At(frame, f =>
+        {
+            f.ShiftHeld = true;
+            f.KeyWentDown(key);
+        });
+        return At(frame + 1, f => f.ShiftHeld = false);
+    }
+
+    /// <summary>Plugs a pad in or pulls it out; it stays so until told otherwise.</summary>
+    public ScriptedInput PadConnected(int frame, bool connected) => At(frame, f => f.PadConnected = connected);
+
+    /// <summary>A pad button pressed in one frame and let go in the next.</summary>
+    public ScriptedInput PadTap(int frame, PadButton button)
+    {
+        At(frame, f => f.PadWentDown(button));
+        return At(frame + 1, f => f.PadReleased(button));
+    }
+
+    /// <summary>Holds a stick where given from this frame on (zero lets it go).</summary>
+    public ScriptedInput LeftStick(int frame, Vector2 value) => At(frame, f => f.LeftStick = value);
+
+    public ScriptedInput RightStick(int frame, Vector2 value) => At(frame, f => f.RightStick = value);
+
     public void Poll(InputFrame frame, int frameNumber)
     {
         if (!script.TryGetValue(frameNumber, out var steps)) return;

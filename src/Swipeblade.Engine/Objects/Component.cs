@@ -24,6 +24,9 @@ public abstract class Component
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
     public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The runtime this component's object belongs to.</summary>
+    public Hosting.Runtime Runtime => SceneObject.Runtime;
     public string Name => owner?.Name ?? "";
     public string Tag => SceneObject.Tag;
 

@@ -1,33 +1,33 @@
 using System.Numerics;
-using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Hosting;
 
 namespace Swipeblade.Engine.Physics;
 
 /// <summary>
-/// The physics settings that hold for the whole run (the layer pair table, the start-inside switch of
-/// queries) and the queries of the running world. A new runtime starts from every pair colliding and
-/// queries reporting the collider they start in.
+/// One runtime's physics settings (the layer pair table, the start-inside switch of queries) and the
+/// queries of its world. A new runtime starts from every pair colliding and queries reporting the
+/// collider they start in.
 /// </summary>
-public static class Physics
+public sealed class Physics
 {
     // Bit b of collides[a] says whether layer a meets layer b; the table is kept symmetric.
-    private static readonly int[] collides = new int[Layers.Count];
+    private readonly int[] collides = new int[Layers.Count];
+    private readonly Runtime runtime;
 
-    static Physics()
+    internal Physics(Runtime runtime)
     {
-        StaticState.OnReset(Reset);
-        Reset();
+        this.runtime = runtime;
+        Array.Fill(collides, -1);
     }
 
     /// <summary>When false, a ray that starts inside a collider does not report that collider.</summary>
-    public static bool QueriesStartInColliders { get; set; } = true;
+    public bool QueriesStartInColliders { get; set; } = true;
 
-    private static PhysicsModule? World => Runtime.Current?.GetModule<PhysicsModule>();
+    private PhysicsModule? World => runtime.GetModule<PhysicsModule>();
 
     /// <summary>Switches contacts between two layers off (true) or on (false). Contacts that exist are
     /// filtered again at the next step; setting the value a pair already has does nothing.</summary>
-    public static void IgnoreLayerPair(int a, int b, bool ignore)
+    public void IgnoreLayerPair(int a, int b, bool ignore)
     {
         if (!Layers.IsValid(a) || !Layers.IsValid(b)) return;
         if (IsLayerPairIgnored(a, b) == ignore) return;
@@ -44,7 +44,7 @@ public static class Physics
         World?.LayerPairChanged(a, b);
     }
 
-    public static bool IsLayerPairIgnored(int a, int b) =>
+    public bool IsLayerPairIgnored(int a, int b) =>
         Layers.IsValid(a) && Layers.IsValid(b) && (collides[a] & (1 << b)) == 0;
 
     /// <summary>Two colliders never meet again (for the rest of their lives); a contact between them ends.</summary>
@@ -60,17 +60,11 @@ public static class Physics
     /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> that the ray from
     /// <paramref name="origin"/> along <paramref name="direction"/> meets within <paramref name="length"/>
     /// units; null when there is none, the direction has no length or no physics world runs.</summary>
-    public static RayHit? RayCast(Vector2 origin, Vector2 direction, float length, int layerMask = Layers.Everything) =>
+    public RayHit? RayCast(Vector2 origin, Vector2 direction, float length, int layerMask = Layers.Everything) =>
         World?.RayCast(origin, direction, length, layerMask);
 
     /// <summary>The layers that <paramref name="layer"/> meets, as a mask.</summary>
-    internal static int CollisionMask(int layer) => collides[Layers.Effective(layer)];
+    internal int CollisionMask(int layer) => collides[Layers.Effective(layer)];
 
-    internal static bool LayersMeet(int a, int b) => (collides[Layers.Effective(a)] & (1 << Layers.Effective(b))) != 0;
-
-    private static void Reset()
-    {
-        Array.Fill(collides, -1);
-        QueriesStartInColliders = true;
-    }
+    internal bool LayersMeet(int a, int b) => (collides[Layers.Effective(a)] & (1 << Layers.Effective(b))) != 0;
 }

@@ -311,7 +311,7 @@ public sealed class PhysicsModule : RuntimeModule
         int layer = c.SceneObject.Layer;
         c.builtLayer = layer;
         var own = c.IsTrigger ? Category.None : (Category)(1 << Layers.Effective(layer));
-        var meets = c.IsTrigger ? Category.None : (Category)Physics.CollisionMask(layer);
+        var meets = c.IsTrigger ? Category.None : (Category)c.SceneObject.Runtime.Physics.CollisionMask(layer);
         foreach (var part in c.parts)
         {
             part.Fixture.CollisionCategories = own;
@@ -445,7 +445,7 @@ public sealed class PhysicsModule : RuntimeModule
 
     private static bool MayMeet(Collider a, Collider b) =>
         a.bodyRoot != b.bodyRoot
-        && Physics.LayersMeet(a.SceneObject.Layer, b.SceneObject.Layer)
+        && a.SceneObject.Runtime.Physics.LayersMeet(a.SceneObject.Layer, b.SceneObject.Layer)
         && !a.Ignores(b);
 
     private static bool MayTouch(Fixture a, Fixture b) => MayMeet((Collider)a.Tag, (Collider)b.Tag);
@@ -674,7 +674,7 @@ public sealed class PhysicsModule : RuntimeModule
         var unit = Vector2.Normalize(direction);
         queryMask = layerMask;
         queryHit = null;
-        if (Physics.QueriesStartInColliders)
+        if (Runtime.Physics.QueriesStartInColliders)
         {
             queryPoint = origin.ToAether();
             var box = new AABB(queryPoint - new AVector2(1e-4f), queryPoint + new AVector2(1e-4f));

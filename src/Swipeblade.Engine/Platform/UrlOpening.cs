@@ -1,4 +1,3 @@
-using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Logging;
 
 namespace Swipeblade.Engine.Platform;
@@ -6,27 +5,22 @@ namespace Swipeblade.Engine.Platform;
 /// <summary>
 /// Opens pages for the game through the machine's opener. Only addresses the game has configured are
 /// passed on: a URL is handed to another program, and whatever reaches this call from text the player
-/// or a file could change must not become a way to start arbitrary programs or pages.
+/// or a file could change must not become a way to start arbitrary programs or pages. Each runtime
+/// has its own opener and its own list of allowed pages.
 /// </summary>
-public static class UrlOpening
+public sealed class UrlOpening
 {
-    private static readonly HashSet<string> allowed = new(StringComparer.Ordinal);
-
-    static UrlOpening() => StaticState.OnReset(static () =>
-    {
-        Opener = null;
-        allowed.Clear();
-    });
+    private readonly HashSet<string> allowed = new(StringComparer.Ordinal);
 
     /// <summary>The machine's opener; null where there is none (headless runs, tests).</summary>
-    public static IUrlOpener? Opener { get; set; }
+    public IUrlOpener? Opener { get; set; }
 
     /// <summary>Lets <paramref name="url"/>, exactly as written, be opened.</summary>
-    public static void Allow(string url) => allowed.Add(url);
+    public void Allow(string url) => allowed.Add(url);
 
     /// <summary>Opens <paramref name="url"/> when it is allowed and an opener exists; otherwise one log
     /// line says why not. True when the opener took it.</summary>
-    public static bool Open(string url)
+    public bool Open(string url)
     {
         if (!allowed.Contains(url))
         {

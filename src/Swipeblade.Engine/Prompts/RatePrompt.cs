@@ -72,11 +72,11 @@ public sealed class RatePrompt : Component, IRatePrompt
         if (timesOpened >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
     }
 
-    /// <summary>The back key answers "later". After the frame, so that the screen under the window still
-    /// sees it open in this frame.</summary>
+    /// <summary>The back key (Esc, or B on a pad) answers "later". After the frame, so that the screen
+    /// under the window still sees it open in this frame.</summary>
     protected internal override void AfterFrame()
     {
-        if (IsShowing && Keyboard.WentDown(Key.Escape)) RateLater();
+        if (IsShowing && Navigation.BackWentDown(Runtime)) RateLater();
     }
 
     public void Show()
@@ -106,7 +106,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     public void OpenStore()
     {
         if (Stars < 1) return;
-        UrlOpening.Open(StoreUrl);
+        Runtime.UrlOpening.Open(StoreUrl);
         LeaveRated(RatedAndOpenStoreOutcome);
     }
 
@@ -145,6 +145,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     {
         var root = new SceneObject("RatePromptWindow", SceneObject);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<FocusScope>();
         Widgets.Block(root, "Shade", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.75f)).BlocksPointer = true;
         var panel = Widgets.Block(root, "Panel", Vector2.Zero, new Vector2(920, 560), PanelSprite != null ? Color.White : Color.FromHex("#1B1F3A"), PanelSprite);
         panel.BlocksPointer = true;

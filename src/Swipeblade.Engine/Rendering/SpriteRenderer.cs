@@ -73,7 +73,7 @@ public sealed class SpriteRenderer : Component, IScreenBounds
         return Sprite != null;
     }
 
-    protected internal override void Enabled() => RenderRegistry.Add(this);
+    protected internal override void Enabled() => Runtime.RenderRegistry.Add(this);
 
-    protected internal override void Disabled() => RenderRegistry.Remove(this);
+    protected internal override void Disabled() => Runtime.RenderRegistry.Remove(this);
 }

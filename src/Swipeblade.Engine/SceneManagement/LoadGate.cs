@@ -1,29 +1,26 @@
-using Swipeblade.Engine.Events;
-
 namespace Swipeblade.Engine.SceneManagement;
 
 /// <summary>
 /// What a level behind a loading bar waits for before it is let in: content made on worker threads
 /// while the game runs (the window's pictures, the music). Each maker adds a test that is true once
 /// its part is done; the bar holds at its ready point until every test passes, so a level never opens
-/// blank or silent. Tests are asked on the main thread, once a frame while a load waits.
+/// blank or silent. Tests are asked on the main thread, once a frame while a load waits. Each runtime
+/// has its own gate.
 /// </summary>
-public static class LoadGate
+public sealed class LoadGate
 {
-    private static readonly List<Func<bool>> conditions = new();
+    private readonly List<Func<bool>> conditions = new();
 
-    static LoadGate() => StaticState.OnReset(conditions.Clear);
-
-    public static void Add(Func<bool> ready)
+    public void Add(Func<bool> ready)
     {
         ArgumentNullException.ThrowIfNull(ready);
         if (!conditions.Contains(ready)) conditions.Add(ready);
     }
 
-    public static void Remove(Func<bool> ready) => conditions.Remove(ready);
+    public void Remove(Func<bool> ready) => conditions.Remove(ready);
 
     /// <summary>True when every added test passes (and when there are none).</summary>
-    public static bool IsOpen
+    public bool IsOpen
     {
         get
         {

@@ -20,6 +20,10 @@ public sealed class SceneManager
     /// <summary>The scene that is loaded now; <see cref="SceneInfo.None"/> before the first load.</summary>
     public SceneInfo ActiveScene { get; private set; } = SceneInfo.None;
 
+    /// <summary>Raised when a scene is about to build its objects, the previous scene's objects already gone:
+    /// what the new scene's objects read as they are created can be set here.</summary>
+    public event Action<SceneInfo>? Building;
+
     /// <summary>Raised after a scene's objects have been created and enabled.</summary>
     public event Action<SceneInfo, SceneLoadMode>? Loaded;
 
@@ -28,7 +32,7 @@ public sealed class SceneManager
     /// <summary>Adds a scene to the build table; <paramref name="build"/> creates its objects.</summary>
     public void Register(int buildIndex, string name, Action build)
     {
-        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         foreach (var (index, entry) in table)
             if (entry.Name == name && index != buildIndex)
                 throw new ArgumentException($"scene name \"{name}\" is already used by build index {index}");
@@ -115,6 +119,7 @@ public sealed class SceneManager
     {
         runtime.ClearScene();
         ActiveScene = scene;
+        Building?.Invoke(scene);
         runtime.BuildScene(table[scene.BuildIndex].Build);
         var handlers = Loaded;
         if (handlers == null) return;

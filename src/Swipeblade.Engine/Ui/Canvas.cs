@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swipeblade.Engine.Cameras;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 
@@ -13,32 +12,14 @@ namespace Swipeblade.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public const float ReferenceWidth = 1920f;
-    public const float ReferenceHeight = 1080f;
+    public const float ReferenceWidth = Input.Screen.CanvasWidth;
+    public const float ReferenceHeight = Input.Screen.CanvasHeight;
 
     public static readonly Rect ReferenceRect = new(0, 0, ReferenceWidth, ReferenceHeight);
 
     public static Vector2 ReferenceSize => new(ReferenceWidth, ReferenceHeight);
 
     public int SortOrder { get; set; }
-
-    /// <summary>A window pixel (origin top left, y down) as a canvas point, through the letterbox the
-    /// frame is drawn in (<see cref="Camera.Viewport"/>).</summary>
-    public static Vector2 ScreenToCanvas(Vector2 screen)
-    {
-        var view = Camera.Viewport;
-        float u = view.Width > 0 ? (screen.X - view.X) / view.Width : 0.5f;
-        float v = view.Height > 0 ? (screen.Y - view.Y) / view.Height : 0.5f;
-        return new Vector2(u * ReferenceWidth, (1 - v) * ReferenceHeight);
-    }
-
-    /// <summary>A canvas point as a window pixel: with <see cref="Camera.ScreenToWorld"/> it finds the
-    /// world point behind a widget.</summary>
-    public static Vector2 CanvasToScreen(Vector2 canvas)
-    {
-        var view = Camera.Viewport;
-        return new Vector2(view.X + canvas.X / ReferenceWidth * view.Width, view.Y + (1 - canvas.Y / ReferenceHeight) * view.Height);
-    }
 
     internal long Sequence { get; set; }
 
@@ -55,10 +36,10 @@ public sealed class Canvas : Component
 
     protected internal override void Enabled()
     {
-        if (IsRoot) RenderRegistry.Add(this);
+        if (IsRoot) Runtime.RenderRegistry.Add(this);
         UiModule.Ensure(SceneObject.Runtime);
         UiLayout.LayOut(this);
     }
 
-    protected internal override void Disabled() => RenderRegistry.Remove(this);
+    protected internal override void Disabled() => Runtime.RenderRegistry.Remove(this);
 }

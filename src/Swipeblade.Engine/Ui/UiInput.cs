@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swipeblade.Engine.Events;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 
@@ -10,29 +9,37 @@ namespace Swipeblade.Engine.Ui;
 /// topmost widget under it (later canvases and later children are on top): a button or slider, or a
 /// graphic that blocks the pointer; gauges, pictures and labels let it through.
 /// <see cref="PointerCapturedThisPress"/> then stays true until the next press, so the blade (and anything else that reacts to raw presses) leaves that press alone.
+/// Each runtime routes its own pointer over its own canvases.
 /// </summary>
-public static class UiInput
+public sealed class UiInput
 {
-    private static readonly List<Canvas> canvases = new();
-    private static Component? topmost;
+    private readonly List<Canvas> canvases = new();
+    private readonly RenderRegistry shown;
+    private Component? topmost;
 
-    static UiInput() => StaticState.OnReset(Reset);
+    public UiInput(RenderRegistry shown) => this.shown = shown;
+
+    /// <summary>Raised for every click of any of this runtime's buttons, before its own listeners: the one
+    /// place where a game answers all its buttons alike (a click sound) without a line in every screen.</summary>
+    public event Action<Button>? AnyClicked;
+
+    internal void RaiseClicked(Button button) => AnyClicked?.Invoke(button);
 
     /// <summary>True when the current (or last) press landed on a widget.</summary>
-    public static bool PointerCapturedThisPress { get; private set; }
+    public bool PointerCapturedThisPress { get; private set; }
 
     /// <summary>The widget that holds the current press, if it is an interactable one.</summary>
-    public static Selectable? Pressed { get; private set; }
+    public Selectable? Pressed { get; private set; }
 
     /// <summary>The interactable widget under the pointer while no press is held elsewhere (hover
     /// feedback); the pressed widget while the pointer is held over it.</summary>
-    public static Selectable? Hovered { get; private set; }
+    public Selectable? Hovered { get; private set; }
 
     /// <summary>The pointer in canvas coordinates, as last routed.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Routes one frame of pointer state, <paramref name="canvasPoint"/> in canvas coordinates.</summary>
-    public static void Process(Vector2 canvasPoint, bool wentDown, bool isHeld, bool wentUp)
+    public void Process(Vector2 canvasPoint, bool wentDown, bool isHeld, bool wentUp)
     {
         PointerPosition = canvasPoint;
         if (wentDown)
@@ -74,10 +81,10 @@ public static class UiInput
     }
 
     /// <summary>The topmost button, slider or pointer-blocking graphic at a canvas point, or null.</summary>
-    public static Component? TopmostAt(Vector2 canvasPoint)
+    public Component? TopmostAt(Vector2 canvasPoint)
     {
         topmost = null;
-        RenderRegistry.CanvasesInDrawOrder(canvases);
+        shown.CanvasesInDrawOrder(canvases);
         foreach (var canvas in canvases)
             if (canvas.IsActiveAndEnabled) Visit(canvas.SceneObject, canvasPoint);
         var found = topmost;
@@ -85,14 +92,14 @@ public static class UiInput
         return found;
     }
 
-    internal static void LayOutAll()
+    internal void LayOutAll()
     {
-        RenderRegistry.CanvasesInDrawOrder(canvases);
+        shown.CanvasesInDrawOrder(canvases);
         foreach (var canvas in canvases)
             if (canvas.IsActiveAndEnabled) UiLayout.LayOut(canvas);
     }
 
-    private static void Visit(SceneObject obj, Vector2 point)
+    private void Visit(SceneObject obj, Vector2 point)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -108,14 +115,4 @@ public static class UiInput
 
     private static bool IsOver(Component c, Vector2 point) =>
         c.GetComponent<UiRect>() is { } rect && rect.ShownRect.Contains(point);
-
-    private static void Reset()
-    {
-        PointerCapturedThisPress = false;
-        Pressed = null;
-        Hovered = null;
-        PointerPosition = default;
-        canvases.Clear();
-        topmost = null;
-    }
 }

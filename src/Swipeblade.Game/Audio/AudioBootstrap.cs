@@ -12,12 +12,17 @@ public static class AudioBootstrap
     public const string SoundsFile = "sounds.json";
     public const string ObjectName = "AudioManager";
 
-    /// <summary>Names the screens play besides the four named sounds of the game's rules.</summary>
-    public const string SwipeSound = "Swipe";
-    public const string ButtonSound = "Button";
-
     /// <summary>Builds the object from the sounds asset read at boot (or read now, outside a boot).</summary>
     public static SceneObject CreateAudioObject() => CreateAudioObject(GameAssets.Sounds ?? GameAssets.LoadSounds());
+
+    /// <summary>Refuses a sheet without a group for one of the sounds the game plays (<see cref="SoundNames"/>).</summary>
+    public static void CheckGroups(SoundSheet sheet, string source)
+    {
+        foreach (var name in SoundNames.All)
+            if (!sheet.groups.Any(g => g.name == name))
+                throw AssetFile.Fault("Sounds", source, "the sheet", nameof(SoundSheet.groups),
+                    $"has no group \"{name}\", a sound the game plays");
+    }
 
     /// <summary>Refuses a sheet whose music names a field the music selector does not have.</summary>
     public static void CheckMusicFields(SoundSheet sheet, string source)

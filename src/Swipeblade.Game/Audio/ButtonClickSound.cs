@@ -11,16 +11,16 @@ namespace Swipeblade.Game.Audio;
 /// </summary>
 public sealed class ButtonClickSound : Component
 {
-    public string soundName = AudioBootstrap.ButtonSound;
+    public string soundName = SoundNames.Button;
 
-    protected override void Enabled() => Button.AnyClicked += OnClicked;
+    protected override void Enabled() => Runtime.UiInput.AnyClicked += OnClicked;
 
-    protected override void Disabled() => Button.AnyClicked -= OnClicked;
+    protected override void Disabled() => Runtime.UiInput.AnyClicked -= OnClicked;
 
     private void OnClicked(Button button)
     {
         // A copy that a later scene brings along goes away at once and must not click twice meanwhile.
         if (AudioManager.Instance is not { } audio || audio.SceneObject != SceneObject) return;
-        audio.PlaySound(soundName, Camera.Main?.Transform.Position ?? Vector2.Zero);
+        audio.PlaySound(soundName, Runtime.MainCamera?.Transform.Position ?? Vector2.Zero);
     }
 }

@@ -51,8 +51,9 @@ public sealed class MusicManager : Component
     {
         get
         {
+            // The level to come is played on its own number's card, whichever card was looked at last.
             var card = PlaySessionManager.Instance is { } session
-                ? CardTable.Choose(session.CurrentCard, CardOneBGMusic, CardTwoBGMusic, CardThreeBGMusic, currentBGMusic)
+                ? CardTable.Choose(CardTable.OfLevel(session.CurrentLevel).Number, CardOneBGMusic, CardTwoBGMusic, CardThreeBGMusic, currentBGMusic)
                 : currentBGMusic;
             return Ready(card) && Ready(heartBeatBgMusic) && Ready(LevelCompleteBGMusic) && Ready(LevelFailedBGMusic);
         }
@@ -60,11 +61,11 @@ public sealed class MusicManager : Component
 
     private static bool Ready(AudioClip? clip) => clip == null || clip.IsReady;
 
-    protected override void Enabled() => LoadGate.Add(levelMusicReady ??= () => LevelMusicReady);
+    protected override void Enabled() => Runtime.LoadGate.Add(levelMusicReady ??= () => LevelMusicReady);
 
     protected override void Disabled()
     {
-        if (levelMusicReady != null) LoadGate.Remove(levelMusicReady);
+        if (levelMusicReady != null) Runtime.LoadGate.Remove(levelMusicReady);
     }
 
     public void PlayLevelBackgroundMusic() => AudioManager.Instance!.PlayMusic(currentBGMusic, FadeDuration);

@@ -41,12 +41,6 @@ public sealed class AirEnemyMovement : Component
     }
 
     public bool HasCollidedWithShield => hasCollidedWithShield;
-    public float MinSpeed => minSpeed;
-    public float MaxSpeed => maxSpeed;
-    public float AttackSpeed => attackSpeed;
-    public float StopingDistance => stopingDistance;
-    public int CurrentWaypointIndex => currentWaypointIndex;
-    public IReadOnlyList<SceneObject> OrangeWayPoints => orangeWayPoints;
 
     protected override void Created()
     {
@@ -139,7 +133,7 @@ public sealed class AirEnemyMovement : Component
     /// <summary>The dive: straight at the hero at the attack speed, stopping just short of him.</summary>
     public void MoveToPlayer()
     {
-        animator?.SetBool("playerFound", true);
+        animator?.SetBool(AnimatorParameters.PlayerFound, true);
         if (player == null) return;
         var from = rb?.Position ?? Transform.Position;
         var target = player.Position;

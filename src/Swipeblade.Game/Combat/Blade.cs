@@ -53,7 +53,7 @@ public sealed class Blade : Component
         // Trails of the strokes still fading while the next ones are drawn, made now rather than mid-fight.
         bladeTrailTemplate?.Prepare(TrailsAtOnce);
         circleCollider = GetComponent<CircleCollider>()!;
-        cam = Camera.Main;
+        cam = Runtime.MainCamera;
         rb = GetComponent<Body>()!;
     }
 
@@ -61,12 +61,12 @@ public sealed class Blade : Component
     {
         if (PlaySessionManager.Instance!.playerHealth <= 0) return;
         // A press that a button or slider took is not a swipe.
-        if (Pointer.WentDown && !UiInput.PointerCapturedThisPress) StartCutting();
-        else if (Pointer.WentUp) StopCutting();
+        if (Runtime.Pointer.WentDown && !Runtime.UiInput.PointerCapturedThisPress) StartCutting();
+        else if (Runtime.Pointer.WentUp) StopCutting();
         if (isCutting) UpdateCutting();
     }
 
-    private Vector2 PointerInWorld() => (cam ?? Camera.Main)?.ScreenToWorld(Pointer.ScreenPosition) ?? Vector2.Zero;
+    private Vector2 PointerInWorld() => (cam ?? Runtime.MainCamera)?.ScreenToWorld(Runtime.Pointer.ScreenPosition) ?? Vector2.Zero;
 
     private void StartCutting()
     {

@@ -58,15 +58,15 @@ public static class CombatTemplates
 
     private static AnimationGraph HeroGraph()
     {
-        var graph = new AnimationGraph("Hero").Bool("isDead").Bool("isIdle");
+        var graph = new AnimationGraph("Hero").Bool(AnimatorParameters.IsDead).Bool(AnimatorParameters.IsIdle);
         var body = graph.Layer("Body");
         body.State("run", new AnimationClip("run", CombatArt.HeroRun.Length * 0.09f, loop: true).Frames("", 0.09f, CombatArt.HeroRun));
         body.State("fallen", new AnimationClip("fallen", 0.1f).Sprites("", (0f, CombatArt.HeroFallen)));
         // Standing still (the tutorial holds him while the player cuts): the stride's upright frame.
         body.State("idle", new AnimationClip("idle", 0.1f).Sprites("", (0f, CombatArt.HeroRun[0])));
-        body.TransitionFromAny("fallen").WhenTrue("isDead");
-        body.Transition("run", "idle").WhenTrue("isIdle");
-        body.Transition("idle", "run").WhenFalse("isIdle");
+        body.TransitionFromAny("fallen").WhenTrue(AnimatorParameters.IsDead);
+        body.Transition("run", "idle").WhenTrue(AnimatorParameters.IsIdle);
+        body.Transition("idle", "run").WhenFalse(AnimatorParameters.IsIdle);
         // The hurt blink: weight 1 while a hurt window runs, 0 otherwise.
         var hurt = graph.Layer("Hurt", defaultWeight: 0);
         var solid = Color.White;
@@ -171,25 +171,25 @@ public static class CombatTemplates
 
     internal static AnimationGraph AirGraph(MonsterArt kind)
     {
-        var graph = new AnimationGraph(kind.Name).Bool("playerFound");
+        var graph = new AnimationGraph(kind.Name).Bool(AnimatorParameters.PlayerFound);
         var layer = graph.Layer("Body");
         var flap = new AnimationClip("fly", kind.Frames.Length * 0.12f, loop: true).Frames("", 0.12f, kind.Frames);
         layer.State("fly", flap);
         // Diving: the same wing beat, twice as fast.
         layer.State("attack", flap, speed: 2);
-        layer.Transition("fly", "attack").WhenTrue("playerFound");
-        layer.Transition("attack", "fly").WhenFalse("playerFound");
+        layer.Transition("fly", "attack").WhenTrue(AnimatorParameters.PlayerFound);
+        layer.Transition("attack", "fly").WhenFalse(AnimatorParameters.PlayerFound);
         return graph;
     }
 
     internal static AnimationGraph GroundGraph(MonsterArt kind)
     {
-        var graph = new AnimationGraph(kind.Name).Bool("isRunning");
+        var graph = new AnimationGraph(kind.Name).Bool(AnimatorParameters.IsRunning);
         var layer = graph.Layer("Body");
         layer.State("idle", new AnimationClip("idle", 0.1f).Sprites("", (0f, kind.Frames[0])));
         layer.State("run", new AnimationClip("run", kind.Frames.Length * 0.11f, loop: true).Frames("", 0.11f, kind.Frames));
-        layer.Transition("idle", "run").WhenTrue("isRunning");
-        layer.Transition("run", "idle").WhenFalse("isRunning");
+        layer.Transition("idle", "run").WhenTrue(AnimatorParameters.IsRunning);
+        layer.Transition("run", "idle").WhenFalse(AnimatorParameters.IsRunning);
         return graph;
     }
 }

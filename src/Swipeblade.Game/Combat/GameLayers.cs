@@ -34,14 +34,19 @@ public static class GameLayers
         (Blade, "Blade"), (Pickup, "Pickup"), (Ground, "Ground"),
     ];
 
-    /// <summary>Gives the engine the game's layer names and pair table (again, harmlessly, on a second call).</summary>
+    /// <summary>Gives the engine the game's layer names (again, harmlessly, on a second call).</summary>
     public static void Register()
     {
         foreach (var (layer, name) in Names) Layers.Name(layer, name);
+    }
+
+    /// <summary>Sets the game's pairs in a runtime's layer table; the boot calls it for every run.</summary>
+    public static void SetPairs(Physics physics)
+    {
         // Monsters pass through one another: no rule needs them to push, and in a swarm the solver's
         // monster-to-monster contacts grew with the square of its size.
-        Physics.IgnoreLayerPair(Enemy, Enemy, true);
+        physics.IgnoreLayerPair(Enemy, Enemy, true);
         // No rule joins a monster and a pickup; in a crowd those pairs too grew with its square.
-        Physics.IgnoreLayerPair(Enemy, Pickup, true);
+        physics.IgnoreLayerPair(Enemy, Pickup, true);
     }
 }

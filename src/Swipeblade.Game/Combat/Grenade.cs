@@ -41,7 +41,7 @@ public sealed class Grenade : Component
     {
         if (player == null || Vector2.Distance(player.Position, Transform.Position) >= detectionDistance) return;
         timer -= GameTime.DeltaTime;
-        animator?.SetFloat("FuseTimer", timer);
+        animator?.SetFloat(AnimatorParameters.FuseTimer, timer);
         if (timer <= 0) timer = initialTimer;
     }
 
@@ -60,7 +60,7 @@ public sealed class Grenade : Component
     {
         if (circleCollider2D != null) circleCollider2D.Radius = RestingRadius;
         timer = initialTimer;
-        animator?.SetFloat("FuseTimer", initialTimer);
+        animator?.SetFloat(AnimatorParameters.FuseTimer, initialTimer);
         Transform.LocalScale = RestingScale;
         if (circleCollider2D != null) circleCollider2D.IsTrigger = false;
         if (rb != null) rb.IsKinematic = false;

@@ -39,7 +39,7 @@ public sealed class GrenadeRolling : Component
     }
 
     // The controller goes to the blast from any value below zero.
-    private void Detonate() => animator?.SetFloat("FuseTimer", -1);
+    private void Detonate() => animator?.SetFloat(AnimatorParameters.FuseTimer, -1);
 
     public void StartExplosion()
     {
@@ -55,7 +55,7 @@ public sealed class GrenadeRolling : Component
     public void EndExplosion()
     {
         if (circleCollider2D != null) circleCollider2D.Radius = Grenade.RestingRadius;
-        animator?.SetFloat("FuseTimer", 0);
+        animator?.SetFloat(AnimatorParameters.FuseTimer, 0);
         Transform.LocalScale = Grenade.RestingScale;
         if (circleCollider2D != null) circleCollider2D.IsTrigger = false;
         if (rb != null) rb.IsKinematic = false;

@@ -54,7 +54,7 @@ public sealed class PlayerDetection : Component
     {
         player = SceneObject.FindWithTag(Tags.Player)?.Transform;
         // The ray starts inside the monster's own collider; it must not see that first.
-        Physics.QueriesStartInColliders = false;
+        Runtime.Physics.QueriesStartInColliders = false;
         var session = PlaySessionManager.Instance;
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
         if (level != null) noticeDistance = level.playerDetectionRange;
@@ -104,7 +104,7 @@ public sealed class PlayerDetection : Component
         var direction = player.Position - Transform.Position;
         float d = direction.Length();
         if (d >= noticeDistance) return;
-        var hit = Physics.RayCast(Transform.Position, direction, noticeDistance, 1 << GameLayers.Player);
+        var hit = Runtime.Physics.RayCast(Transform.Position, direction, noticeDistance, 1 << GameLayers.Player);
         if (hit is not { } found) return;
         var tag = found.Collider.SceneObject.Tag;
         if (tag == Tags.Player || tag == Tags.Shield) playerDetected = true;

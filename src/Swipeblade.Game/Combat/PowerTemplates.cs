@@ -86,7 +86,7 @@ public static class PowerTemplates
     /// </summary>
     private static AnimationGraph ShieldGraph()
     {
-        var graph = new AnimationGraph("Shield").Float(Combat.Shield.HpPercentParameter, 100);
+        var graph = new AnimationGraph("Shield").Float(AnimatorParameters.ShieldHpPercent, 100);
         var look = graph.Layer("Look");
         var white = Color.White;
         look.State("whole", new AnimationClip("whole", 1.6f, loop: true)
@@ -98,8 +98,8 @@ public static class PowerTemplates
         look.State("breaking", new AnimationClip("breaking", 0.42f, loop: true)
             .Sprites("", (0, PowerArt.Bubble[2]))
             .Tint("", (0, white), (0.06f, white.WithAlpha(0.25f)), (0.1f, white), (0.22f, white), (0.26f, white.WithAlpha(0.35f)), (0.3f, white), (0.42f, white)));
-        look.Transition("whole", "cracked").WhenLess(Combat.Shield.HpPercentParameter, 99.9f);
-        look.TransitionFromAny("breaking").WhenLess(Combat.Shield.HpPercentParameter, 40.01f);
+        look.Transition("whole", "cracked").WhenLess(AnimatorParameters.ShieldHpPercent, 99.9f);
+        look.TransitionFromAny("breaking").WhenLess(AnimatorParameters.ShieldHpPercent, 40.01f);
         return graph;
     }
 

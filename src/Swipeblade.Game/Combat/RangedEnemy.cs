@@ -25,8 +25,6 @@ public sealed class RangedEnemy : Component
     private AnimationController? animator;
     private SceneObject[] throwables = [];
 
-    public float DefaultDelay => defaultDelay;
-
     /// <summary>Copies launched so far.</summary>
     public int Throws { get; private set; }
     public IReadOnlyList<SceneObject> Throwables => throwables;
@@ -66,7 +64,7 @@ public sealed class RangedEnemy : Component
     {
         throwDelay -= GameTime.DeltaTime;
         if (throwDelay > 0) return;
-        animator?.SetBool("throw", true);
+        animator?.SetBool(AnimatorParameters.Throw, true);
         throwDelay = defaultDelay;
     }
 
@@ -90,13 +88,13 @@ public sealed class RangedEnemy : Component
         free.Transform.Rotation = from.Rotation;
         free.SetActive(true);
         Throws++;
-        animator?.SetBool("throw", false);
+        animator?.SetBool(AnimatorParameters.Throw, false);
     }
 
     /// <summary>Sets "throw", waits one interval and ends.</summary>
     public System.Collections.IEnumerator ThrowWithDelay()
     {
-        animator?.SetBool("throw", true);
+        animator?.SetBool(AnimatorParameters.Throw, true);
         yield return Engine.Routines.Wait.Seconds(throwDelay);
     }
 
@@ -105,7 +103,7 @@ public sealed class RangedEnemy : Component
     {
         while (true)
         {
-            animator?.SetBool("throw", true);
+            animator?.SetBool(AnimatorParameters.Throw, true);
             yield return Engine.Routines.Wait.Seconds(throwDelay);
         }
     }

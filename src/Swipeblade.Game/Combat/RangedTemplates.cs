@@ -76,7 +76,7 @@ internal static class RangedTemplates
     /// the follow-through. While "throw" stays set (every copy in flight) the throw plays again.</summary>
     private static AnimationGraph ThrowerGraph(ThrowerArt kind)
     {
-        var graph = new AnimationGraph(kind.Name).Bool("throw");
+        var graph = new AnimationGraph(kind.Name).Bool(AnimatorParameters.Throw);
         var layer = graph.Layer("Body");
         var f = kind.Frames;
         layer.State("idle", new AnimationClip("idle", 1.0f, loop: true).Frames("", 0.5f, f[0], f[1]));
@@ -85,8 +85,8 @@ internal static class RangedTemplates
             .Sprites("", (0f, f[2]), (0.25f, f[3]), (release, f[4]), (0.65f, f[5]))
             .Event(release, nameof(RangedEnemy.Throw));
         layer.State("throw", throwClip);
-        layer.Transition("idle", "throw").WhenTrue("throw");
-        layer.Transition("throw", "idle").WhenFalse("throw").AfterClip(1);
+        layer.Transition("idle", "throw").WhenTrue(AnimatorParameters.Throw);
+        layer.Transition("throw", "idle").WhenFalse(AnimatorParameters.Throw).AfterClip(1);
         return graph;
     }
 
@@ -170,16 +170,16 @@ internal static class RangedTemplates
     /// its last half second; at zero the blast plays and its events grow and end the grenade.</summary>
     private static AnimationGraph GrenadeGraph(string name)
     {
-        var graph = new AnimationGraph(name).Float("FuseTimer", FuseLength);
+        var graph = new AnimationGraph(name).Float(AnimatorParameters.FuseTimer, FuseLength);
         var layer = graph.Layer("Fuse");
         var burn = FuseClip("burn", critical: false);
         layer.State("burn", burn);
         layer.State("burnFast", burn, speed: 2.5f);
         layer.State("burnCritical", FuseClip("burnCritical", critical: true), speed: 2);
         layer.State("explode", BlastClip(fused: true));
-        layer.TransitionFromAny("explode").WhenLess("FuseTimer", 0.0001f);
-        layer.Transition("burn", "burnFast").WhenLess("FuseTimer", 1.2f);
-        layer.Transition("burnFast", "burnCritical").WhenLess("FuseTimer", 0.5f);
+        layer.TransitionFromAny("explode").WhenLess(AnimatorParameters.FuseTimer, 0.0001f);
+        layer.Transition("burn", "burnFast").WhenLess(AnimatorParameters.FuseTimer, 1.2f);
+        layer.Transition("burnFast", "burnCritical").WhenLess(AnimatorParameters.FuseTimer, 0.5f);
         return graph;
     }
 
@@ -199,7 +199,7 @@ internal static class RangedTemplates
     /// <summary>A mine rolls (its picture turns) until "FuseTimer" goes below zero, then blasts.</summary>
     private static AnimationGraph RollingGraph(string name)
     {
-        var graph = new AnimationGraph(name).Float("FuseTimer", 0);
+        var graph = new AnimationGraph(name).Float(AnimatorParameters.FuseTimer, 0);
         var layer = graph.Layer("Roll");
         var roll = new AnimationClip("roll", CombatArt.RollingMineFrames * 0.1f, loop: true)
             .Frames("", 0.1f, CombatArt.RollingMine)
@@ -208,7 +208,7 @@ internal static class RangedTemplates
             .Tint("", (0f, Color.White));
         layer.State("roll", roll);
         layer.State("explode", BlastClip(fused: false));
-        layer.TransitionFromAny("explode").WhenLess("FuseTimer", -0.5f);
+        layer.TransitionFromAny("explode").WhenLess(AnimatorParameters.FuseTimer, -0.5f);
         return graph;
     }
 

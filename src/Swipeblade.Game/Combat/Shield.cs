@@ -18,8 +18,6 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public sealed class Shield : Component
 {
-    public const string HpPercentParameter = "shieldHpPercent";
-
     public float flashLength = 0.1f;
     private float flashCounter;
     private SpriteRenderer? spriteRenderer;
@@ -43,14 +41,11 @@ public sealed class Shield : Component
         set => shieldHitPoint = value;
     }
 
-    /// <summary>Points the shield was made with (at least 1, see <see cref="Created"/>).</summary>
-    public float ShieldStartHp => shieldStartHp;
-
     protected override void Created()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
         animator = GetComponent<AnimationController>();
-        animator?.SetFloat(HpPercentParameter, 100);
+        animator?.SetFloat(AnimatorParameters.ShieldHpPercent, 100);
         // The HUD button spends its point before the copy reads the stock, so the last bought shield
         // reads 0. It was paid for, so it holds one hit; a strength of 0 would divide by zero below.
         shieldStartHp = Math.Max(1, PlaySessionManager.Instance?.playerData.shieldHp ?? 0);
@@ -75,11 +70,11 @@ public sealed class Shield : Component
 
         spriteRenderer?.SetMaterialFloat(SpriteRenderer.FlashAmountName, 1);
         flashCounter = flashLength;
-        AudioManager.Instance?.PlaySound("ShieldHit", Transform.Position);
+        AudioManager.Instance?.PlaySound(SoundNames.ShieldHit, Transform.Position);
         // The stock never goes below 0: a negative count would eat the next shield bought.
         if (PlaySessionManager.Instance?.playerData is { } record) record.shieldHp = Math.Max(0, record.shieldHp - 1);
         shieldHitPoint--;
-        animator?.SetFloat(HpPercentParameter, shieldHitPoint / shieldStartHp * 100);
+        animator?.SetFloat(AnimatorParameters.ShieldHpPercent, shieldHitPoint / shieldStartHp * 100);
         ripple?.Emit(1);
 
         if (shieldHitPoint <= 0) Break();

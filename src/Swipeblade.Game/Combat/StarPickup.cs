@@ -48,7 +48,7 @@ public sealed class StarPickup : Component
         if (spriteRenderer != null) spriteRenderer.Color = tempColor.WithAlpha(1);
         var session = PlaySessionManager.Instance;
         session?.levelCatalog.starCollectionFx?.Create(null, position, 0);
-        AudioManager.Instance?.PlaySound("Star", position);
+        AudioManager.Instance?.PlaySound(SoundNames.Star, position);
         if (rb != null) rb.GravityScale = -1;
         if (session != null && session.playerData.data.starCount[session.CurrentLevel] < 3)
         {

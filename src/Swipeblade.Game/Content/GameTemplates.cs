@@ -21,7 +21,6 @@ public static class GameTemplates
         LevelTemplates.Register(templates);
         ClusterTemplates.Register(templates);
         Swipeblade.Game.Tutorial.TutorialTemplates.Register(templates);
-        PlaceholderTemplates.Register(templates);
         return templates;
     }
 }

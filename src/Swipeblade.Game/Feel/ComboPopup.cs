@@ -47,8 +47,8 @@ public sealed class ComboPopup : Component
     {
         if (text == null) return;
         text.Value = CountText(count);
-        var screen = Camera.Main?.WorldToScreen(worldPosition) ?? Canvas.CanvasToScreen(Canvas.ReferenceSize / 2);
-        var point = Canvas.ScreenToCanvas(screen) + new Vector2(0, 60);
+        var screen = Runtime.MainCamera?.WorldToScreen(worldPosition) ?? Runtime.Screen.CanvasToScreen(Canvas.ReferenceSize / 2);
+        var point = Runtime.Screen.ScreenToCanvas(screen) + new Vector2(0, 60);
         var highest = new Vector2(Canvas.ReferenceWidth - margin.X, Canvas.ReferenceHeight - hudBand - rise);
         start = Vector2.Clamp(point, margin, Vector2.Max(margin, highest));
         colour = text.Color.WithAlpha(1);

@@ -49,7 +49,7 @@ public sealed class ScreenShake : Component
         float dt = GameTime.UnscaledDeltaTime;
         left -= dt;
         elapsed += dt;
-        var camera = Camera.Main;
+        var camera = Runtime.MainCamera;
         if (left <= 0 || camera == null)
         {
             Stop();

@@ -39,6 +39,17 @@ public static class CardTable
     /// <summary>The row of card <paramref name="card"/>; <see cref="None"/> for any number but 1 to 3.</summary>
     public static CardRow Of(int card) => card >= 1 && card <= Cards.Count ? Cards[card - 1] : None;
 
+    /// <summary>The card a level index is played on: the row whose levels hold it; an index before the
+    /// first card's levels (level 0, played after the last level) is the first card's, one past the
+    /// last card's levels the last card's.</summary>
+    public static CardRow OfLevel(int levelIndex)
+    {
+        if (levelIndex < Cards[0].FirstLevel) return Cards[0];
+        foreach (var card in Cards)
+            if (levelIndex <= card.LastLevel) return card;
+        return Cards[^1];
+    }
+
     /// <summary>The one choice by card for components that hold one value per card in their own fields:
     /// card 1, 2 or 3 gives its value, any other card <paramref name="otherwise"/>.</summary>
     public static T Choose<T>(int card, T one, T two, T three, T otherwise) => Of(card).Number switch

@@ -3,7 +3,6 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Content.Level;
-using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Game.Level;
 
@@ -38,7 +37,7 @@ public static class LevelTemplates
 
     public static void Register(TemplateRegistry registry)
     {
-        float g = LevelScene.GroundY;
+        float g = Course.GroundY;
         registry.Add(Zone(CardTable.Graveyard.Backdrop!,
             new BackdropLayer("Sky", GraveyardArt.Sky, 0, 0, 1, false, -100),
             new BackdropLayer("Moon", GraveyardArt.Moon, 5.5f, 2.8f, 1, false, -99),
@@ -90,7 +89,7 @@ public static class LevelTemplates
     /// <summary>Scenery whose root stands where it is put (props at y 0, the end at the goal) and whose
     /// picture stands on the ground line.</summary>
     private static Template Standing(string name, Sprite sprite, int order) =>
-        new(name, root => Picture(root, sprite, new Vector2(0, LevelScene.GroundY), order));
+        new(name, root => Picture(root, sprite, new Vector2(0, Course.GroundY), order));
 
     private static void Picture(SceneObject parent, Sprite sprite, Vector2 localPosition, int order, string name = "Art")
     {

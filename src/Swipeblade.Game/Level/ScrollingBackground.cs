@@ -24,7 +24,7 @@ public sealed class ScrollingBackground : Component
 
     protected override void FirstFrame()
     {
-        cameraTransform = Camera.Main?.Transform;
+        cameraTransform = Runtime.MainCamera?.Transform;
         var children = SceneObject.Children;
         layers = new Transform[children.Count];
         for (int i = 0; i < layers.Length; i++) layers[i] = children[i].Transform;

@@ -27,7 +27,7 @@ public sealed class StartTrigger : Component
 
     protected override void Created() => animator = screenFader?.GetComponent<AnimationController>();
 
-    protected override void FirstFrame() => animator?.SetTrigger("startFadeIn");
+    protected override void FirstFrame() => animator?.SetTrigger(AnimatorParameters.StartFadeIn);
 
     protected override void TriggerBegan(Collider other)
     {
@@ -46,13 +46,13 @@ public sealed class StartTrigger : Component
     public IEnumerator WaitBeforeFadeOut(float waitTime)
     {
         yield return Wait.Seconds(waitTime);
-        animator?.SetTrigger("startFadeOut");
+        animator?.SetTrigger(AnimatorParameters.StartFadeOut);
     }
 
     /// <summary>Lets enemies touch the hero again; only a scene binding (an animation event, a control) calls it.</summary>
     public void EnableEnemyCollision()
     {
-        Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
+        Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         if (player != null) player.Tag = Tags.Player;
     }
 }

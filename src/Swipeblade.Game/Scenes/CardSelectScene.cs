@@ -31,6 +31,7 @@ public static class CardSelectScene
         Action[] handlers = [select.FirstCardPressed, select.SecondCardPressed, select.ThirdCardPressed];
         Button[] cards = new Button[3];
         for (int i = 0; i < 3; i++) cards[i] = Card(canvas, select, i + 1, new Vector2((i - 1) * 600, -60), handlers[i]);
+        canvas.GetComponent<FocusScope>()!.First = cards[0];
         select.cardTwoButton = cards[1];
         select.cardThreeButton = cards[2];
     }

@@ -8,6 +8,7 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Combat;
 using Swipeblade.Game.Content.Level;
@@ -74,14 +75,14 @@ public static class DemoScene
     private static void BuildRunner()
     {
         var runner = Sprite(null, "runner", Runner[0], new Vector2(-1f, -3.7f), 10);
-        var graph = new AnimationGraph("runner").Bool("isDead");
+        var graph = new AnimationGraph("runner").Bool(AnimatorParameters.IsDead);
         var layer = graph.Layer("Base");
         layer.State("Run", new AnimationClip("run", 0.48f, loop: true)
             .Frames("", 0.08f, Runner)
             .Scale("", (0f, new Vector2(1, 1)), (0.12f, new Vector2(1.04f, 0.96f)), (0.24f, new Vector2(1, 1)), (0.36f, new Vector2(1.04f, 0.96f)), (0.48f, new Vector2(1, 1))));
         layer.State("Fallen", new AnimationClip("fallen", 0.3f).Rotation("", (0f, 0f), (0.3f, 80f)));
-        layer.Transition("Run", "Fallen").WhenTrue("isDead");
-        layer.Transition("Fallen", "Run").WhenFalse("isDead");
+        layer.Transition("Run", "Fallen").WhenTrue(AnimatorParameters.IsDead);
+        layer.Transition("Fallen", "Run").WhenFalse(AnimatorParameters.IsDead);
         graph.Layer("Hurt", 0f).State("Blink", new AnimationClip("blink", 0.2f, loop: true)
             .Tint("", (0f, Color.White), (0.1f, Color.White.WithAlpha(0.25f)), (0.2f, Color.White)));
         runner.SceneObject.AddComponent<AnimationController>().Graph = graph;
@@ -188,8 +189,8 @@ public static class DemoScene
         protected override void EachFrame()
         {
             clock += GameTime.DeltaTime;
-            if (Pointer.IsHeld && !UiInput.PointerCapturedThisPress && Camera.Main is { } camera)
-                Transform.Position = camera.ScreenToWorld(Pointer.ScreenPosition);
+            if (Runtime.Pointer.IsHeld && !Runtime.UiInput.PointerCapturedThisPress && Runtime.MainCamera is { } camera)
+                Transform.Position = camera.ScreenToWorld(Runtime.Pointer.ScreenPosition);
             else
                 Transform.Position = new Vector2(1.5f + 3.2f * MathF.Sin(clock * 1.7f), 1.2f + 1.6f * MathF.Sin(clock * 3.4f));
         }

@@ -1,36 +1,43 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.SceneManagement;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content;
+using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
 
-/// <summary>The build table of the nine scenes and the start of the game.</summary>
+/// <summary>The build table of the ten scenes and the start of the game.</summary>
 public static class GameScenes
 {
-    /// <summary>Build index, scene name (matched exactly) and builder of every scene, in build order.</summary>
-    private static readonly (SceneName Index, string Name, Action Build)[] table =
+    /// <summary>Build index and builder of every scene, in build order; the scene's name (matched
+    /// exactly) is <see cref="SceneNames.Of"/> its index.</summary>
+    private static readonly (SceneName Index, Action Build)[] table =
     [
-        (SceneName.Preloader, "Preloader", PreloaderScene.Build),
-        (SceneName.MenuMain, "MainMenu", MainMenuScene.Build),
-        (SceneName.Level, "level", LevelScene.Build),
-        (SceneName.LevelEnd, "LevelEnd", LevelEndScene.Build),
-        (SceneName.MenuLevelSelect, "LevelSelectMenu", LevelSelectScene.Build),
-        (SceneName.MenuSettings, "SettingsMenu", SettingsScene.Build),
-        (SceneName.MenuCardSelect, "CardSelectMenu", CardSelectScene.Build),
-        (SceneName.MenuShop, "ShopMenu", ShopScene.Build),
-        (SceneName.TutorialLevel, "TutorialLevel", TutorialScene.Build),
+        (SceneName.Preloader, PreloaderScene.Build),
+        (SceneName.MenuMain, MainMenuScene.Build),
+        (SceneName.Level, LevelScene.Build),
+        (SceneName.LevelEnd, LevelEndScene.Build),
+        (SceneName.MenuLevelSelect, LevelSelectScene.Build),
+        (SceneName.MenuSettings, SettingsScene.Build),
+        (SceneName.MenuCardSelect, CardSelectScene.Build),
+        (SceneName.MenuShop, ShopScene.Build),
+        (SceneName.TutorialLevel, TutorialScene.Build),
+        (SceneName.MenuAchievements, AchievementsScene.Build),
     ];
 
     /// <summary>The scene names in build order, as a scene can be asked for by name.</summary>
-    public static IEnumerable<string> Names => table.Select(row => row.Name);
+    public static IEnumerable<string> Names => table.Select(row => SceneNames.Of(row.Index));
 
     public static void Register(SceneManager scenes)
     {
-        foreach (var (index, name, build) in table) scenes.Register((int)index, name, build);
-        // The card selection's Back names the main menu by its identifier rather than its scene name.
-        scenes.RegisterAlias(nameof(SceneName.MenuMain), (int)SceneName.MenuMain);
+        // Every build index has its one builder: a scene left out would fail only when a player reached it.
+        var missing = Enum.GetValues<SceneName>().Except(table.Select(row => row.Index)).ToList();
+        if (missing.Count > 0 || table.DistinctBy(row => row.Index).Count() != table.Length)
+            throw new InvalidOperationException($"the build table must hold every scene once (missing: {string.Join(", ", missing)})");
+        foreach (var (index, build) in table) scenes.Register((int)index, SceneNames.Of(index), build);
+        scenes.RegisterAlias(SceneNames.MenuMain, (int)SceneName.MenuMain);
     }
 
     /// <summary>
@@ -43,6 +50,7 @@ public static class GameScenes
         try
         {
             GameContent.Register();
+            Combat.GameLayers.SetPairs(runtime.Physics);
             GameAssets.LoadAll();
         }
         catch (InvalidDataException e)
@@ -52,13 +60,12 @@ public static class GameScenes
             return false;
         }
         Register(runtime.Scenes);
+        // The keyboard's focus ring in the menus' own style.
+        var focus = UiModule.Ensure(runtime).Focus;
+        focus.RingSprite = MenuArt.Outline;
+        focus.RingColor = Palette.Gold;
         runtime.Scenes.LoadNow((int)SceneName.Preloader);
-        if (startScene == "level" && PlaySessionManager.Instance is { } session)
-            session.CurrentCard = LevelCatalog.CardOf(session.CurrentLevel);
         if (startScene != null) runtime.Scenes.LoadNow(startScene);
         return true;
     }
-
-    /// <summary>The builder of a screen whose own builder has not been written yet: an empty scene.</summary>
-    private static void Empty() { }
 }

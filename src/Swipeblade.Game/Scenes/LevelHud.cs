@@ -62,8 +62,9 @@ public static class LevelHud
         PotionGauge(canvas);
         if (!tutorial) MiniMap(canvas);
         hud.pauseButton = PauseButton(canvas, hud, feedback);
-        ShieldButton(canvas, player, shieldTemplate, feedback);
-        TornadoButton(canvas, hud, feedback);
+        ShieldButton(canvas, player, shieldTemplate, feedback, tutorial);
+        TornadoButton(canvas, hud, feedback, tutorial);
+        if (!tutorial) BehindSign(canvas);
         hud.pausePanel = PausePanel(hud, feedback, tutorial);
         return hud;
     }
@@ -71,8 +72,13 @@ public static class LevelHud
     /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it, on a plate.</summary>
     private static void CoinCounter(SceneObject canvas)
     {
-        var plate = UiKit.Panel(canvas, "CoinPlate", HudLayout.CoinCounterOffset + new Vector2(85, 0), new Vector2(280, 120), TopLeft);
-        // A backing, not a control: presses on it still start swipes.
+        // An opaque backing under the panel keeps the count readable over a monster flying behind it; a
+        // backing, not a control: presses on it still start swipes.
+        var at = HudLayout.CoinCounterOffset + new Vector2(85, 0);
+        var backing = UiKit.Panel(canvas, "CoinBacking", at, new Vector2(280, 120), TopLeft);
+        backing.Color = Palette.PanelPlate;
+        backing.BlocksPointer = false;
+        var plate = UiKit.Panel(canvas, "CoinPlate", at, new Vector2(280, 120), TopLeft);
         plate.BlocksPointer = false;
         var icon = UiKit.Picture(canvas, "CoinDisplay", UiArt.Coin, HudLayout.CoinCounterOffset, HudLayout.CoinCounterIconSize, HudLayout.CoinCounterAnchor);
         icon.SceneObject.Tag = Tags.CoinDisplay;
@@ -134,7 +140,7 @@ public static class LevelHud
     }
 
     /// <summary>The shield button; its first child is the count it refreshes after each activation.</summary>
-    private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback)
+    private static void ShieldButton(SceneObject canvas, Player? player, Template? shieldTemplate, ButtonAnimFX feedback, bool tutorial)
     {
         var rect = UiKit.Rect(canvas, "ShieldButton", ShieldButtonPosition, PowerButtonSize, BottomLeft);
         // The button refreshes its count when it spends a shield; a hit on a shield spends a point too,
@@ -147,9 +153,10 @@ public static class LevelHud
         shield.player = player;
         shield.shieldTemplate = shieldTemplate;
         button.OnClick.Add(shield.ActivateShield);
+        if (!tutorial) Hint(canvas, button, PowerHint.ShieldKey, ShieldButtonPosition, "Shield: takes a hit for you");
     }
 
-    private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
+    private static void TornadoButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback, bool tutorial)
     {
         var rect = UiKit.Rect(canvas, "TornadoButton", TornadoButtonPosition, PowerButtonSize, BottomLeft);
         Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
@@ -162,6 +169,31 @@ public static class LevelHud
         sweep.FillMethod = FillMethod.Radial;
         sweep.SceneObject.AddComponent<TornadoSweepLook>().gameHud = hud;
         button.OnClick.Add(hud.CreateTornadoPower);
+        if (!tutorial) Hint(canvas, button, PowerHint.TornadoKey, TornadoButtonPosition, "Tornado: clears the screen");
+    }
+
+    /// <summary>A note on a plate to the right of a power button, saying what it does; shown once
+    /// (<see cref="PowerHint"/>). A picture and a label: presses go through it to the swipe.</summary>
+    private static void Hint(SceneObject canvas, Button button, string key, Vector2 buttonPosition, string text)
+    {
+        var plate = UiKit.Panel(canvas, key, buttonPosition + new Vector2(PowerButtonSize.X / 2 + 20 + 300, 0), new Vector2(600, 96), BottomLeft);
+        plate.BlocksPointer = false;
+        var label = UiKit.Label(plate.SceneObject, "Text", text, Vector2.Zero, Vector2.Zero, 36);
+        label.RectTransform!.Stretch();
+        label.Color = Palette.TextLight;
+        var hint = button.SceneObject.AddComponent<PowerHint>();
+        hint.key = key;
+        hint.button = button;
+        hint.note = plate.SceneObject;
+        plate.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The tell for a monster coming from behind, at the left edge on the ground lane, under the
+    /// power buttons.</summary>
+    private static void BehindSign(SceneObject canvas)
+    {
+        var sign = UiKit.Picture(canvas, "BehindWarning", UiArt.BehindWarning, new Vector2(75, 185), new Vector2(110, 110), BottomLeft);
+        canvas.AddComponent<BehindWarning>().sign = sign;
     }
 
     /// <summary>The stock on a power button: a bold number in its lower right.</summary>
@@ -216,13 +248,14 @@ public static class LevelHud
         shade.Color = Color.FromHex("#05060FB0");
         shade.BlocksPointer = true;
         var root = shade.SceneObject;
+        var scope = root.AddComponent<FocusScope>();
 
         var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
         UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
         Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
         Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
 
-        MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
+        scope.First = MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
         var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
         var small = new Vector2(400, 110);
         MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, -90), small, Palette.ButtonCool, restart, feedback);
@@ -235,11 +268,12 @@ public static class LevelHud
         return shade;
     }
 
-    private static void MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
+    private static Button MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,
         ButtonAnimFX feedback)
     {
         var button = UiKit.Button(parent, name, label, position, size, face, onClick);
         button.OnClick.Add(() => feedback.PunchScale(button.Transform));
+        return button;
     }
 
     /// <summary>An icon with the number beside it; returns the number's object for its counter.</summary>

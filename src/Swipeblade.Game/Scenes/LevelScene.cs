@@ -32,7 +32,8 @@ namespace Swipeblade.Game.Scenes;
 /// </remarks>
 public static class LevelScene
 {
-    public const float GroundY = -4.6f;
+    /// <summary>The course's ground line (<see cref="Course.GroundY"/>), the scene builders' short name for it.</summary>
+    public const float GroundY = Course.GroundY;
     public const float CameraSize = 6f;
     public const float HeroStartX = -8f;
     public const string PropsFile = GameAssets.PropsFile;
@@ -155,7 +156,10 @@ public static class LevelScene
         spawnPool.groundSpawnBehind = Marker("GroundSpawnBehind", camera, new Vector2(-12, GroundY));
         spawnPool.mushroomSpawnPoint = Marker("MushroomSpawnPoint", null, new Vector2(20, GroundY));
         for (int i = 0; i < OrangeWaypoints.Length; i++) Marker($"Waypoint{i}", camera, OrangeWaypoints[i]).Tag = Tags.Orange;
+        // Where ground monsters end their run: behind the hero for those that come at him from the right,
+        // past the right edge for those that come from behind him.
         Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = Tags.Blue;
+        Marker("EndWaypointAhead", camera, new Vector2(13, GroundY)).Tag = Tags.Blue;
     }
 
     internal static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
@@ -172,6 +176,9 @@ public static class LevelScene
         follow.Target = hero.Transform;
         follow.Offset = offset;
         follow.Smoothing = smoothing;
+        // The view stays framed on the ground line: a hero pushed or falling never drags it down to the
+        // edge of the scenery.
+        follow.KeepHeight = true;
         return obj;
     }
 
@@ -196,13 +203,13 @@ public static class LevelScene
         fader.AddComponent<Image>().Color = Color.Black;
         var black = Color.Black;
         var clear = black.WithAlpha(0);
-        var graph = new AnimationGraph("ScreenFader").Trigger("startFadeIn").Trigger("startFadeOut");
+        var graph = new AnimationGraph("ScreenFader").Trigger(AnimatorParameters.StartFadeIn).Trigger(AnimatorParameters.StartFadeOut);
         var layer = graph.Layer("Fade");
         layer.State("Black", new AnimationClip("black", 0.1f).Tint("", (0, black)));
         layer.State("FadeIn", new AnimationClip("fadeIn", 1.2f).Tint("", (0, black), (1.2f, clear)));
         layer.State("FadeOut", new AnimationClip("fadeOut", 1.5f).Tint("", (0, clear), (1.5f, black)));
-        layer.TransitionFromAny("FadeIn").OnTrigger("startFadeIn");
-        layer.TransitionFromAny("FadeOut").OnTrigger("startFadeOut");
+        layer.TransitionFromAny("FadeIn").OnTrigger(AnimatorParameters.StartFadeIn);
+        layer.TransitionFromAny("FadeOut").OnTrigger(AnimatorParameters.StartFadeOut);
         fader.AddComponent<AnimationController>().Graph = graph;
         return fader;
     }

@@ -10,7 +10,8 @@ namespace Swipeblade.Game.Scenes;
 /// <summary>
 /// The loader every scene that leaves by name carries: a <see cref="ProgressSceneLoader"/> with its
 /// loading overlay as a hidden child canvas over everything else (a dimmed screen, "Loading N%" and a
-/// bar). The overlay takes every press while it shows, so nothing is tapped or cut during a load.
+/// bar). The overlay takes every press and the keyboard's focus while it shows, so nothing is tapped,
+/// cut or chosen during a load.
 /// </summary>
 public static class LoadingOverlay
 {
@@ -28,6 +29,8 @@ public static class LoadingOverlay
 
         var canvas = UiKit.Canvas("LoadingCanvas", SortOrder);
         canvas.SetParent(root, keepWorldPosition: false);
+        // A scope with nothing in it: while the overlay shows, no key reaches the screen under it.
+        canvas.AddComponent<FocusScope>();
         var backdrop = UiKit.Rect(canvas, "Backdrop", Vector2.Zero, Vector2.Zero);
         backdrop.Stretch();
         var dim = backdrop.SceneObject.AddComponent<Image>();

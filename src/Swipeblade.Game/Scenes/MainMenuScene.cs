@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
@@ -28,8 +29,10 @@ public static class MainMenuScene
         menu.startButtonText = start.SceneObject.FindChild("Label")!.GetComponent<Swipeblade.Engine.Ui.Text>();
         UiKit.MenuButton(canvas, "LevelSelectButton", "Levels", new Vector2(0, -110), new Vector2(660, 110), Palette.ButtonCool,
             menu.LevelSelectButtonPressed);
-        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(0, -240), new Vector2(660, 110), Palette.ButtonCool,
+        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(-170, -240), new Vector2(320, 110), Palette.ButtonCool,
             menu.TutorialButtonPressed);
+        UiKit.MenuButton(canvas, "AchievementsButton", "Trophies", new Vector2(170, -240), new Vector2(320, 110), Palette.ButtonCool,
+            menu.AchievementsButtonPressed, icon: StatsArt.Trophy);
         UiKit.MenuButton(canvas, "ShopButton", "Shop", new Vector2(-170, -370), new Vector2(320, 110), MenuScenery.IconFace,
             menu.ShopButtonPressed, icon: MenuArt.Cart);
         UiKit.MenuButton(canvas, "SettingsButton", "Settings", new Vector2(170, -370), new Vector2(320, 110), MenuScenery.IconFace,
@@ -44,20 +47,23 @@ public static class MainMenuScene
         notice.SceneObject.SetActive(false);
         menu.shareNotice = notice;
 
+        // The version, small in the top-left corner (the rect's centre sits 180 units in, 36 down).
+        var version = UiKit.Label(canvas, "Version", $"v{GameVersion.Text}", new Vector2(180, -36), new Vector2(320, 44), 32,
+            TextAlignment.Left, MenuScenery.TopLeft);
+        version.Color = Swipeblade.Engine.Rendering.Color.White.WithAlpha(0.55f);
+
         menu.confirmationPopUpPanel = QuitQuestion(canvas, menu);
     }
 
-    /// <summary>The name in big gold letters under the cut of a blade.</summary>
+    /// <summary>The name in big gold letters under the arc of a blade's cut, which passes over them
+    /// rather than through their openings.</summary>
     private static void Title(SceneObject canvas)
     {
-        UiKit.Picture(canvas, "TitleSlash", MenuArt.TitleSlash, new Vector2(0, 330), new Vector2(1200, 300));
-        var shadow = UiKit.Label(canvas, "TitleShadow", "SWIPEBLADE", new Vector2(8, 312), new Vector2(1600, 200), 180);
-        shadow.Color = Palette.TextShadow.WithAlpha(0.8f);
-        shadow.OutlineColor = null;
-        var title = UiKit.Label(canvas, "Title", "SWIPEBLADE", new Vector2(0, 320), new Vector2(1600, 200), 180);
-        title.Color = Palette.Gold;
-        title.OutlineColor = Palette.GoldDeep;
-        var tagline = UiKit.Label(canvas, "Tagline", "Cut the night to pieces", new Vector2(0, 200), new Vector2(1200, 60), 44);
+        UiKit.Picture(canvas, "TitleSlash", MenuArt.TitleSlash, new Vector2(0, 452), new Vector2(1320, 170));
+        // The logo keeps the proportions it was painted at, as wide as the old lettering was.
+        var logo = BrandArt.Logo.Size;
+        UiKit.Picture(canvas, "Title", BrandArt.Logo, new Vector2(0, 312), logo * (1240f / logo.X));
+        var tagline = UiKit.Label(canvas, "Tagline", "Cut the night to pieces", new Vector2(0, 186), new Vector2(1200, 60), 44);
         tagline.Color = CardTable.Graveyard.TrailColor;
     }
 
@@ -68,7 +74,9 @@ public static class MainMenuScene
         UiKit.Label(sheet.SceneObject, "Question", "Leave Swipeblade?", new Vector2(0, 120), new Vector2(900, 110), 84).Color = Palette.Gold;
         UiKit.Label(sheet.SceneObject, "Note", "Your progress is saved before the game closes.", new Vector2(0, 20), new Vector2(900, 60), 34);
         UiKit.MenuButton(sheet.SceneObject, "QuitButton", "Quit", new Vector2(-200, -120), new Vector2(340, 120), Palette.ButtonDanger, menu.QuitButtonPressed);
-        UiKit.MenuButton(sheet.SceneObject, "CancelButton", "Stay", new Vector2(200, -120), new Vector2(340, 120), Palette.ButtonCool, menu.CancelExitButtonPressed);
+        var stay = UiKit.MenuButton(sheet.SceneObject, "CancelButton", "Stay", new Vector2(200, -120), new Vector2(340, 120), Palette.ButtonCool, menu.CancelExitButtonPressed);
+        // A key pressed by mistake stays in the game.
+        sheet.GetComponent<Swipeblade.Engine.Ui.FocusScope>()!.First = stay;
         sheet.SceneObject.SetActive(false);
         return sheet;
     }

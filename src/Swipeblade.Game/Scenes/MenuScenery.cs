@@ -50,10 +50,12 @@ internal static class MenuScenery
         hero.AddComponent<AnimationController>().Graph = graph;
     }
 
-    /// <summary>The screen's canvas with a veil over the scenery, so the widgets stay readable.</summary>
+    /// <summary>The screen's canvas with a veil over the scenery, so the widgets stay readable. Its
+    /// controls take the keyboard's and the pad's focus (<see cref="FocusScope"/>).</summary>
     public static SceneObject Canvas(Color? veil = null)
     {
         var canvas = UiKit.Canvas("Canvas");
+        canvas.AddComponent<FocusScope>();
         var shade = new SceneObject("Veil", canvas);
         shade.AddComponent<UiRect>().Stretch();
         shade.AddComponent<Image>().Color = veil ?? Veil;
@@ -74,11 +76,13 @@ internal static class MenuScenery
         float size = 130, Color? face = null) =>
         UiKit.MenuButton(parent, name, "", position, new Vector2(size, size), face ?? IconFace, onClick, anchor, icon);
 
-    /// <summary>A full-screen sheet that takes every press (a modal's background), hidden until shown.</summary>
+    /// <summary>A full-screen sheet that takes every press (a modal's background), hidden until shown;
+    /// while it shows, its controls have the focus.</summary>
     public static Image Modal(SceneObject canvas, string name)
     {
         var sheet = new SceneObject(name, canvas);
         sheet.AddComponent<UiRect>().Stretch();
+        sheet.AddComponent<FocusScope>();
         var image = sheet.AddComponent<Image>();
         image.Color = Dim;
         image.BlocksPointer = true;

@@ -24,9 +24,8 @@ public static class ServicesObject
     public static SceneObject Create()
     {
         var settings = GameAssets.Services;
-        UrlOpening.Allow(settings.StorePage);
-
         var root = new SceneObject("ServiceManager");
+        root.Runtime.UrlOpening.Allow(settings.StorePage);
         root.AddComponent<ServiceManager>();
         root.AddComponent<AdService>().gameID = settings.gameID;
         var rating = root.AddComponent<RatingService>();
@@ -59,6 +58,7 @@ public static class ServicesObject
         var box = new SceneObject("RateBox", parent);
         box.AddComponent<Canvas>().SortOrder = RateBoxSortOrder;
         var rateBox = box.AddComponent<RateBox>();
+        box.AddComponent<FocusScope>();
 
         var shade = UiKit.Rect(box, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.55f);

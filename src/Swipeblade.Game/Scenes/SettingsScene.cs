@@ -26,6 +26,8 @@ public static class SettingsScene
             VolumeRow(panel, "Effects", -40, menu.SetSfxVolume, menu),
         ];
 
+        // The keys start on the first volume, not on the way back.
+        canvas.GetComponent<FocusScope>()!.First = menu.volumeSliders[0];
         MotionRow(panel);
         var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -270), new Vector2(620, 90),
             Palette.ButtonCool);
@@ -37,11 +39,11 @@ public static class SettingsScene
     /// <summary>The two switches for players who prefer less motion: the screen shake and the hit-stop of a kill.</summary>
     private static void MotionRow(SceneObject panel)
     {
-        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Motion.ScreenShake, -300);
-        MotionButton(panel, "HitStopButton", MotionSwitch.Motion.HitStop, 300);
+        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Effect.ScreenShake, -300);
+        MotionButton(panel, "HitStopButton", MotionSwitch.Effect.HitStop, 300);
     }
 
-    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Motion motion, float x)
+    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Effect motion, float x)
     {
         var button = UiKit.MenuButton(panel, name, "", new Vector2(x, -160), new Vector2(560, 90), Palette.ButtonWarm);
         var label = UiKit.Label(button.SceneObject, "SwitchLabel", "", Vector2.Zero, new Vector2(540, 90), 40);

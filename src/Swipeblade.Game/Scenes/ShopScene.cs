@@ -27,24 +27,27 @@ public static class ShopScene
     {
         new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 6;
         var canvas = UiKit.Canvas("Canvas");
+        var scope = canvas.AddComponent<FocusScope>();
         UiKit.Picture(canvas, "Backdrop", ShopArt.Backdrop, Vector2.Zero, Canvas.ReferenceSize).BlocksPointer = true;
         UiKit.Label(canvas, "Title", "SHOP", new Vector2(0, 460), new Vector2(800, 120), 104);
 
         var menu = new SceneObject("ShopMenuUI").AddComponent<ShopMenuUI>();
-        UiKit.Button(canvas, "Back", "Back", new Vector2(150, -75), new Vector2(240, 100), Palette.ButtonCool, menu.LoadMenuScene, new Vector2(0, 1));
+        // The arrow every other screen has in its top-left corner.
+        MenuScenery.IconButton(canvas, "Back", MenuArt.Back, new Vector2(100, -100), menu.LoadMenuScene, MenuScenery.TopLeft);
 
         var coins = Counter(canvas, "Coins", UiArt.Coin, Collectables.Coin, -660);
         var stones = Counter(canvas, "Stones", ShopArt.Stone, Collectables.Stone, -220);
         Counter(canvas, "Shields", UiArt.Shield, Collectables.Shield, 220);
         menu.tornadoCountText = CounterPanel(canvas, "Tornadoes", UiArt.Tornado, 660);
 
-        Offers(canvas, coins, stones);
+        scope.First = Offers(canvas, coins, stones);
         Rewards(canvas, menu);
         menu.noticeText = UiKit.Label(canvas, "Notice", "", new Vector2(0, -500), new Vector2(1700, 60), 40);
         menu.noticeText.Color = Color.FromHex("#FFD166");
     }
 
-    private static void Offers(SceneObject canvas, TotalCollectablesDisplay coins, TotalCollectablesDisplay stones)
+    /// <summary>The four offers; returns the first, where the focus starts.</summary>
+    private static Button Offers(SceneObject canvas, TotalCollectablesDisplay coins, TotalCollectablesDisplay stones)
     {
         var shield = Card(canvas, "ShieldOffer", -645, "Shield", UiArt.Shield, "+1 shield", "200", UiArt.Coin, out var graphics);
         var buyShield = shield.SceneObject.AddComponent<BuySellItemsButton>();
@@ -72,6 +75,7 @@ public static class ShopScene
         buyExtra.totalCollectablesDisplay = coins;
         buyExtra.graphics = graphics;
         extra.OnClick.Add(buyExtra.BuyOneShield);
+        return shield;
     }
 
     private static void Rewards(SceneObject canvas, ShopMenuUI menu)
@@ -87,8 +91,10 @@ public static class ShopScene
 
         var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
         UiKit.Picture(videoPanel, "Icon", ShopArt.Video, RewardIconAt, RewardIconSize);
-        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt + new Vector2(0, 20), RewardTextSize, 40, TextAlignment.Left);
-        var status = UiKit.Label(videoPanel, "Status", "", RewardTextAt - new Vector2(0, 45), new Vector2(RewardTextSize.X, 40), 26, TextAlignment.Left);
+        // The words sit level with the claim panel's; a skipped or failed video's status goes under them,
+        // at a size whose colon the pixel font still draws.
+        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
+        var status = UiKit.Label(videoPanel, "Status", "", RewardTextAt - new Vector2(0, 58), new Vector2(RewardTextSize.X, 40), 30, TextAlignment.Left);
         var watch = UiKit.Button(videoPanel, "Watch", "Watch", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
         watch.SceneObject.AddComponent<RewardedAdsButton>();
         var watchAd = watch.SceneObject.AddComponent<WatchAdButton>();
@@ -103,11 +109,14 @@ public static class ShopScene
         var shade = UiKit.Rect(root, "Shade", Vector2.Zero, Canvas.ReferenceSize).SceneObject.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.6f);
         shade.BlocksPointer = true;
+        // The panel has the focus while it is up; the back key collects too.
+        var scope = root.AddComponent<FocusScope>();
         var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(820, 480)).SceneObject;
         UiKit.Label(panel, "Title", "Video watched!", new Vector2(0, 160), new Vector2(760, 90), 72);
         UiKit.Picture(panel, "Icon", ShopArt.Stone, new Vector2(0, 30), new Vector2(140, 140));
         UiKit.Label(panel, "Text", "Your reward: 1 stone", new Vector2(0, -80), new Vector2(760, 60), 44);
-        UiKit.Button(panel, "Collect", "Collect", new Vector2(0, -175), new Vector2(320, 100), Palette.ButtonWarm, () => SceneObject.Destroy(root));
+        var collect = UiKit.Button(panel, "Collect", "Collect", new Vector2(0, -175), new Vector2(320, 100), Palette.ButtonWarm, () => SceneObject.Destroy(root));
+        scope.Back = collect.Click;
     });
 
     /// <summary>An offer card: title, picture and what it gives, over a price button with the currency's icon.</summary>

@@ -41,9 +41,9 @@ public static class TutorialScene
 
     internal static void Build(TemplateRegistry templates)
     {
-        HeroLayerTable();
         var start = new Vector2(LevelScene.HeroStartX, LevelScene.GroundY);
         var camera = LevelScene.MainCamera();
+        HeroLayerTable(camera.Runtime.Physics);
         camera.Transform.Position = start + CameraOffset;
 
         var hero = templates.Get("Hero").Create(null, start);
@@ -95,10 +95,10 @@ public static class TutorialScene
     /// as before, but neither monsters nor thrown things: nothing can hurt him while the player learns,
     /// and a slow first cut never ends the lesson. Monsters keep their own layer, so the blade cuts them.
     /// </summary>
-    private static void HeroLayerTable()
+    private static void HeroLayerTable(Physics physics)
     {
-        Physics.IgnoreLayerPair(TutorialLevelManager.TutorialHeroLayer, GameLayers.Enemy, true);
-        Physics.IgnoreLayerPair(TutorialLevelManager.TutorialHeroLayer, GameLayers.Bullet, true);
+        physics.IgnoreLayerPair(TutorialLevelManager.TutorialHeroLayer, GameLayers.Enemy, true);
+        physics.IgnoreLayerPair(TutorialLevelManager.TutorialHeroLayer, GameLayers.Bullet, true);
     }
 
     /// <summary>The tutorial is the graveyard, so the blade draws the graveyard's trail on any card.</summary>

@@ -25,11 +25,11 @@ public sealed class RateBox : Component
         if (rating <= 0 && rateButton != null) rateButton.Interactable = false;
     }
 
-    /// <summary>The back key answers "later". After the frame, so the screen under the box still sees it
-    /// open in this frame and leaves the key alone.</summary>
+    /// <summary>The back key (Esc, or B on a pad) answers "later". After the frame, so the screen under
+    /// the box still sees it open in this frame and leaves the key alone.</summary>
     protected override void AfterFrame()
     {
-        if (Keyboard.WentDown(Key.Escape)) RateLater();
+        if (Navigation.BackWentDown(Runtime)) RateLater();
     }
 
     /// <summary>Lights the first <paramref name="rate"/> stars; a rate outside the row is held to it.</summary>
@@ -47,7 +47,7 @@ public sealed class RateBox : Component
 
     public void RateNow()
     {
-        UrlOpening.Open(GameAssets.Services.StorePage);
+        Runtime.UrlOpening.Open(GameAssets.Services.StorePage);
         if (ServiceManager.Rating is { } service) service.isRated = true;
         Preferences.SetInt(RatingService.IsAppRatedKey, 1);
         SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Swipeblade.Engine.Templates;
+using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Session;
 
@@ -21,7 +22,7 @@ public sealed class LevelCatalog
     public const int LevelsPerCard = 30;
 
     /// <summary>The card whose look and pace a level index belongs to; level 0 is played on card 1.</summary>
-    public static int CardOf(int levelIndex) => Math.Clamp((levelIndex - 1) / LevelsPerCard + 1, 1, 3);
+    public static int CardOf(int levelIndex) => CardTable.OfLevel(levelIndex).Number;
 
     /// <summary>The level at <paramref name="index"/>, or null outside 0 to <see cref="Length"/> − 1.</summary>
     public LevelData? GetLevel(int index) => index >= 0 && index < levels.Length ? levels[index] : null;

@@ -89,6 +89,8 @@ public static class LevelCatalogLoader
             throw reader.Fault(where, nameof(LevelData.playerSpeed), $"is {level.playerSpeed}; the hero's speed must be 1 to {MaxPlayerSpeed}, or he never reaches the goal");
         reader.InRange(where, nameof(LevelData.airSpawnRate), level.airSpawnRate, 0, MaxSeconds);
         reader.InRange(where, nameof(LevelData.mushroomSpawnRate), level.mushroomSpawnRate, 0, MaxSeconds);
+        reader.InRange(where, nameof(LevelData.airBehindSpawnRate), level.airBehindSpawnRate, 0, MaxSeconds);
+        reader.InRange(where, nameof(LevelData.groundBehindSpawnRate), level.groundBehindSpawnRate, 0, MaxSeconds);
         reader.InRange(where, nameof(LevelData.enemyMinSpeed), level.enemyMinSpeed, 0, MaxPlayerSpeed);
         reader.InRange(where, nameof(LevelData.enemyMaxSpeed), level.enemyMaxSpeed, 0, MaxPlayerSpeed);
         reader.InRange(where, nameof(LevelData.enemyAttackSpeed), level.enemyAttackSpeed, 0, MaxPlayerSpeed);

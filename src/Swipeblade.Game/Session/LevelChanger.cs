@@ -6,5 +6,5 @@ namespace Swipeblade.Game.Session;
 /// <summary>Goes straight to the level-end screen, by the scene name that matches its identifier.</summary>
 public sealed class LevelChanger : Component
 {
-    public void LoadScene() => SceneDirector.LoadNow(nameof(SceneName.LevelEnd));
+    public void LoadScene() => SceneDirector.LoadNow(SceneNames.LevelEnd);
 }

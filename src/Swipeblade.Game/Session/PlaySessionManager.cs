@@ -1,5 +1,5 @@
 using System.Collections;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
@@ -26,20 +26,31 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
     public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
 
-    public static PlaySessionManager? Instance;
+    // Each run (runtime) has its own session.
+    private static readonly RuntimeLocal<PlaySessionManager> instance = new();
+
+    public static PlaySessionManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     public LevelCatalog levelCatalog = new();
     public int playerHealth = 1;
     public bool mostRecentEndSuccess;
     public bool gameComplete;
     public PlayerData playerData = new();
+
+    /// <summary>Totals, bests and achievements, kept as the player plays and saved with the record under their own key.</summary>
+    public PlayerStats stats = new();
+
+    /// <summary>Told as a level ends, before the session saves (so what is kept of the run is saved with
+    /// it): whether it was won, and the level's data.</summary>
+    public event Action<bool, LevelData?>? LevelEnding;
+
+    /// <summary>Told after a won level's rewards were added: the coins and the stones they came to.</summary>
+    public event Action<int, int>? LevelPaid;
     private bool canSpawnStone;
     private int currentCard = 1;
     private int currentLevel = 1;
     private int furthestLevel = 1;
     private bool isPaused;
-
-    static PlaySessionManager() => StaticState.OnReset(static () => Instance = null);
 
     public int CurrentLevel
     {
@@ -85,6 +96,7 @@ public sealed class PlaySessionManager : Component
             SceneObject.Destroy(SceneObject);
         }
         furthestLevel = playerData.furThestLevelAchieved;
+        SceneObject.Runtime.Scenes.Building += OnSceneBuilding;
         SceneObject.Runtime.Scenes.Loaded += OnSceneLoad;
         LevelManager.OnLevelEnd.Add(HandleLevelEnd);
     }
@@ -99,6 +111,8 @@ public sealed class PlaySessionManager : Component
             LoadGame();
         }
         currentLevel = furthestLevel = playerData.furThestLevelAchieved;
+        // After the record, and on their own: damaged stats never cost the record, nor the other way round.
+        stats = StatsStore.Load(SceneObject.Runtime.Preferences, levelCatalog.Length);
     }
 
     protected override void EachFrame()
@@ -114,7 +128,11 @@ public sealed class PlaySessionManager : Component
         LevelManager.OnLevelEnd.Remove(HandleLevelEnd);
     }
 
-    protected override void Destroyed() => SceneObject.Runtime.Scenes.Loaded -= OnSceneLoad;
+    protected override void Destroyed()
+    {
+        SceneObject.Runtime.Scenes.Building -= OnSceneBuilding;
+        SceneObject.Runtime.Scenes.Loaded -= OnSceneLoad;
+    }
 
     protected override void ApplicationPaused(bool paused)
     {
@@ -233,6 +251,7 @@ public sealed class PlaySessionManager : Component
     public void SaveGame()
     {
         Preferences.SetString(SaveKey, JsonRecord.Write(playerData));
+        StatsStore.Write(SceneObject.Runtime.Preferences, stats);
         Preferences.Flush();
     }
 
@@ -252,9 +271,21 @@ public sealed class PlaySessionManager : Component
         if (!Preferences.HasKey(SaveKey)) Log.Info("Key Deleted");
     }
 
+    /// <summary>
+    /// A level is played in the zone its number belongs to, however it was reached (Play, Continue, Next,
+    /// Retry, the level grid or a start straight into the level): the card is set from the level before
+    /// the level's objects are made, since the scenery, the trail, the music and the ground pace are
+    /// chosen as they are created. Opening a card to look at its levels no longer decides where the
+    /// next level is played.
+    /// </summary>
+    private void OnSceneBuilding(SceneInfo scene)
+    {
+        if (SingletonCheck() && scene.Name == SceneNames.Level) currentCard = CardTable.OfLevel(currentLevel).Number;
+    }
+
     public void OnSceneLoad(SceneInfo scene, SceneLoadMode mode)
     {
-        if (SingletonCheck() && scene.Name == "level")
+        if (SingletonCheck() && scene.Name == SceneNames.Level)
             LevelManager.StartLevel(levelCatalog.GetLevel(currentLevel));
     }
 
@@ -262,8 +293,14 @@ public sealed class PlaySessionManager : Component
     {
         if (!SingletonCheck()) return;
         mostRecentEndSuccess = levelCompleted;
+        LevelEnding?.Invoke(levelCompleted, levelCatalog.GetLevel(currentLevel));
         SaveGame();
-        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level) ApplyCompletion(level);
+        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level)
+        {
+            int coins = playerData.coinAmount, stones = playerData.stoneAmount;
+            ApplyCompletion(level);
+            LevelPaid?.Invoke(playerData.coinAmount - coins, playerData.stoneAmount - stones);
+        }
         StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }
 
@@ -296,7 +333,7 @@ public sealed class PlaySessionManager : Component
         }
     }
 
-    private IEnumerator FadeToLevelEnd(float fadeTime)
+    private static IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
         SceneLoader.LoadScene(SceneName.LevelEnd);

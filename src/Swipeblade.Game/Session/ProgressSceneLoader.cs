@@ -13,15 +13,8 @@ namespace Swipeblade.Game.Session;
 /// </summary>
 public sealed class ProgressSceneLoader : Component
 {
-    public const string PreloaderSceneName = "Preloader";
-    public const string MainMenuSceneName = "MainMenu";
-
     /// <summary>The engine holds a background load at this progress until it is allowed to activate.</summary>
     public const float ReadyProgress = 0.9f;
-
-    /// <summary>The scenes that are played: they come in only once their pictures and music are made
-    /// (see <see cref="LoadGate"/>); until then the bar stays at its ready point.</summary>
-    public static bool IsPlayedScene(string sceneName) => sceneName is "level" or "TutorialLevel";
 
     public Text? progressText;
     public Slider? slider;
@@ -38,7 +31,7 @@ public sealed class ProgressSceneLoader : Component
 
     protected override void FirstFrame()
     {
-        if (SceneDirector.GetLoaded(PreloaderSceneName).Name == PreloaderSceneName) LoadScene(MainMenuSceneName);
+        if (SceneDirector.GetLoaded(SceneNames.Preloader).Name == SceneNames.Preloader) LoadScene(SceneNames.MainMenu);
     }
 
     public void LoadScene(string sceneName)
@@ -69,7 +62,9 @@ public sealed class ProgressSceneLoader : Component
                 ShowOverlay(false);
                 yield break;
             }
-            if (operation.Progress == ReadyProgress && (!IsPlayedScene(sceneName) || LoadGate.IsOpen))
+            // A played scene comes in only once its pictures and music are made (see LoadGate);
+            // until then the bar stays at its ready point.
+            if (operation.Progress == ReadyProgress && (!SceneNames.IsPlayed(sceneName) || Runtime.LoadGate.IsOpen))
             {
                 if (slider != null) slider.Value = 1;
                 UpdateProgressUI(1);

@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Shop;
 
@@ -80,7 +81,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         {
             stock.coinAmount -= ShieldPrice;
             stock.shieldHp = Stock.Add(stock.shieldHp, 1);
-            OfferLook.Play(OfferLook.PurchaseSound);
+            OfferLook.Play(SoundNames.Coin);
         }
         if (stock.shieldHp < StockCap) ValidateButton(costCurrency);
         else
@@ -97,7 +98,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         {
             stock.tornadoCount = Stock.Add(stock.tornadoCount, 1);
             stock.stoneAmount -= StonePrice;
-            OfferLook.Play(OfferLook.PurchaseSound);
+            OfferLook.Play(SoundNames.Coin);
         }
         if (stock.tornadoCount < StockCap) ValidateButton(costCurrency);
         else
@@ -112,7 +113,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         if (OfferLook.Stock is not { } stock) return;
         stock.stoneAmount -= StonePrice;
         stock.coinAmount = Stock.Add(stock.coinAmount, StoneSaleCoins);
-        OfferLook.Play(OfferLook.PurchaseSound);
+        OfferLook.Play(SoundNames.Coin);
         ValidateButton(costCurrency);
     }
 

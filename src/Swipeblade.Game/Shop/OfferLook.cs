@@ -12,8 +12,6 @@ namespace Swipeblade.Game.Shop;
 internal static class OfferLook
 {
     public const float DimmedAlpha = 0.5f;
-    public const string PurchaseSound = "SFX_Coin";
-    public const string RewardSound = "Star";
 
     /// <summary>The session's record; null outside a run (a screen opened on its own in a test).</summary>
     public static PlayerData? Stock => PlaySessionManager.Instance?.playerData;
@@ -30,7 +28,7 @@ internal static class OfferLook
 
     public static void Play(string sound)
     {
-        if (AudioManager.Instance is { } audio) audio.PlaySound(sound, Camera.Main is { } camera ? camera.Transform.Position : Vector2.Zero);
+        if (AudioManager.Instance is { } audio) audio.PlaySound(sound, audio.Runtime.MainCamera is { } camera ? camera.Transform.Position : Vector2.Zero);
     }
 
     /// <summary>One stone, written to the store at once: a reward must not be lost to a crash.</summary>
@@ -39,7 +37,7 @@ internal static class OfferLook
         if (PlaySessionManager.Instance is not { } session) return;
         session.playerData.stoneAmount = Session.Stock.Add(session.playerData.stoneAmount, 1);
         session.SaveGame();
-        Play(RewardSound);
+        Play(SoundNames.Star);
     }
 
     public static readonly Vector2 CounterPunch = new(0.35f, 0.35f);

@@ -50,8 +50,10 @@ public sealed class ShopMenuUI : Component, IAdListener
         }
         // While a video covers the screen, its own controls have the pointer and the keys.
         if (Advertisement.IsShowing) return;
-        if (Pointer.WentDown) ExplainPress(UiInput.TopmostAt(UiInput.PointerPosition));
-        if (BackKey.WentDown) LoadMenuScene();
+        if (Runtime.Pointer.WentDown) ExplainPress(Runtime.UiInput.TopmostAt(Runtime.UiInput.PointerPosition));
+        // An offer chosen with the keys or the pad while it is off says why, as a click does.
+        if (UiFocus.Of(Runtime)?.Refused is { } refused) ExplainPress(refused);
+        if (BackKey.WentDown(Runtime)) LoadMenuScene();
     }
 
     /// <summary>A press landed on <paramref name="pressed"/>: when that is an offer that is switched off, say why.</summary>
@@ -62,7 +64,7 @@ public sealed class ShopMenuUI : Component, IAdListener
             ?? (widget.GetComponent<RewardedAdsButton>() != null ? VideoLoadingNotice : null);
         if (reason == null) return;
         ShowNotice(reason);
-        OfferLook.Play(AudioBootstrap.ButtonSound);
+        OfferLook.Play(SoundNames.Button);
     }
 
     public void ShowNotice(string notice)

@@ -132,7 +132,7 @@ public sealed class TutorialLevelManager : Component
         if (vampire != null)
         {
             vampire.speed = 0;
-            vampire.GetComponent<AnimationController>()?.SetBool("isRunning", false);
+            vampire.GetComponent<AnimationController>()?.SetBool(AnimatorParameters.IsRunning, false);
             vampire.enemyIsIdle = true;
         }
         IsWaitingForPlayer = true;
@@ -183,7 +183,7 @@ public sealed class TutorialLevelManager : Component
     private float DistanceToHero(SceneObject? obj) =>
         obj == null || player == null ? float.PositiveInfinity : System.Numerics.Vector2.Distance(player.Transform.Position, obj.Transform.Position);
 
-    private void Idle(bool idle) => playerAnim?.SetBool("isIdle", idle);
+    private void Idle(bool idle) => playerAnim?.SetBool(AnimatorParameters.IsIdle, idle);
 
     private void SetSpeed(float speed)
     {

@@ -57,7 +57,7 @@ public sealed class TutorialManager : Component
             ground.IsEnabled = !ground.IsEnabled;
             Hold(0, idle: true);
             figergestureGround = gesture?.Create(null, new Vector2(at.X - GroundHintOffset, at.Y));
-            monster.GetComponent<AnimationController>()?.SetBool("isRunning", false);
+            monster.GetComponent<AnimationController>()?.SetBool(AnimatorParameters.IsRunning, false);
         }
     }
 
@@ -79,6 +79,6 @@ public sealed class TutorialManager : Component
     private void Hold(float speed, bool idle)
     {
         if (player != null) player.Speed = speed;
-        animator?.SetBool("isIdle", idle);
+        animator?.SetBool(AnimatorParameters.IsIdle, idle);
     }
 }

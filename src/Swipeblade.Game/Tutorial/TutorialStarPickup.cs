@@ -53,7 +53,7 @@ public sealed class TutorialStarPickup : Component
         PlaySessionManager.Instance?.levelCatalog.starCollectionFx?.Create(null, position);
         if (rb != null) rb.GravityScale = -1;
         stargesture?.SetActive(false);
-        AudioManager.Instance?.PlaySound("Star", position);
+        AudioManager.Instance?.PlaySound(SoundNames.Star, position);
         if (circleCollider != null) Physics.IgnorePair(other, circleCollider);
     }
 

@@ -4,6 +4,7 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Timing;
+using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Game.Tutorial;
 
@@ -35,7 +36,7 @@ public sealed class TutorialVampire : Component
 
     private void Move()
     {
-        animator?.SetBool("isRunning", true);
+        animator?.SetBool(AnimatorParameters.IsRunning, true);
         // Facing left is a mirrored figure, exactly -1; every other scale faces right.
         var direction = Transform.LocalScale.X == -1 ? new Vector2(-1, 0) : new Vector2(1, 0);
         if (rb != null) rb.Velocity = direction * GameTime.DeltaTime * speed;
@@ -43,7 +44,7 @@ public sealed class TutorialVampire : Component
 
     private void Stop()
     {
-        animator?.SetBool("isRunning", false);
+        animator?.SetBool(AnimatorParameters.IsRunning, false);
         if (rb != null) rb.Velocity = Vector2.Zero;
     }
 

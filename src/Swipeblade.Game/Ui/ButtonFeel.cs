@@ -6,8 +6,8 @@ using Swipeblade.Engine.Ui;
 namespace Swipeblade.Game.Ui;
 
 /// <summary>
-/// How a menu button answers the pointer: it swells a little while the pointer is over it, sinks while
-/// it is held. Runs on unscaled time, so it answers on a paused level too. (Its click sound is the one every
+/// How a menu button answers the pointer and the keys: it swells a little while the pointer is over it
+/// or the focus ring is on it, sinks while it is held. Runs on unscaled time, so it answers on a paused level too. (Its click sound is the one every
 /// button makes, from <see cref="Swipeblade.Game.Audio.ButtonClickSound"/>.)
 /// </summary>
 public sealed class ButtonFeel : Component
@@ -25,7 +25,8 @@ public sealed class ButtonFeel : Component
     protected override void EachFrame()
     {
         if (widget == null) return;
-        float target = widget.IsPressed ? PressedScale : ReferenceEquals(UiInput.Hovered, widget) ? HoverScale : 1f;
+        bool lit = ReferenceEquals(Runtime.UiInput.Hovered, widget) || ReferenceEquals(UiFocus.Of(Runtime)?.RingTarget, widget);
+        float target = widget.IsPressed ? PressedScale : lit ? HoverScale : 1f;
         float now = Transform.LocalScale.X;
         float step = 1f - MathF.Exp(-response * GameTime.UnscaledDeltaTime);
         float next = now + (target - now) * step;

@@ -35,7 +35,7 @@ public sealed class CardSelectUi : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown) BackButtonPressed();
+        if (BackKey.WentDown(Runtime)) BackButtonPressed();
     }
 
     /// <summary>Level 0 has no card and is not counted.</summary>
@@ -73,11 +73,11 @@ public sealed class CardSelectUi : Component
 
     public void ThirdCardPressed() => Choose(3);
 
-    public void BackButtonPressed() => progressSceneLoader?.LoadScene("MenuMain");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.MenuMain);
 
     private void Choose(int card)
     {
         if (PlaySessionManager.Instance is { } session) session.CurrentCard = card;
-        progressSceneLoader?.LoadScene("LevelSelectMenu");
+        progressSceneLoader?.LoadScene(SceneNames.LevelSelectMenu);
     }
 }

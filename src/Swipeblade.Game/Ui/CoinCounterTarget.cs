@@ -14,7 +14,7 @@ namespace Swipeblade.Game.Ui;
 /// coin counter (<see cref="HudLayout.CoinCounter"/>) as the camera moves, with a trigger area over the
 /// whole view, so a dropped coin touches it at once and flies to the counter.
 /// </summary>
-public sealed class CoinCounterTarget : Component
+public sealed class CoinCounterTarget : Component, ICoinCounter
 {
     /// <summary>The point on the canvas (reference coordinates) this object stays under.</summary>
     public Vector2 canvasPoint = HudLayout.CoinCounter;
@@ -51,8 +51,8 @@ public sealed class CoinCounterTarget : Component
 
     private void Follow()
     {
-        var camera = Camera.Main;
-        if (camera != null) Transform.Position = camera.ScreenToWorld(Canvas.CanvasToScreen(canvasPoint));
+        var camera = Runtime.MainCamera;
+        if (camera != null) Transform.Position = camera.ScreenToWorld(Runtime.Screen.CanvasToScreen(canvasPoint));
     }
 
     /// <summary>A coin has reached the counter.</summary>

@@ -15,8 +15,8 @@ public sealed class FullScreenSwitch : Component
 
     protected override void EachFrame()
     {
-        if (label != null) label.Value = HostWindow.IsFullScreen ? OnText : OffText;
+        if (label != null) label.Value = Runtime.HostWindow.IsFullScreen ? OnText : OffText;
     }
 
-    public void ToggleFullScreen() => HostWindow.SetFullScreen(!HostWindow.IsFullScreen);
+    public void ToggleFullScreen() => Runtime.HostWindow.SetFullScreen(!Runtime.HostWindow.IsFullScreen);
 }

@@ -4,6 +4,7 @@ using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Ui;
 
@@ -15,14 +16,11 @@ namespace Swipeblade.Game.Ui;
 /// </summary>
 public sealed class GameHud : Component
 {
-    public const string MainMenuScene = "MainMenu";
-    public const string LevelScene = "level";
-    public const string SettingsScene = "SettingsMenu";
-    public const string ShopScene = "ShopMenu";
-    public const string TutorialScene = "TutorialLevel";
-
     /// <summary>The desktop's second pause key, next to the back key.</summary>
     public const Key PauseKey = Key.P;
+
+    /// <summary>The pad's pause button; B, the pad's back, pauses too.</summary>
+    public const PadButton PadPauseButton = PadButton.Start;
 
     public Button? pauseButton;
     public Image? pausePanel;
@@ -34,7 +32,7 @@ public sealed class GameHud : Component
     protected override void EachFrame()
     {
         if (IsLeaving) return;
-        if (!BackKey.WentDown && !Keyboard.WentDown(PauseKey)) return;
+        if (!BackKey.WentDown(Runtime) && !Runtime.Keyboard.WentDown(PauseKey) && !Runtime.Gamepad.WentDown(PadPauseButton)) return;
         if (GameTime.TimeScale != 1f) OnResumePressed();
         else OnPauseButtonPressed();
     }
@@ -65,16 +63,16 @@ public sealed class GameHud : Component
         GameTime.TimeScale = 1f;
     }
 
-    public void OnMenuButtonPressed() => Leave(MainMenuScene);
+    public void OnMenuButtonPressed() => Leave(SceneNames.MainMenu);
 
     /// <summary>The same level again: the session starts the current level whenever "level" loads.</summary>
-    public void OnRestartButtonPressed() => Leave(LevelScene);
+    public void OnRestartButtonPressed() => Leave(SceneNames.Level);
 
-    public void OnSettingsButtonPressed() => Leave(SettingsScene);
+    public void OnSettingsButtonPressed() => Leave(SceneNames.SettingsMenu);
 
-    public void OnShopButtonPressed() => Leave(ShopScene);
+    public void OnShopButtonPressed() => Leave(SceneNames.ShopMenu);
 
-    public void OnTutorialRestartPressed() => Leave(TutorialScene);
+    public void OnTutorialRestartPressed() => Leave(SceneNames.TutorialLevel);
 
     /// <summary>True while a released tornado is still sweeping (its object turns itself off at the end).</summary>
     public bool IsTornadoActive() => tornadoObject is { ActiveInHierarchy: true };
@@ -83,6 +81,7 @@ public sealed class GameHud : Component
     public void CreateTornadoPower()
     {
         tornadoObject?.SetActive(true);
+        StatsKeeper.Instance?.TornadoReleased();
         if (PlaySessionManager.Instance is not { } session) return;
         session.playerData.tornadoCount--;
         if (session.playerData.tornadoCount < 0) session.playerData.tornadoCount = 0;

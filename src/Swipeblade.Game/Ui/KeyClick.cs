@@ -20,6 +20,6 @@ public sealed class KeyClick : Component
 
     protected override void EachFrame()
     {
-        if (button != null && Keyboard.WentDown(key) && GameTime.TimeScale > 0f) button.Click();
+        if (button != null && Runtime.Keyboard.WentDown(key) && GameTime.TimeScale > 0f) button.Click();
     }
 }

@@ -19,9 +19,6 @@ public sealed class LevelSelectButton : Component
     /// <summary>Marks the level to play next (the furthest one reached); shown only on that button.</summary>
     public SceneObject? nextMarker;
 
-    /// <summary>The keyboard's place on the grid; shown only on the focused button.</summary>
-    public SceneObject? focusMarker;
-
     public void Initialize(LevelSelectUi ui, int levelIndex)
     {
         this.ui = ui;
@@ -48,8 +45,6 @@ public sealed class LevelSelectButton : Component
     public void OnPressed() => ui?.LevelButtonPressed(levelIndex);
 
     public void SetNext(bool isNext) => nextMarker?.SetActive(isNext);
-
-    public void SetFocused(bool focused) => focusMarker?.SetActive(focused);
 
     private void Fill(params Image?[] images)
     {

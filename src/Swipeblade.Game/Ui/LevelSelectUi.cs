@@ -9,8 +9,9 @@ namespace Swipeblade.Game.Ui;
 
 /// <summary>
 /// The level list of the chosen card: the card's background, then one button per level already reached,
-/// in order, with the next level to play marked. On a desktop the grid also takes the keyboard (arrows
-/// move, Enter starts) and the mouse wheel (a row at a time); Esc goes back to the card selection.
+/// in order, with the next level to play marked, where the keyboard's and the pad's focus starts (the
+/// screen's focus moves over the grid like any other); the mouse wheel moves the focus a row at a time.
+/// Esc goes back to the card selection.
 /// </summary>
 public sealed class LevelSelectUi : Component
 {
@@ -26,14 +27,14 @@ public sealed class LevelSelectUi : Component
     private ProgressSceneLoader? progressSceneLoader;
 
     private readonly List<LevelSelectButton> buttons = new();
-    private int focused = -1;
     private bool leaving;
 
     /// <summary>The buttons made for this card, in level order.</summary>
     public IReadOnlyList<LevelSelectButton> Buttons => buttons;
 
-    /// <summary>The place of the keyboard's focus among <see cref="Buttons"/>, or −1 with no buttons.</summary>
-    public int FocusedIndex => focused;
+    /// <summary>The place of the keyboard's focus among <see cref="Buttons"/>, or −1 when it is elsewhere.</summary>
+    public int FocusedIndex =>
+        UiFocus.Of(SceneObject.Runtime)?.Focused?.GetComponent<LevelSelectButton>() is { } b ? buttons.IndexOf(b) : -1;
 
     protected override void Created()
     {
@@ -57,27 +58,21 @@ public sealed class LevelSelectUi : Component
             button.SetNext(level == PS.FurthestLevel);
             buttons.Add(button);
         }
-        Focus(buttons.Count - 1);
+        if (buttons.Count > 0) Focus(buttons.Count - 1);
     }
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown)
+        if (BackKey.WentDown(Runtime))
         {
             BackButtonPressed();
             return;
         }
-        if (buttons.Count == 0) return;
-        int step = 0;
-        if (Keyboard.WentDown(Key.Right)) step += 1;
-        if (Keyboard.WentDown(Key.Left)) step -= 1;
-        if (Keyboard.WentDown(Key.Down)) step += GridColumns;
-        if (Keyboard.WentDown(Key.Up)) step -= GridColumns;
+        if (buttons.Count == 0 || Runtime.Pointer.Wheel == 0) return;
         // A wheel turned toward the user scrolls down the list, a row per notch.
-        if (Pointer.Wheel < 0) step += GridColumns;
-        if (Pointer.Wheel > 0) step -= GridColumns;
-        if (step != 0) Focus(Math.Clamp(focused + step, 0, buttons.Count - 1));
-        if (Keyboard.WentDown(Key.Enter) && focused >= 0) buttons[focused].OnPressed();
+        int step = Runtime.Pointer.Wheel < 0 ? GridColumns : -GridColumns;
+        int from = FocusedIndex >= 0 ? FocusedIndex : buttons.Count - 1;
+        Focus(Math.Clamp(from + step, 0, buttons.Count - 1));
     }
 
     public void LevelButtonPressed(int levelIndex)
@@ -85,18 +80,16 @@ public sealed class LevelSelectUi : Component
         if (leaving) return;
         leaving = true;
         if (PS != null) PS.CurrentLevel = levelIndex;
-        progressSceneLoader?.LoadScene("level");
+        progressSceneLoader?.LoadScene(SceneNames.Level);
         loadCanvas?.SetActive(true);
     }
 
-    public void ShopButtonPressed() => progressSceneLoader?.LoadScene("ShopMenu");
+    public void ShopButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.ShopMenu);
 
-    public void BackButtonPressed() => progressSceneLoader?.LoadScene("CardSelectMenu");
+    public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.CardSelectMenu);
 
     private void Focus(int index)
     {
-        if (focused >= 0 && focused < buttons.Count) buttons[focused].SetFocused(false);
-        focused = index;
-        if (focused >= 0) buttons[focused].SetFocused(true);
+        if (buttons[index].GetComponent<Button>() is { } button) UiFocus.Of(SceneObject.Runtime)?.Focus(button);
     }
 }

@@ -41,7 +41,7 @@ public sealed class MainMenuUi : Component
 
     protected override void EachFrame()
     {
-        if (!BackKey.WentDown) return;
+        if (!BackKey.WentDown(Runtime)) return;
         if (confirmationPopUpPanel is { SceneObject.ActiveSelf: true }) CancelExitButtonPressed();
         else ExitButtonPressed();
     }
@@ -52,6 +52,9 @@ public sealed class MainMenuUi : Component
     public void TutorialButtonPressed() => SceneLoader.LoadScene(SceneName.TutorialLevel);
 
     public void LevelSelectButtonPressed() => SceneLoader.LoadScene(SceneName.MenuCardSelect);
+
+    /// <summary>The achievements and the stats, one scene with a page each.</summary>
+    public void AchievementsButtonPressed() => SceneLoader.LoadScene(SceneName.MenuAchievements);
 
     public void SettingsButtonPressed() => SceneLoader.LoadScene(SceneName.MenuSettings);
 
@@ -76,6 +79,18 @@ public sealed class MainMenuUi : Component
         SceneObject.Runtime.Quit();
     }
 
+    /// <summary>True when a click on the start button would reach it now: the menu is laid out, the
+    /// button takes the pointer, and nothing (the loading overlay, the quit question) lies over it. The
+    /// window marks the first frame for which this holds: the start as a player meets it ends there.</summary>
+    public bool TakesClicks()
+    {
+        if (startButtonText?.SceneObject.Parent?.GetComponent<Button>() is not { Interactable: true, IsActiveAndEnabled: true } start) return false;
+        if (start.GetComponent<UiRect>() is not { } rect) return false;
+        var shown = rect.ShownRect;
+        if (shown.Width <= 0 || shown.Height <= 0) return false;
+        return Runtime.UiInput.TopmostAt(shown.Min + shown.Size / 2) == start;
+    }
+
     public bool HasSharedAlready() => PlaySessionManager.Instance?.playerData.hasShared ?? false;
 
     public void ShareButtonPressed() => ShareUrlUsingShareSheet();
@@ -84,7 +99,7 @@ public sealed class MainMenuUi : Component
     public void ShareUrlUsingShareSheet()
     {
         string text = m_shareURL.Length == 0 ? m_shareMessage : m_shareMessage + " " + m_shareURL;
-        bool copied = HostWindow.SetClipboardText(text);
+        bool copied = Runtime.HostWindow.SetClipboardText(text);
         if (copied && PlaySessionManager.Instance is { } session) session.playerData.hasShared = true;
         ShowNotice(copied ? SharedNotice : ShareFailedNotice);
     }

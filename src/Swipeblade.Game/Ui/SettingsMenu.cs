@@ -14,8 +14,6 @@ namespace Swipeblade.Game.Ui;
 /// </summary>
 public sealed class SettingsMenu : Component
 {
-    public const string SampleSound = "Star";
-
     /// <summary>0 master, 1 music, 2 effects.</summary>
     public Slider[] volumeSliders = [];
 
@@ -29,7 +27,7 @@ public sealed class SettingsMenu : Component
 
     protected override void EachFrame()
     {
-        if (BackKey.WentDown) OnBackPressed();
+        if (BackKey.WentDown(Runtime)) OnBackPressed();
     }
 
     public void SetMasterVolume(float value) => AudioManager.Instance?.SetVolume(value, AudioManager.AudioChannel.Master);
@@ -39,7 +37,7 @@ public sealed class SettingsMenu : Component
     public void SetSfxVolume(float value) => AudioManager.Instance?.SetVolume(value, AudioManager.AudioChannel.SFX);
 
     /// <summary>For a slider's release: one effect at the levels now in force.</summary>
-    public void PlaySampleSound() => AudioManager.Instance?.PlaySound(SampleSound, Vector2.Zero);
+    public void PlaySampleSound() => AudioManager.Instance?.PlaySound(SoundNames.Star, Vector2.Zero);
 
     public void OnBackPressed() => SceneLoader.LoadScene(SceneName.MenuMain);
 }

@@ -15,7 +15,6 @@ namespace Swipeblade.Game.Ui;
 /// </summary>
 public sealed class StarAnimation : StarRow
 {
-    public const string StarSound = "Star";
     public static readonly Vector2 StartSize = new(200, 200);
     public static readonly Vector2 EndSize = new(100, 100);
     public const float ShrinkTime = 0.5f;
@@ -64,7 +63,7 @@ public sealed class StarAnimation : StarRow
         {
             image.Sprite = fullStar;
         }
-        AudioManager.Instance?.PlaySound(StarSound, Vector2.Zero);
+        AudioManager.Instance?.PlaySound(SoundNames.Star, Vector2.Zero);
         if (PlaySessionManager.Instance?.levelCatalog.uiStarFx is { } fx)
             fx.Create(image.SceneObject, image.Transform.Position, 0);
     }

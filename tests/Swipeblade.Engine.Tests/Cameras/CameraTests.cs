@@ -28,9 +28,9 @@ public class CameraTests
     public void TheViewCornersSitOnTheLetterboxedFrameForAnyWindow(int width, int height, float cornerX, float cornerY)
     {
         using var runtime = new Runtime();
-        Screen.Width = width;
-        Screen.Height = height;
-        Camera.Viewport = ViewRect.Letterbox(width, height, 1920, 1080);
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
+        runtime.Screen.Viewport = ViewRect.Letterbox(width, height, 1920, 1080);
         var camera = MainCamera(new Vector2(10, 2));
         float halfWidth = 5 * 16f / 9f;
 
@@ -40,7 +40,7 @@ public class CameraTests
         Assert.Equal(cornerX, corner.X, 0.05f);
         Assert.Equal(cornerY, corner.Y, 0.05f);
         Assert.Equal(new Vector2(10, 2), centre);
-        Assert.Same(camera, Camera.Main);
+        Assert.Same(camera, runtime.MainCamera);
     }
 
     [Theory]
@@ -67,11 +67,11 @@ public class CameraTests
         var first = MainCamera(Vector2.Zero);
         var second = MainCamera(Vector2.One);
 
-        Assert.Same(first, Camera.Main);
+        Assert.Same(first, runtime.MainCamera);
         first.SceneObject.SetActive(false);
-        Assert.Same(second, Camera.Main);
+        Assert.Same(second, runtime.MainCamera);
         second.IsEnabled = false;
-        Assert.Null(Camera.Main);
+        Assert.Null(runtime.MainCamera);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class DrawOffsetTests
     public void AnOffsetPictureStaysInsideTheTrueViewAndTheGameStillSeesTheTrueCamera(float dx, float dy)
     {
         using var runtime = new Runtime();
-        Camera.Viewport = ViewRect.Letterbox(1280, 720, 1920, 1080);
+        runtime.Screen.Viewport = ViewRect.Letterbox(1280, 720, 1920, 1080);
         var obj = new SceneObject("camera");
         obj.Transform.Position = new Vector2(10, 2);
         var camera = obj.AddComponent<Camera>();

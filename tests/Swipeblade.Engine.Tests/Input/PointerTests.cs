@@ -17,7 +17,7 @@ public class PointerTests
         for (int i = 0; i < frames; i++)
         {
             runtime.Frame(1f / 60f);
-            seen.Add(new Seen(Pointer.WentDown, Pointer.WentUp, Pointer.IsHeld, Pointer.ScreenPosition, Keyboard.WentDown(Key.Escape)));
+            seen.Add(new Seen(runtime.Pointer.WentDown, runtime.Pointer.WentUp, runtime.Pointer.IsHeld, runtime.Pointer.ScreenPosition, runtime.Keyboard.WentDown(Key.Escape)));
         }
         return seen;
     }
@@ -54,7 +54,7 @@ public class PointerTests
         using var runtime = new Runtime();
         runtime.Step(1);
 
-        Assert.False(Pointer.WentDown || Pointer.IsHeld || Keyboard.WentDown(Key.Escape));
+        Assert.False(runtime.Pointer.WentDown || runtime.Pointer.IsHeld || runtime.Keyboard.WentDown(Key.Escape));
     }
 
     [Theory]
@@ -64,9 +64,9 @@ public class PointerTests
     public void TheScreenSizeNeverDropsBelowOnePixel(int width, int height, int expectedWidth, int expectedHeight)
     {
         using var runtime = new Runtime();
-        Screen.Width = width;
-        Screen.Height = height;
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
 
-        Assert.Equal((expectedWidth, expectedHeight), (Screen.Width, Screen.Height));
+        Assert.Equal((expectedWidth, expectedHeight), (runtime.Screen.Width, runtime.Screen.Height));
     }
 }

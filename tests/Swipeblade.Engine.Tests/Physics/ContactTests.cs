@@ -3,7 +3,6 @@ using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
-using static Swipeblade.Engine.Physics.Physics;
 using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
@@ -116,7 +115,7 @@ public class ContactTests
         Switch(false);
         runtime.Step(3);
         Assert.Empty(hero.Heard().Heard);
-        Assert.Null(RayCast(new Vector2(-5, 0), Vector2.UnitX, 3, Layers.Everything));
+        Assert.Null(runtime.Physics.RayCast(new Vector2(-5, 0), Vector2.UnitX, 3, Layers.Everything));
 
         Switch(true);
         runtime.Step(1);
@@ -145,8 +144,8 @@ public class ContactTests
     {
         protected internal override void TriggerBegan(Collider other)
         {
-            IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, true);
-            IgnorePair(GetComponent<Collider>()!, other);
+            Runtime.Physics.IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, true);
+            Engine.Physics.Physics.IgnorePair(GetComponent<Collider>()!, other);
             other.IsEnabled = false;
             other.SceneObject.SetActive(false);
             GetComponent<CircleCollider>()!.Radius = -1;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swipeblade.Engine.Physics;
-using static Swipeblade.Engine.Physics.Physics;
 using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
@@ -56,9 +55,9 @@ public class LayerTests
         Assert.Equal(new[] { "trigger:other", "trigger:far" }, coin.Heard().Heard);
 
         // Switched off and on while nothing moves: the overlap that holds begins again.
-        IgnoreLayerPair(TestLayers.Bullet, TestLayers.Bullet, true);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Bullet, TestLayers.Bullet, true);
         runtime.Step(2);
-        IgnoreLayerPair(TestLayers.Bullet, TestLayers.Bullet, false);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Bullet, TestLayers.Bullet, false);
         runtime.Step(2);
         Assert.Equal(4, coin.Heard().Triggers);
         Assert.Equal(2, other.Heard().Triggers);
@@ -72,12 +71,12 @@ public class LayerTests
         var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
 
         runtime.Step(2);
-        IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, true);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, true);
         runtime.Step(2);
-        Assert.True(IsLayerPairIgnored(TestLayers.Player, TestLayers.Enemy));
+        Assert.True(runtime.Physics.IsLayerPairIgnored(TestLayers.Player, TestLayers.Enemy));
         Assert.Single(hero.Heard().Heard);
 
-        IgnoreLayerPair(TestLayers.Player, TestLayers.Enemy, false);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Player, TestLayers.Enemy, false);
         runtime.Step(2);
         Assert.Equal(new[] { "trigger:enemy", "trigger:enemy" }, hero.Heard().Heard);
         Assert.Equal(2, enemy.Heard().Triggers);
@@ -92,9 +91,9 @@ public class LayerTests
         runtime.Step(30);
         Assert.Equal(1, hero.Heard().Collisions);
 
-        IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, true);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, true);
         runtime.Step(3);
-        IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, false);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, false);
         runtime.Step(30);
 
         Assert.Equal(2, hero.Heard().Collisions);
@@ -111,8 +110,8 @@ public class LayerTests
 
         for (int i = 0; i < 60; i++)
         {
-            IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, false);
-            IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, false);
+            runtime.Physics.IgnoreLayerPair(TestLayers.Ground, TestLayers.Player, false);
+            runtime.Physics.IgnoreLayerPair(TestLayers.Enemy, TestLayers.Player, false);
             runtime.Step(1);
         }
 
@@ -131,8 +130,8 @@ public class LayerTests
         runtime.Step(10);
         Assert.Equal(new[] { "collision:monster>floor", "trigger:star" }, monster.Heard().Heard.Order());
 
-        IgnorePair(monster.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
-        IgnorePair(monster.GetComponent<Collider>()!, star.GetComponent<Collider>()!);
+        Engine.Physics.Physics.IgnorePair(monster.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
+        Engine.Physics.Physics.IgnorePair(monster.GetComponent<Collider>()!, star.GetComponent<Collider>()!);
         star.Transform.Position = monster.Transform.Position + new Vector2(0.1f, 0);
         runtime.Step(60);
 
@@ -145,7 +144,7 @@ public class LayerTests
     public void MovingAnObjectToALayerThatIsIgnoredEndsItsContacts()
     {
         using var runtime = Start();
-        IgnoreLayerPair(Layers.IgnoreRaycast, TestLayers.Enemy, true);
+        runtime.Physics.IgnoreLayerPair(Layers.IgnoreRaycast, TestLayers.Enemy, true);
         var hero = Circle("hero", Vector2.Zero, 0.5f, trigger: false, BodyKind.Dynamic, TestLayers.Player);
         Circle("enemy", new Vector2(0.5f, 0), 0.5f, trigger: true, BodyKind.Kinematic, TestLayers.Enemy);
         runtime.Step(1);
@@ -162,16 +161,16 @@ public class LayerTests
     public void BadLayerNumbersChangeNothing()
     {
         using var runtime = Start();
-        IgnoreLayerPair(-1, TestLayers.Player, true);
-        IgnoreLayerPair(TestLayers.Player, 32, true);
+        runtime.Physics.IgnoreLayerPair(-1, TestLayers.Player, true);
+        runtime.Physics.IgnoreLayerPair(TestLayers.Player, 32, true);
         var odd = Circle("odd", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic, layer: 77);
         var hero = Circle("hero", new Vector2(0.5f, 0), 0.5f, trigger: false, layer: TestLayers.Player);
 
         runtime.Step(1);
 
-        Assert.False(IsLayerPairIgnored(-1, TestLayers.Player));
+        Assert.False(runtime.Physics.IsLayerPairIgnored(-1, TestLayers.Player));
         Assert.Single(hero.Heard().Heard);
         Assert.Equal(0, Layers.Mask(-3, 40));
-        Assert.Equal(odd.GetComponent<Collider>(), RayCast(new Vector2(-3, 0), Vector2.UnitX, 5, Layers.Mask(Layers.Default))?.Collider);
+        Assert.Equal(odd.GetComponent<Collider>(), runtime.Physics.RayCast(new Vector2(-3, 0), Vector2.UnitX, 5, Layers.Mask(Layers.Default))?.Collider);
     }
 }

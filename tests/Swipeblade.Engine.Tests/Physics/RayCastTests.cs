@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swipeblade.Engine.Physics;
-using static Swipeblade.Engine.Physics.Physics;
 using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
@@ -28,7 +27,7 @@ public class RayCastTests
         Row();
         runtime.Step(1);
 
-        var hit = RayCast(Vector2.Zero, new Vector2(2, 0), 20, Layers.Mask(layers));
+        var hit = runtime.Physics.RayCast(Vector2.Zero, new Vector2(2, 0), 20, Layers.Mask(layers));
 
         Assert.Equal(expected, hit?.Collider.Name);
         if (hit is RayHit h)
@@ -45,8 +44,8 @@ public class RayCastTests
         Row();
         runtime.Step(1);
 
-        Assert.Null(RayCast(Vector2.Zero, Vector2.UnitX, 5.4f, Layers.Mask(TestLayers.Player)));
-        Assert.NotNull(RayCast(Vector2.Zero, Vector2.UnitX, 5.6f, Layers.Mask(TestLayers.Player)));
+        Assert.Null(runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 5.4f, Layers.Mask(TestLayers.Player)));
+        Assert.NotNull(runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 5.6f, Layers.Mask(TestLayers.Player)));
     }
 
     [Theory]
@@ -57,9 +56,9 @@ public class RayCastTests
         using var runtime = Start();
         Row();
         runtime.Step(1);
-        QueriesStartInColliders = startInside;
+        runtime.Physics.QueriesStartInColliders = startInside;
 
-        var hit = RayCast(new Vector2(3, 0), Vector2.UnitX, 20, Layers.Mask(TestLayers.Player, TestLayers.Enemy));
+        var hit = runtime.Physics.RayCast(new Vector2(3, 0), Vector2.UnitX, 20, Layers.Mask(TestLayers.Player, TestLayers.Enemy));
 
         Assert.Equal(expected, hit?.Collider.Name);
         Assert.Equal(distance, hit!.Value.Distance, 0.02f);
@@ -77,6 +76,6 @@ public class RayCastTests
         Row();
         runtime.Step(1);
 
-        Assert.Null(RayCast(new Vector2(3, 0), new Vector2(dx, dy), length, Layers.Everything));
+        Assert.Null(runtime.Physics.RayCast(new Vector2(3, 0), new Vector2(dx, dy), length, Layers.Everything));
     }
 }

@@ -16,9 +16,9 @@ public class SwipeTests
         protected internal override void EachFrame()
         {
             var body = GetComponent<Body>()!;
-            var point = Camera.Main!.ScreenToWorld(Pointer.ScreenPosition);
-            if (Pointer.WentDown) body.Position = point;
-            else if (Pointer.IsHeld) body.MovePosition(point);
+            var point = Runtime.MainCamera!.ScreenToWorld(Runtime.Pointer.ScreenPosition);
+            if (Runtime.Pointer.WentDown) body.Position = point;
+            else if (Runtime.Pointer.IsHeld) body.MovePosition(point);
         }
     }
 

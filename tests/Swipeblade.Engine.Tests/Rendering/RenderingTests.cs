@@ -36,7 +36,7 @@ public class RenderingTests
         a.SceneObject.SetActive(false);
         a.SceneObject.SetActive(true);
         var list = new List<SpriteRenderer>();
-        RenderRegistry.SpritesInDrawOrder(list);
+        runtime.RenderRegistry.SpritesInDrawOrder(list);
         Assert.Equal(new[] { back, b, a, front }, list);
     }
 

@@ -31,11 +31,11 @@ public class UrlOpeningTests
     {
         using var runtime = new Runtime();
         var opener = new Recording();
-        UrlOpening.Opener = opener;
-        UrlOpening.Allow(Store);
+        runtime.UrlOpening.Opener = opener;
+        runtime.UrlOpening.Allow(Store);
 
-        Assert.False(UrlOpening.Open(url));
-        Assert.True(UrlOpening.Open(Store));
+        Assert.False(runtime.UrlOpening.Open(url));
+        Assert.True(runtime.UrlOpening.Open(Store));
         Assert.Equal([Store], opener.Opened);
     }
 
@@ -43,26 +43,26 @@ public class UrlOpeningTests
     public void WithoutAnOpenerOrWithAFailingOneOneLineIsLogged()
     {
         using var runtime = new Runtime();
-        UrlOpening.Allow(Store);
+        runtime.UrlOpening.Allow(Store);
         Log.Clear();
-        Assert.False(UrlOpening.Open(Store));
-        UrlOpening.Opener = new Recording { Throws = true };
-        Assert.False(UrlOpening.Open(Store));
+        Assert.False(runtime.UrlOpening.Open(Store));
+        runtime.UrlOpening.Opener = new Recording { Throws = true };
+        Assert.False(runtime.UrlOpening.Open(Store));
         Assert.Equal(2, Log.Entries.Count);
     }
 
     [Fact]
     public void ANewRunForgetsTheAllowedAddressesAndTheOpener()
     {
-        using (new Runtime())
+        using (var first = new Runtime())
         {
-            UrlOpening.Opener = new Recording();
-            UrlOpening.Allow(Store);
+            first.UrlOpening.Opener = new Recording();
+            first.UrlOpening.Allow(Store);
         }
         using var runtime = new Runtime();
-        Assert.Null(UrlOpening.Opener);
+        Assert.Null(runtime.UrlOpening.Opener);
         Log.Clear();
-        Assert.False(UrlOpening.Open(Store));
+        Assert.False(runtime.UrlOpening.Open(Store));
         Assert.Contains("not a page the game is set up to open", Log.Entries[0].Message);
     }
 
@@ -73,11 +73,11 @@ public class UrlOpeningTests
     {
         using var runtime = new Runtime();
         var url = "https://x/" + new string('a', 200_000) + "\n\u001b[2J";
-        UrlOpening.Opener = new Recording { Throws = true };
-        if (allowed) UrlOpening.Allow(url);
+        runtime.UrlOpening.Opener = new Recording { Throws = true };
+        if (allowed) runtime.UrlOpening.Allow(url);
         Log.Clear();
 
-        Assert.False(UrlOpening.Open(url));
+        Assert.False(runtime.UrlOpening.Open(url));
 
         var line = Assert.Single(Log.Entries).Message;
         Assert.True(line.Length < 400, $"{line.Length} characters");

@@ -21,7 +21,7 @@ public class RecyclingTests
     {
         recipeRuns[0]++;
         root.AddComponent<Counter>();
-        new SceneObject("glow", root);
+        _ = new SceneObject("glow", root);
     })
     {
         Recycles = true,

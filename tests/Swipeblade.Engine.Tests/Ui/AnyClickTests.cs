@@ -13,7 +13,7 @@ public class AnyClickTests
     {
         using var runtime = new Runtime();
         var heard = new List<string>();
-        Swipeblade.Engine.Ui.Button.AnyClicked += b => heard.Add("any " + b.SceneObject.Name);
+        runtime.UiInput.AnyClicked += b => heard.Add("any " + b.SceneObject.Name);
         var canvas = Canvas();
         var first = Button(canvas, "first", new(300, 300), new(200, 100));
         first.OnClick.Add(() => heard.Add("own first"));
@@ -23,14 +23,14 @@ public class AnyClickTests
         var hidden = Button(canvas, "hidden", new(300, 800), new(200, 100));
         hidden.SceneObject.SetActive(false);
 
-        Tap(new(300, 300));
+        Tap(runtime, new(300, 300));
         second.Click();
-        Tap(new(1500, 300));
+        Tap(runtime, new(1500, 300));
         off.Click();
         hidden.Click();
         // Released away from the button: no click.
-        UiInput.Process(new(900, 300), wentDown: true, isHeld: true, wentUp: false);
-        UiInput.Process(new(100, 1000), wentDown: false, isHeld: false, wentUp: true);
+        runtime.UiInput.Process(new(900, 300), wentDown: true, isHeld: true, wentUp: false);
+        runtime.UiInput.Process(new(100, 1000), wentDown: false, isHeld: false, wentUp: true);
 
         Assert.Equal(new[] { "any first", "own first", "any second" }, heard);
     }
@@ -39,7 +39,7 @@ public class AnyClickTests
     public void ANewRuntimeForgetsTheListenersOfTheLastOne()
     {
         int heard = 0;
-        using (new Runtime()) Swipeblade.Engine.Ui.Button.AnyClicked += _ => heard++;
+        using (var first = new Runtime()) first.UiInput.AnyClicked += _ => heard++;
         using var runtime = new Runtime();
         Button(Canvas(), "b", new(300, 300), new(200, 100)).Click();
         Assert.Equal(0, heard);

@@ -25,9 +25,9 @@ public class ClickRoutingTests
         Button(low, "under", new(500, 500), Size, clicks);
         Button(low, "first", new(900, 500), Size, clicks);
         Button(low, "laterSibling", new(950, 500), Size, clicks);
-        Tap(new(500, 500));
-        Tap(new(920, 500));
-        Tap(new(820, 500));
+        Tap(runtime, new(500, 500));
+        Tap(runtime, new(920, 500));
+        Tap(runtime, new(820, 500));
         Assert.Equal(new[] { "onTopCanvas", "laterSibling", "first" }, clicks);
     }
 
@@ -37,12 +37,12 @@ public class ClickRoutingTests
         using var runtime = new Runtime();
         var canvas = Canvas();
         Button(canvas, "b", new(500, 500), Size);
-        UiInput.Process(new(500, 500), true, true, false);
-        Assert.True(UiInput.PointerCapturedThisPress);
-        UiInput.Process(new(500, 500), false, false, true);
-        Assert.True(UiInput.PointerCapturedThisPress);
-        UiInput.Process(new(1500, 900), true, true, false);
-        Assert.False(UiInput.PointerCapturedThisPress);
+        runtime.UiInput.Process(new(500, 500), true, true, false);
+        Assert.True(runtime.UiInput.PointerCapturedThisPress);
+        runtime.UiInput.Process(new(500, 500), false, false, true);
+        Assert.True(runtime.UiInput.PointerCapturedThisPress);
+        runtime.UiInput.Process(new(1500, 900), true, true, false);
+        Assert.False(runtime.UiInput.PointerCapturedThisPress);
     }
 
     [Fact]
@@ -51,11 +51,11 @@ public class ClickRoutingTests
         using var runtime = new Runtime();
         var clicks = new List<string>();
         var button = Button(Canvas(), "b", new(500, 500), Size, clicks);
-        UiInput.Process(new(500, 500), true, true, false);
+        runtime.UiInput.Process(new(500, 500), true, true, false);
         Assert.True(button.IsPressed);
-        UiInput.Process(new(900, 500), false, true, false);
+        runtime.UiInput.Process(new(900, 500), false, true, false);
         Assert.False(button.IsPressed);
-        UiInput.Process(new(900, 500), false, false, true);
+        runtime.UiInput.Process(new(900, 500), false, false, true);
         Assert.Empty(clicks);
     }
 
@@ -71,12 +71,12 @@ public class ClickRoutingTests
         var gauge = rect.SceneObject.AddComponent<Slider>();
         gauge.Interactable = false;
 
-        Tap(new(500, 500));
-        UiInput.Process(new(500, 200), true, true, false);
-        Assert.False(UiInput.PointerCapturedThisPress);
+        Tap(runtime, new(500, 500));
+        runtime.UiInput.Process(new(500, 200), true, true, false);
+        Assert.False(runtime.UiInput.PointerCapturedThisPress);
         Assert.Equal(1f, fill.ShownColor.A);
         gauge.Interactable = true;
-        Tap(new(500, 500));
+        Tap(runtime, new(500, 500));
 
         Assert.Equal(new[] { "under" }, clicks);
         Assert.Equal(0.5f, gauge.Value);
@@ -92,9 +92,9 @@ public class ClickRoutingTests
         var disabled = Button(canvas, "disabled", new(500, 500), Size, clicks);
         disabled.Interactable = false;
         var label = new SceneObject("label", disabled.SceneObject).AddComponent<Text>();
-        Tap(new(500, 500));
+        Tap(runtime, new(500, 500));
         Assert.Empty(clicks);
-        Assert.True(UiInput.PointerCapturedThisPress);
+        Assert.True(runtime.UiInput.PointerCapturedThisPress);
         Assert.Equal(0.5f, disabled.GetComponent<Image>()!.ShownColor.A);
         Assert.Equal(0.5f, label.ShownColor.A);
         disabled.Interactable = true;
@@ -112,11 +112,11 @@ public class ClickRoutingTests
         Button(canvas, "b", new(500, 500), Size, clicks);
         var panel = Rect(canvas, "panel", new(960, 540), new(1920, 1080)).SceneObject.AddComponent<Image>();
         panel.BlocksPointer = true;
-        Tap(new(500, 500));
+        Tap(runtime, new(500, 500));
         Assert.Empty(clicks);
-        Assert.True(UiInput.PointerCapturedThisPress);
+        Assert.True(runtime.UiInput.PointerCapturedThisPress);
         panel.SceneObject.SetActive(false);
-        Tap(new(500, 500));
+        Tap(runtime, new(500, 500));
         Assert.Equal(new[] { "b" }, clicks);
     }
 
@@ -126,10 +126,10 @@ public class ClickRoutingTests
         using var runtime = new Runtime();
         var clicks = new List<string>();
         var button = Button(Canvas(), "b", new(500, 500), Size, clicks);
-        Tap(new(650, 500));
+        Tap(runtime, new(650, 500));
         Assert.Empty(clicks);
         button.Transform.LocalScale = new Vector2(2, 2);
-        Tap(new(650, 500));
+        Tap(runtime, new(650, 500));
         Assert.Equal(new[] { "b" }, clicks);
     }
 
@@ -139,7 +139,7 @@ public class ClickRoutingTests
 
         protected internal override void EachFrame()
         {
-            if (Pointer.WentDown) PressesSeenAsCaptured.Add(UiInput.PointerCapturedThisPress);
+            if (Runtime.Pointer.WentDown) PressesSeenAsCaptured.Add(Runtime.UiInput.PointerCapturedThisPress);
         }
     }
 
@@ -147,9 +147,9 @@ public class ClickRoutingTests
     public void WindowPointerIsMappedThroughTheLetterboxBeforeTheFramesCallsSeeIt()
     {
         using var runtime = new Runtime();
-        Screen.Width = 1000;
-        Screen.Height = 1000;
-        Camera.Viewport = ViewRect.Letterbox(1000, 1000, 1920, 1080);
+        runtime.Screen.Width = 1000;
+        runtime.Screen.Height = 1000;
+        runtime.Screen.Viewport = ViewRect.Letterbox(1000, 1000, 1920, 1080);
         var script = new ScriptedInput()
             .PointerDown(1, new(250, 500)).PointerUp(2)
             .PointerDown(4, new(900, 300)).PointerUp(5);
@@ -169,11 +169,11 @@ public class ClickRoutingTests
     public void ScreenAndCanvasPointsMapBothWays(int w, int h, float sx, float sy, float cx, float cy)
     {
         using var runtime = new Runtime();
-        Camera.Viewport = ViewRect.Letterbox(w, h, 1920, 1080);
-        var canvas = Engine.Ui.Canvas.ScreenToCanvas(new Vector2(sx, sy));
+        runtime.Screen.Viewport = ViewRect.Letterbox(w, h, 1920, 1080);
+        var canvas = runtime.Screen.ScreenToCanvas(new Vector2(sx, sy));
         Assert.Equal(cx, canvas.X, 2);
         Assert.Equal(cy, canvas.Y, 2);
-        var back = Engine.Ui.Canvas.CanvasToScreen(canvas);
+        var back = runtime.Screen.CanvasToScreen(canvas);
         Assert.Equal(sx, back.X, 2);
         Assert.Equal(sy, back.Y, 2);
     }

@@ -18,16 +18,16 @@ public class HoverTests
         var locked = Button(canvas, "locked", new(1200, 500), new(200, 100));
         locked.Interactable = false;
         // A press on empty canvas lays the widgets out, as the frame's UI step does.
-        Tap(new(50, 50));
+        Tap(runtime, new(50, 50));
 
-        UiInput.Process(new(450, 500), false, false, false);
-        Assert.Same(below, UiInput.Hovered);
-        UiInput.Process(new(560, 500), false, false, false);
-        Assert.Same(above, UiInput.Hovered);
-        UiInput.Process(new(1200, 500), false, false, false);
-        Assert.Null(UiInput.Hovered);
-        UiInput.Process(new(50, 50), false, false, false);
-        Assert.Null(UiInput.Hovered);
+        runtime.UiInput.Process(new(450, 500), false, false, false);
+        Assert.Same(below, runtime.UiInput.Hovered);
+        runtime.UiInput.Process(new(560, 500), false, false, false);
+        Assert.Same(above, runtime.UiInput.Hovered);
+        runtime.UiInput.Process(new(1200, 500), false, false, false);
+        Assert.Null(runtime.UiInput.Hovered);
+        runtime.UiInput.Process(new(50, 50), false, false, false);
+        Assert.Null(runtime.UiInput.Hovered);
     }
 
     [Fact]
@@ -38,10 +38,10 @@ public class HoverTests
         var pressed = Button(canvas, "pressed", new(500, 500), new(200, 100));
         var other = Button(canvas, "other", new(900, 500), new(200, 100));
 
-        UiInput.Process(new(500, 500), true, true, false);
-        Assert.Same(pressed, UiInput.Hovered);
-        UiInput.Process(new(900, 500), false, true, false);
-        Assert.Null(UiInput.Hovered);
-        Assert.NotSame(other, UiInput.Hovered);
+        runtime.UiInput.Process(new(500, 500), true, true, false);
+        Assert.Same(pressed, runtime.UiInput.Hovered);
+        runtime.UiInput.Process(new(900, 500), false, true, false);
+        Assert.Null(runtime.UiInput.Hovered);
+        Assert.NotSame(other, runtime.UiInput.Hovered);
     }
 }

@@ -56,13 +56,13 @@ public class SliderTests
         var slider = MakeSlider(heard);
         var fill = Rect(slider.SceneObject, "fill", Vector2.Zero, Vector2.Zero);
         slider.Fill = fill;
-        UiInput.Process(new(500, 300), true, true, false);
-        UiInput.Process(new(700, 310), false, true, false);
-        UiInput.Process(new(2000, 310), false, true, false);
-        UiInput.Process(new(2000, 310), false, false, true);
+        runtime.UiInput.Process(new(500, 300), true, true, false);
+        runtime.UiInput.Process(new(700, 310), false, true, false);
+        runtime.UiInput.Process(new(2000, 310), false, true, false);
+        runtime.UiInput.Process(new(2000, 310), false, false, true);
         Assert.Equal(new[] { 0.25f, 0.75f, 1f }, heard);
         Assert.Equal(1f, fill.AnchorMax.X);
-        Assert.True(UiInput.PointerCapturedThisPress);
+        Assert.True(runtime.UiInput.PointerCapturedThisPress);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public class SliderTests
         var heard = new List<float>();
         var slider = MakeSlider(heard);
         slider.Interactable = false;
-        UiInput.Process(new(700, 300), true, true, false);
-        UiInput.Process(new(700, 300), false, false, true);
+        runtime.UiInput.Process(new(700, 300), true, true, false);
+        runtime.UiInput.Process(new(700, 300), false, false, true);
         Assert.Empty(heard);
     }
 
@@ -84,11 +84,11 @@ public class SliderTests
         var slider = MakeSlider(new List<float>());
         var released = new List<float>();
         slider.OnReleased.Add(released.Add);
-        UiInput.Process(new(500, 300), true, true, false);
-        UiInput.Process(new(700, 300), false, true, false);
+        runtime.UiInput.Process(new(500, 300), true, true, false);
+        runtime.UiInput.Process(new(700, 300), false, true, false);
         Assert.Empty(released);
 
-        UiInput.Process(new(900, 300), false, false, true);
+        runtime.UiInput.Process(new(900, 300), false, false, true);
 
         Assert.Equal(new[] { 0.75f }, released);
     }

@@ -1,3 +1,4 @@
+using Swipeblade.Engine.Hosting;
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
@@ -34,9 +35,9 @@ internal static class UiTestKit
     }
 
     /// <summary>A press and release at one point in two frames.</summary>
-    public static void Tap(Vector2 at)
+    public static void Tap(Runtime runtime, Vector2 at)
     {
-        UiInput.Process(at, wentDown: true, isHeld: true, wentUp: false);
-        UiInput.Process(at, wentDown: false, isHeld: false, wentUp: true);
+        runtime.UiInput.Process(at, wentDown: true, isHeld: true, wentUp: false);
+        runtime.UiInput.Process(at, wentDown: false, isHeld: false, wentUp: true);
     }
 }

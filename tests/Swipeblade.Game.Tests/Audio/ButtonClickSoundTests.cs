@@ -14,11 +14,11 @@ public class ButtonClickSoundTests
 {
     private static readonly SoundSheet ButtonOnly = new()
     {
-        groups = [new SoundSheetGroup { name = AudioBootstrap.ButtonSound, recipe = "button", variants = 2 }],
+        groups = [new SoundSheetGroup { name = SoundNames.Button, recipe = "button", variants = 2 }],
     };
 
     private static int Clicks(RecordingAudioOutput output) =>
-        output.OneShots.Count(p => p.Clip.Name.StartsWith(AudioBootstrap.ButtonSound + " ", StringComparison.Ordinal));
+        output.OneShots.Count(p => p.Clip.Name.StartsWith(SoundNames.Button + " ", StringComparison.Ordinal));
 
     [Fact]
     public void EveryButtonOfAnyScreenClicksOnceWithTheButtonSoundAndOnlyWhenItClicks()
@@ -37,12 +37,12 @@ public class ButtonClickSoundTests
         off.Interactable = false;
         runtime.Step(1);
 
-        Tap(new Vector2(560, 540));
+        Tap(runtime, new Vector2(560, 540));
         Assert.Equal(1, handled);
         Assert.Equal(1, Clicks(output));
 
-        Tap(new Vector2(1360, 540));
-        Tap(new Vector2(960, 900));
+        Tap(runtime, new Vector2(1360, 540));
+        Tap(runtime, new Vector2(960, 900));
         Assert.Equal(1, Clicks(output));
 
         off.Interactable = true;
@@ -50,9 +50,9 @@ public class ButtonClickSoundTests
         Assert.Equal(2, Clicks(output));
     }
 
-    private static void Tap(Vector2 at)
+    private static void Tap(Runtime runtime, Vector2 at)
     {
-        UiInput.Process(at, wentDown: true, isHeld: true, wentUp: false);
-        UiInput.Process(at, wentDown: false, isHeld: false, wentUp: true);
+        runtime.UiInput.Process(at, wentDown: true, isHeld: true, wentUp: false);
+        runtime.UiInput.Process(at, wentDown: false, isHeld: false, wentUp: true);
     }
 }

@@ -52,7 +52,7 @@ public class SoundContentTests
         var audio = AudioBootstrap.CreateAudioObject();
 
         var library = audio.GetComponent<SoundLibrary>()!;
-        foreach (var name in new[] { "SFX_Coin", "MonsterKilling", "ShieldHit", "Star", AudioBootstrap.SwipeSound, AudioBootstrap.ButtonSound, Swipeblade.Game.Feel.SwipeCombo.ComboSound })
+        foreach (var name in new[] { "SFX_Coin", "MonsterKilling", "ShieldHit", "Star", SoundNames.Swipe, SoundNames.Button, SoundNames.Combo })
             Assert.NotNull(library.GetClipFromName(name));
         Assert.All(library.soundGroups.Where(g => g.GrpupID is "SFX_Coin" or "MonsterKilling" or "ShieldHit" or "Star"),
             g => Assert.InRange(g.group.Length, 2, 3));

@@ -5,6 +5,7 @@ using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;

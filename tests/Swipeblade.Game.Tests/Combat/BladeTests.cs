@@ -108,7 +108,7 @@ public class BladeTests
         rect.Size = new Vector2(120, 120);
         pause.AddComponent<Image>();
         pause.AddComponent<Button>();
-        var onButton = Canvas.CanvasToScreen(new Vector2(100, 980));
+        var onButton = blade.Runtime.Screen.CanvasToScreen(new Vector2(100, 980));
         world.Input.PointerDown(1, onButton).PointerMove(3, onButton + new Vector2(40, 40)).PointerUp(5)
             .PointerDown(8, world.Screen(Vector2.Zero));
 

@@ -153,7 +153,7 @@ public class PickupTests
     {
         using var world = new CombatWorld();
         var target = new SceneObject("CoinDisplay") { Tag = Tags.CoinDisplay }.AddComponent<CoinCounterTarget>();
-        Vector2 Expected() => world.Camera.ScreenToWorld(Canvas.CanvasToScreen(HudLayout.CoinCounter));
+        Vector2 Expected() => world.Camera.ScreenToWorld(world.Camera.Runtime.Screen.CanvasToScreen(HudLayout.CoinCounter));
         world.Step(1);
         Assert.Equal(Expected(), target.Transform.Position);
         var before = target.Transform.Position;

@@ -26,7 +26,7 @@ public class ShieldTests
 
     private static Shield ShieldOf(Player hero) => hero.GetComponentInChildren<Shield>()!;
 
-    private static float Percent(AnimationController look) => look.GetFloat(Shield.HpPercentParameter);
+    private static float Percent(AnimationController look) => look.GetFloat(AnimatorParameters.ShieldHpPercent);
 
     private static float Percent(Shield shield) => Percent(shield.GetComponent<AnimationController>()!);
 

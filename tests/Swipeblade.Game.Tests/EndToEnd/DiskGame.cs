@@ -6,6 +6,7 @@ using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
@@ -115,13 +116,13 @@ internal sealed class DiskGame : IDisposable
     public void PressSlider(string name, float fraction)
     {
         var rect = Find<UiRect>(name).ShownRect;
-        PressAt(Canvas.CanvasToScreen(new Vector2(rect.X + rect.Width * fraction, rect.Y + rect.Height / 2)));
+        PressAt(Runtime.Screen.CanvasToScreen(new Vector2(rect.X + rect.Width * fraction, rect.Y + rect.Height / 2)));
     }
 
     private static Vector2 Centre(Component widget)
     {
         var rect = widget.GetComponent<UiRect>()!.ShownRect;
-        return Canvas.CanvasToScreen(rect.Min + rect.Size / 2);
+        return widget.Runtime.Screen.CanvasToScreen(rect.Min + rect.Size / 2);
     }
 
     private void PressAt(Vector2 screen)

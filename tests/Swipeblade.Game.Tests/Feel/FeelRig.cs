@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Feel;
 using Swipeblade.Game.Tests.Audio;
@@ -28,7 +29,7 @@ internal sealed class FeelRig : IDisposable
         World.Runtime.AddModule(new AudioModule(Output));
         AudioRig.CreateAudioObject(
             AudioRig.Group("MonsterKilling", AudioRig.Clip("kill", 0.1f)),
-            AudioRig.Group(SwipeCombo.ComboSound, AudioRig.Clip("combo", 0.1f)));
+            AudioRig.Group(SoundNames.Combo, AudioRig.Clip("combo", 0.1f)));
         World.Session.playerData.bladeDamage = 10;
         FeelSettings.HitStop = hitStop;
         FeelSettings.ScreenShake = screenShake;

@@ -50,7 +50,7 @@ public class LevelScenePowersTests
         using var runtime = Boot();
         runtime.Step(2);
         var tornado = runtime.Objects.Single(o => o.Name == PowerTemplates.Tornado);
-        var camera = Engine.Cameras.Camera.Main!;
+        var camera = runtime.MainCamera!;
         camera.GetWorldView(out var min, out var max);
         Assert.True(tornado.Transform.Position.X < min.X, "it waits out of sight");
 

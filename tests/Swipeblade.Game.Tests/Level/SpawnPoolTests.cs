@@ -88,7 +88,10 @@ public class SpawnPoolTests
         var (manager, _) = Spawner(rig);
         var pool = manager.GroundEnemyTypeOnePool!;
 
+        // Each ground routine starts at a random point of its first period.
+        int waited = 0;
         rig.Runtime.Step(1, Dt);
+        while (pool.CountInUse == 0 && waited++ < Frames(rate) + 2) rig.Runtime.Step(1, Dt);
         var first = Assert.Single(pool.SceneObject.Children, c => c.ActiveSelf);
         Assert.Equal(new Vector2(12, -4), first.Transform.Position);
         Assert.Equal(1, rig.Switched("Ground1") - 1);
@@ -98,11 +101,30 @@ public class SpawnPoolTests
         Assert.Equal(2, rig.Switched("Ground1"));
         first.SetActive(false);
 
-        rig.Runtime.Step(Frames(rate * 0.5f) - 1, Dt);
+        rig.Runtime.Step(Frames(rate * 0.5f) - 2, Dt);
         Assert.Equal(0, pool.CountInUse);
-        rig.Runtime.Step(1, Dt);
+        rig.Runtime.Step(3, Dt);
         Assert.Equal(1, pool.CountInUse);
+        Assert.Equal(3, rig.Switched("Ground1"));
+        // The second kind ran on its own clock all the while.
         Assert.Equal(1, manager.GroundEneyTypeTwoPool!.CountInUse);
+    }
+
+    [Fact]
+    public void TheGroundRoutinesStartAtOtherPointsOfTheirPeriodOnOtherRuns()
+    {
+        var firsts = new HashSet<int>();
+        for (int seed = 0; seed < 4; seed++)
+        {
+            Swipeblade.Engine.Randomness.Rng.Seed(seed);
+            using var rig = new LevelRig(1);
+            var (manager, _) = Spawner(rig);
+            int frame = 0;
+            while (manager.GroundEnemyTypeOnePool!.CountInUse == 0 && frame < Frames(5) + 2) { rig.Runtime.Step(1, Dt); frame++; }
+            Assert.InRange(frame, 1, Frames(5) + 1);
+            firsts.Add(frame);
+        }
+        Assert.True(firsts.Count > 1);
     }
 
     [Fact]

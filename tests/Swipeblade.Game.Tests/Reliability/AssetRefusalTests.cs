@@ -60,6 +60,7 @@ public class AssetRefusalTests
         { "sounds.json", "two billion variants", "groups entry 0", "field \"variants\"" },
         { "sounds.json", "a group without a recipe", "groups entry 3", "field \"recipe\" is missing" },
         { "sounds.json", "a repeated music field", "music entry 1", "field \"field\"" },
+        { "sounds.json", "a sound the game plays left out", "the sheet", "has no group \"Star\"" },
         { "levels.json", "a negative hero speed", "level 7", "field \"playerSpeed\"" },
         { "levels.json", "a goal without end", "level 3", "field \"goalPosition\"" },
         { "levels.json", "an enemy speed below zero", "level 40", "field \"enemyMaxSpeed\"" },
@@ -90,6 +91,10 @@ public class AssetRefusalTests
             case "a null group": json["groups"]![2] = null; break;
             case "two billion variants": json["groups"]![0]!["variants"] = 2_000_000_000; break;
             case "a group without a recipe": json["groups"]![3]!.AsObject().Remove("recipe"); break;
+            case "a sound the game plays left out":
+                var groups = json["groups"]!.AsArray();
+                groups.Remove(groups.First(g => g!["name"]!.GetValue<string>() == "Star"));
+                break;
             case "a repeated music field": json["music"]![1]!["field"] = json["music"]![0]!["field"]!.GetValue<string>(); break;
             case "a negative hero speed": json["levels"]![7]!["playerSpeed"] = -150; break;
             case "a goal without end": json["levels"]![3]!["goalPosition"] = 1e30; break;

@@ -21,11 +21,11 @@ public class DemoSceneTests
         Assert.True(runtime.Scenes.LoadNow(DemoScene.Name));
         runtime.Step(240);
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
-        Assert.True(RenderRegistry.Sprites.Count >= 6);
-        Assert.Single(RenderRegistry.Trails);
-        Assert.True(RenderRegistry.Trails[0].PointCount > 2);
-        Assert.Contains(RenderRegistry.Particles, p => p.ParticleCount > 0);
-        Assert.Single(RenderRegistry.Canvases);
+        Assert.True(runtime.RenderRegistry.Sprites.Count >= 6);
+        Assert.Single(runtime.RenderRegistry.Trails);
+        Assert.True(runtime.RenderRegistry.Trails[0].PointCount > 2);
+        Assert.Contains(runtime.RenderRegistry.Particles, p => p.ParticleCount > 0);
+        Assert.Single(runtime.RenderRegistry.Canvases);
         foreach (var key in ImageLibrary.Keys)
         {
             var image = ImageLibrary.Paint(key);

@@ -58,7 +58,7 @@ public class RateBoxTests
     {
         using var rig = new ServicesRig(ServicesRig.Stored(remindRating: 0));
         var opener = new RecordingOpener();
-        UrlOpening.Opener = opener;
+        rig.Runtime.UrlOpening.Opener = opener;
         rig.Rating.PlayClicked();
         rig.Box.RateNow();
         Assert.Equal(["market://details?id=" + GameAssets.Services.packageIdentifier], opener.Opened);

@@ -58,7 +58,7 @@ public class RatePromptTests
     {
         using var rig = new ServicesRig();
         var opener = new RateBoxTests.RecordingOpener();
-        Engine.Platform.UrlOpening.Opener = opener;
+        rig.Runtime.UrlOpening.Opener = opener;
         var prompt = Prompt(rig);
         prompt.SetOpenCount(prompt.FirstShowingAtOpen);
         prompt.ChooseStars(stars);

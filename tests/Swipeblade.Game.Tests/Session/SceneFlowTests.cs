@@ -100,7 +100,7 @@ public class SceneFlowTests
         bool made = false;
         Func<bool> ready = () => made;
         using var runtime = Table(name => { if (name == "MainMenu") LoadingOverlay.AddTo(); });
-        LoadGate.Add(ready);
+        runtime.LoadGate.Add(ready);
         try
         {
             runtime.Scenes.LoadNow("MainMenu");
@@ -121,7 +121,7 @@ public class SceneFlowTests
         }
         finally
         {
-            LoadGate.Remove(ready);
+            runtime.LoadGate.Remove(ready);
         }
     }
 
@@ -168,11 +168,11 @@ public class SceneFlowTests
         runtime.Scenes.LoadNow("level");
         var loader = SceneObject.FindFirst<ProgressSceneLoader>()!;
         var corner = new System.Numerics.Vector2(20, 20);
-        Assert.Null(UiInput.TopmostAt(corner));
+        Assert.Null(runtime.UiInput.TopmostAt(corner));
 
         loader.LoadScene("MainMenu");
 
-        Assert.NotNull(UiInput.TopmostAt(corner));
+        Assert.NotNull(runtime.UiInput.TopmostAt(corner));
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public class ShopSceneTests
         Assert.Equal(0.5f, SceneObject.Find("Canvas")!.FindChild("TornadoOffer")!.GetComponent<Image>()!.Color.A);
 
         var rect = tornado.GetComponent<UiRect>()!.ShownRect;
-        var pressed = UiInput.TopmostAt(rect.Min + rect.Size / 2);
+        var pressed = tornado.Runtime.UiInput.TopmostAt(rect.Min + rect.Size / 2);
         Assert.Same(tornado, pressed);
         shop.Menu.ExplainPress(pressed);
 

@@ -26,7 +26,7 @@ internal sealed class Hand : IInputSource
 
     public void Poll(InputFrame input, int frameNumber)
     {
-        if (frame < 0 || target == null || Camera.Main is not { } camera) return;
+        if (frame < 0 || target == null || target.Runtime.MainCamera is not { } camera) return;
         var along = Vector2.Lerp(From, To, frame / (float)Frames);
         input.PointerPosition = camera.WorldToScreen(Centre(target) + along);
         input.PointerHeld = true;

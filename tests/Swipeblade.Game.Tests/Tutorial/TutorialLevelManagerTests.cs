@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
@@ -155,7 +156,7 @@ public class TutorialLevelManagerTests
 
     private static bool IsOnScreen(SceneObject thing)
     {
-        Swipeblade.Engine.Cameras.Camera.Main!.GetWorldView(out var min, out var max);
+        thing.Runtime.MainCamera!.GetWorldView(out var min, out var max);
         var p = thing.Transform.Position;
         return p.X > min.X + 1 && p.X < max.X - 1;
     }

@@ -54,8 +54,9 @@ internal sealed class HudRig : IDisposable
     /// <summary>The window pixel over the middle of a widget.</summary>
     public static Vector2 ScreenPointOf(string name)
     {
-        var shown = Widget<UiRect>(name).ShownRect;
-        return Canvas.CanvasToScreen(shown.Min + shown.Size / 2);
+        var rect = Widget<UiRect>(name);
+        var shown = rect.ShownRect;
+        return rect.Runtime.Screen.CanvasToScreen(shown.Min + shown.Size / 2);
     }
 
     /// <summary>The text of a child of a named widget (the counts on the power buttons).</summary>

@@ -244,7 +244,7 @@ public class HudWidgetTests
         rig.Input.PointerDown(rig.NextFrame, HudRig.ScreenPointOf(widget));
         rig.Runtime.Step(1);
 
-        Assert.False(UiInput.PointerCapturedThisPress);
+        Assert.False(rig.Runtime.UiInput.PointerCapturedThisPress);
         Assert.True(blade.IsCutting);
     }
 
@@ -261,7 +261,7 @@ public class HudWidgetTests
         rig.Input.PointerDown(rig.NextFrame, HudRig.ScreenPointOf(widget));
         rig.Runtime.Step(1);
 
-        Assert.True(UiInput.PointerCapturedThisPress);
+        Assert.True(rig.Runtime.UiInput.PointerCapturedThisPress);
         Assert.False(blade.IsCutting);
     }
 

@@ -108,7 +108,7 @@ public class LevelEndScreenTests
         Assert.Equal(UiArt.StarEmpty, images[2].Sprite);
         rig.Runtime.Step(60);
         Assert.Equal(UiArt.Star, images[2].Sprite);
-        Assert.Equal(3, rig.Audio.OneShots.Count(p => p.Clip.Name.StartsWith(StarAnimation.StarSound)));
+        Assert.Equal(3, rig.Audio.OneShots.Count(p => p.Clip.Name.StartsWith(SoundNames.Star)));
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class LevelEndScreenTests
         rig.Runtime.Step(200);
 
         Assert.Equal(shown, slots.Count(s => s.Sprite == UiArt.Star));
-        Assert.Empty(rig.Audio.OneShots.Where(p => p.Clip.Name.StartsWith(StarAnimation.StarSound)).Skip(3));
+        Assert.Empty(rig.Audio.OneShots.Where(p => p.Clip.Name.StartsWith(SoundNames.Star)).Skip(3));
     }
 
     [Theory]

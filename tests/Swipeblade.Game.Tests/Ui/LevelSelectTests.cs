@@ -10,6 +10,7 @@ namespace Swipeblade.Game.Tests.Ui;
 public class LevelSelectTests
 {
     private static LevelSelectUi Select => SceneObject.FindFirst<LevelSelectUi>()!;
+    private static Engine.Ui.UiFocus Focus => Engine.Ui.UiFocus.Of(Engine.Hosting.Runtime.Current)!;
 
     private static MenuRig OpenCard(PlayerData record, int card)
     {
@@ -74,13 +75,14 @@ public class LevelSelectTests
     {
         using var rig = OpenCard(MenuRig.Record(20), 1);
         Assert.Equal(19, Select.FocusedIndex);
-        Assert.True(Select.Buttons[19].focusMarker!.ActiveSelf);
+        // The ring waits for a key: the screen came up under the pointer.
+        Assert.Null(Focus.RingTarget);
 
         rig.Press(Key.Up);
         Assert.Equal(13, Select.FocusedIndex);
         rig.Press(Key.Left);
         Assert.Equal(12, Select.FocusedIndex);
-        Assert.False(Select.Buttons[19].focusMarker!.ActiveSelf);
+        Assert.Same(Select.Buttons[12].GetComponent<Engine.Ui.Button>(), Focus.RingTarget);
         rig.Input.Wheel(rig.Runtime.Clock.FrameCount, 1);
         rig.Runtime.Step(2);
         Assert.Equal(6, Select.FocusedIndex);

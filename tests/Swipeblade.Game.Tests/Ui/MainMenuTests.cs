@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Ui;
 
@@ -22,14 +23,48 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void StartPlaysTheFurthestLevelOnTheCardTheRunIsOn()
+    public void TheMenuTakesClicksOnceTheLoadingOverlayIsGoneAndAClickThereStartsTheLevel()
+    {
+        using var rig = new MenuRig();
+        int frames = 0;
+        while (!(rig.Scene == SceneNames.MainMenu && Menu.TakesClicks()) && frames < 30)
+        {
+            rig.Runtime.Step(1);
+            frames++;
+        }
+        Assert.Equal(SceneNames.MainMenu, rig.Scene);
+        Assert.True(frames > 1 && frames < 30, $"the menu took clicks after {frames} frames");
+
+        // The frame marked is one a player can use: a press and release there starts the level.
+        var shown = rig.Get<UiRect>("StartButton").ShownRect;
+        var at = rig.Runtime.Screen.CanvasToScreen(shown.Min + shown.Size / 2);
+        int next = rig.Runtime.Clock.FrameCount;
+        rig.Input.PointerDown(next, at).PointerUp(next + 1);
+        rig.Runtime.Step(3);
+        Assert.Equal(SceneNames.Level, rig.Scene);
+    }
+
+    [Fact]
+    public void TheQuitQuestionKeepsClicksFromTheMenuUntilItIsAnswered()
+    {
+        using var rig = new MenuRig();
+        rig.Open(SceneName.MenuMain);
+        Assert.True(Menu.TakesClicks());
+        rig.Click("ExitButton");
+        Assert.False(Menu.TakesClicks());
+        rig.Click("CancelButton");
+        Assert.True(Menu.TakesClicks());
+    }
+
+    [Fact]
+    public void StartPlaysTheFurthestLevelOnTheCardItBelongsTo()
     {
         using var rig = new MenuRig(MenuRig.Record(45));
         rig.Open(SceneName.MenuMain);
 
         rig.Click("StartButton");
 
-        Assert.Equal(("level", 45, 1), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
+        Assert.Equal(("level", 45, 2), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
     }
 
     [Theory]
@@ -86,7 +121,7 @@ public class MainMenuTests
     {
         using var rig = new MenuRig();
         var window = new FakeHostWindow { ClipboardWorks = clipboardWorks };
-        HostWindow.Current = window;
+        rig.Runtime.HostWindow.Current = window;
         rig.Open(SceneName.MenuMain);
         Assert.False(Menu.HasSharedAlready());
 

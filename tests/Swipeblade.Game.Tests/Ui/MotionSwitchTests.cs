@@ -14,7 +14,7 @@ public class MotionSwitchTests
         SceneObject.Find(button)!.FindChild("SwitchLabel")!.GetComponent<Text>()!.Value;
 
     private static int Clicks(MenuRig rig) =>
-        rig.Audio.OneShots.Count(p => p.Clip.Name.StartsWith(AudioBootstrap.ButtonSound + " ", StringComparison.Ordinal));
+        rig.Audio.OneShots.Count(p => p.Clip.Name.StartsWith(SoundNames.Button + " ", StringComparison.Ordinal));
 
     [Theory]
     [InlineData("ScreenShakeButton", "Screen shake", FeelSettings.ScreenShakeKey)]

@@ -96,7 +96,7 @@ public class SettingsTests
         rig.Open(SceneName.MenuSettings);
         var slider = Menu.volumeSliders[2];
         var rect = slider.GetComponent<UiRect>()!.ShownRect;
-        var at = Canvas.CanvasToScreen(new System.Numerics.Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height / 2));
+        var at = rig.Runtime.Screen.CanvasToScreen(new System.Numerics.Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height / 2));
         int before = rig.Audio.OneShots.Count();
         int frame = rig.Runtime.Clock.FrameCount;
         rig.Input.PointerDown(frame, at);
@@ -107,7 +107,7 @@ public class SettingsTests
         rig.Runtime.Step(2);
 
         var sample = Assert.Single(rig.Audio.OneShots.Skip(before));
-        Assert.StartsWith(SettingsMenu.SampleSound, sample.Clip.Name);
+        Assert.StartsWith(SoundNames.Star, sample.Clip.Name);
         Assert.Equal(0.5f, AudioManager.Instance!.sfxVolumePercent, 1);
         Assert.Equal(AudioManager.Instance.sfxVolumePercent * AudioManager.Instance.masterVolumePercent, sample.Volume, 4);
     }
@@ -132,7 +132,7 @@ public class SettingsTests
     {
         using var rig = new MenuRig();
         var window = new FakeHostWindow();
-        HostWindow.Current = window;
+        rig.Runtime.HostWindow.Current = window;
         rig.Open(SceneName.MenuSettings);
         Assert.Equal(FullScreenSwitch.OffText, rig.TextOf("Label"));
 

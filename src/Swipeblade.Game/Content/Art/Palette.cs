@@ -5,7 +5,6 @@ namespace Swipeblade.Game.Content.Art;
 /// <summary>The colours every screen shares, so menus, HUD and effects read as one game.</summary>
 public static class Palette
 {
-    public static readonly Color PanelFill = Color.FromHex("#1B1F3ADD");
     public static readonly Color PanelEdge = Color.FromHex("#8FA3FF");
     /// <summary>The opaque plate under a panel that must hide what lies behind it.</summary>
     public static readonly Color PanelPlate = Color.FromHex("#0B0D1F");

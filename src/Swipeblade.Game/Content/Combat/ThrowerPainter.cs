@@ -14,7 +14,6 @@ internal static class ThrowerPainter
     private static readonly Color Outline = Color.FromHex("#0E0B16");
 
     public const int Frames = 6;
-    public const int FirstWindUp = 2;
     public const int Release = 4;
 
     public static PixelImage Paint(ThrowerArt art, int frame)

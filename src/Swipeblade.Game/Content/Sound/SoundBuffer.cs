@@ -54,11 +54,4 @@ internal sealed class SoundBuffer
         foreach (var layer in layers) layer(sum);
         return sum;
     }
-
-    /// <summary>Adds another buffer of the same length, scaled.</summary>
-    public void Mix(SoundBuffer other, float gain)
-    {
-        int n = Math.Min(Length, other.Length);
-        for (int i = 0; i < n; i++) Data[i] += other.Data[i] * gain;
-    }
 }

@@ -46,7 +46,7 @@ public sealed record Options
             string arg = args[i];
             // Only screenshots add up; a second value of anything else would silently win over the first.
             if (arg != "--screenshot" && !seen.Add(arg == "-h" ? "--help" : arg))
-                throw new OptionsException($"{LogText.Quote(arg)} is given more than once");
+                throw new OptionsException($"{(arg.Length <= 40 && !arg.Any(char.IsControl) ? arg : LogText.Quote(arg))} is given more than once");
             switch (arg)
             {
                 case "--frames":

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -32,6 +33,7 @@ public static class CardSelectScene
         Button[] cards = new Button[3];
         for (int i = 0; i < 3; i++) cards[i] = Card(canvas, select, i + 1, new Vector2((i - 1) * 600, -60), handlers[i]);
         canvas.GetComponent<FocusScope>()!.First = cards[0];
+        MenuScenery.Hints(canvas, 50, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
         select.cardTwoButton = cards[1];
         select.cardThreeButton = cards[2];
     }

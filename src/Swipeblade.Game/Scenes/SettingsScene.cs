@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
@@ -29,6 +30,8 @@ public static class SettingsScene
         // The keys start on the first volume, not on the way back.
         canvas.GetComponent<FocusScope>()!.First = menu.volumeSliders[0];
         MotionRow(panel);
+        MenuScenery.Hints(canvas, 60, ("Arrows", PadButton.DPadUp, "Move"), ("Left/Right", PadButton.DPadLeft, "Adjust"),
+            ("Enter", PadButton.A, "Switch"), ("Esc", PadButton.B, "Back"));
         var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -270), new Vector2(620, 90),
             Palette.ButtonCool);
         var toggle = fullScreen.SceneObject.AddComponent<FullScreenSwitch>();

@@ -279,7 +279,7 @@ public static class SaveFuzz
 
     public static IEnumerable<string> OutOfRange(PlayerData r)
     {
-        if (r.furThestLevelAchieved is < 0 or >= Data.LevelCount) yield return $"furThestLevelAchieved {r.furThestLevelAchieved}";
+        if (r.furThestLevelAchieved < 0 || r.furThestLevelAchieved >= Data.LevelCount) yield return $"furThestLevelAchieved {r.furThestLevelAchieved}";
         if (r.bladeDamage < 1) yield return $"bladeDamage {r.bladeDamage}";
         foreach (var (name, value) in new[] { ("coinAmount", r.coinAmount), ("stoneAmount", r.stoneAmount), ("shieldHp", r.shieldHp), ("tornadoCount", r.tornadoCount) })
             if (value < 0) yield return $"{name} {value}";

@@ -3,6 +3,7 @@ using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Randomness;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Level;
@@ -12,7 +13,8 @@ using Swipeblade.Game.Session;
 namespace Swipeblade.Bench;
 
 /// <summary>
-/// How often the autoplay bot wins the real level scene, for the strong bot and the player-like one:
+/// How often the autoplay bot wins the real level scene, for the strong bot, the player-like one and the
+/// newcomer (BOT_SKILLS picks some of them):
 /// levels 1, 5, 10, 15, 20, 25 and 30 of each card (or BOT_LEVELS), BOT_RUNS seeded runs each, headless
 /// at 60 fps (or BOT_FPS), with no shield and no tornado (the least stock a player can have; BOT_SHIELD
 /// starts with that many shield points, 5 being a new player's stock); and the same levels with no input
@@ -30,7 +32,14 @@ public sealed class BotBench : IBenchmark
 
     private static readonly int Shield = int.TryParse(Environment.GetEnvironmentVariable("BOT_SHIELD"), out int sh) ? Math.Max(0, sh) : 0;
 
-    private static readonly (string Name, Func<BotSkill> Make)[] Skills = [("strong", BotSkill.Strong), ("human", BotSkill.Human)];
+    private static readonly (string Name, Func<BotSkill> Make)[] AllSkills =
+        [("strong", BotSkill.Strong), ("human", BotSkill.Human), ("newcomer", BotSkill.Newcomer)];
+
+    // BOT_SKILLS picks some of them by name (strong,human,newcomer); all three by default.
+    private static readonly (string Name, Func<BotSkill> Make)[] Skills =
+        Environment.GetEnvironmentVariable("BOT_SKILLS") is { Length: > 0 } names
+            ? names.Split(',').Select(n => AllSkills.Single(s => s.Name == n.Trim())).ToArray()
+            : AllSkills;
 
     public void Run()
     {
@@ -66,6 +75,7 @@ public sealed class BotBench : IBenchmark
                     line += $" {Skills[s].Name} {wins}/{Runs}" + (deaths.Count > 0 ? $" (died at {string.Join(", ", deaths)})" : "") +
                         (throws > 0 ? $" [{throws} throws, {cutShots} cut]" : "") + ";";
                 }
+                if (Environment.GetEnvironmentVariable("BOT_NO_IDLE") == "1") { Console.WriteLine(line); continue; }
                 var (idleWon, idleWhere) = Play(card.Number, level, 99, new ScriptedInput(), out _, out _);
                 Console.WriteLine(line + $" no input {(idleWon ? "WON" : $"died at {idleWhere}")}");
             }

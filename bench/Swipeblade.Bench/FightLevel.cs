@@ -5,6 +5,7 @@ using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;

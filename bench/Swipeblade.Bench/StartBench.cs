@@ -129,7 +129,8 @@ public sealed class StartBench : IBenchmark
         Thread.Sleep(hold);
         var (heldRss, heldHwm) = Memory(process.Id);
         // Asked to quit as the system would: the game saves and closes its window.
-        kill(process.Id, SigTerm);
+        // A signal that cannot be sent shows as the wait below running out.
+        _ = kill(process.Id, SigTerm);
         if (!process.WaitForExit(TimeSpan.FromSeconds(20))) process.Kill();
         return new Sample(ms, readyHwm, heldRss, heldHwm);
     }

@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Scenes;

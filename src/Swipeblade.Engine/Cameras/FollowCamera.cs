@@ -18,13 +18,18 @@ public sealed class FollowCamera : Component
     /// goal; 0 keeps it exactly on the goal.</summary>
     public float Smoothing { get; set; }
 
+    /// <summary>Follows along x only: the camera keeps its height whatever the target does, so a view
+    /// framed on the ground never shows what lies below it.</summary>
+    public bool KeepHeight { get; set; }
+
     protected internal override void AfterFrame()
     {
         var camera = Runtime.MainCamera;
         var target = Target;
         if (camera == null || target == null || target.SceneObject.IsDestroyed) return;
-        var goal = target.Position + Offset;
         var from = camera.Transform.Position;
+        var goal = target.Position + Offset;
+        if (KeepHeight) goal.Y = from.Y;
         camera.Transform.Position = Smoothing > 0
             ? Vector2.Lerp(from, goal, 1 - MathF.Exp(-GameTime.DeltaTime / Smoothing))
             : goal;

@@ -32,7 +32,7 @@ public sealed class SceneManager
     /// <summary>Adds a scene to the build table; <paramref name="build"/> creates its objects.</summary>
     public void Register(int buildIndex, string name, Action build)
     {
-        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         foreach (var (index, entry) in table)
             if (entry.Name == name && index != buildIndex)
                 throw new ArgumentException($"scene name \"{name}\" is already used by build index {index}");

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Swipeblade.Engine.Audio;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.Storage;
@@ -30,9 +30,10 @@ public sealed class AudioManager : Component
     /// <summary>Where a newly started music source sits until the first fade step replaces it.</summary>
     private const float IncomingStartVolume = 0.3f;
 
-    static AudioManager() => StaticState.OnReset(() => Instance = null);
+    // Each run (runtime) has its own manager.
+    private static readonly RuntimeLocal<AudioManager> instance = new();
 
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     private SoundLibrary? library;
 

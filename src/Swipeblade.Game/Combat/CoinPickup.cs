@@ -3,7 +3,6 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Session;
-using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Combat;
 
@@ -62,9 +61,9 @@ public sealed class CoinPickup : Component
     {
         var session = PlaySessionManager.Instance;
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
-        if (level != null) level.coinCount++;
+        if (level != null) level.coinCount = Stock.Add(level.coinCount, 1);
         AudioManager.Instance?.PlaySound(SoundNames.Coin, position);
-        display?.SceneObject.GetComponent<CoinCounterTarget>()?.CoinArrived();
+        display?.SceneObject.GetComponent<ICoinCounter>()?.CoinArrived();
         if (art != null) art.LocalPosition = Vector2.Zero;
         SceneObject.SetActive(false);
     }

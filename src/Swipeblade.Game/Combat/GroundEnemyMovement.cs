@@ -3,28 +3,40 @@ using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Randomness;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Combat;
 
 /// <summary>
 /// A ground monster runs along the ground toward the hero, through him after the first touch, and
-/// vanishes at the "Blue" waypoint. About half of its appearances start idle and wait until the hero
-/// is within <see cref="attackDistance"/>.
+/// vanishes at the "Blue" waypoint it runs toward. About half of its appearances start idle and wait until
+/// the hero is within <see cref="attackDistance"/>. One sent from behind the hero (<see cref="SendFromBehind"/>)
+/// faces and runs right, never stands idle and always gains on him.
 /// </summary>
 public sealed class GroundEnemyMovement : Component
 {
     /// <summary>Reaching the end waypoint this close sends the monster back to its pool.</summary>
     public const float VanishDistance = 1.5f;
 
+    /// <summary>A monster from behind gains on the hero at least this fast (units a second), so it reaches
+    /// him whatever the level's speeds.</summary>
+    public const float MinimumGainFromBehind = 1f;
+
     public float speed = 200;
     public float attackDistance = 5;
     private float speedMultiplier = 1;
     private SceneObject? groundWaypoint;
+    private SceneObject? waypointAhead;
     private Transform? player;
+    private Player? hero;
     private Body? rb;
     private AnimationController? animator;
     private bool enemyIsIdle;
+    private bool fromBehind;
+    private SpriteRenderer? sprite;
+    private bool? templateFlip;
+    private readonly List<SceneObject> waypoints = new();
 
     public bool EnemyIsIdle
     {
@@ -32,14 +44,30 @@ public sealed class GroundEnemyMovement : Component
         set => enemyIsIdle = value;
     }
 
-    protected override void Enabled() => IsEnemyStandingIdle();
+    /// <summary>This appearance came from behind the hero and runs right, at him.</summary>
+    public bool FromBehind => fromBehind;
+
+    protected override void Enabled()
+    {
+        sprite ??= GetComponent<SpriteRenderer>();
+        if (sprite != null)
+        {
+            // The template's own facing, kept for the appearances that do not come from behind.
+            templateFlip ??= sprite.FlipX;
+            sprite.FlipX = templateFlip.Value;
+        }
+        fromBehind = false;
+        IsEnemyStandingIdle();
+    }
 
     protected override void FirstFrame()
     {
         rb = GetComponent<Body>();
         animator = GetComponent<AnimationController>();
-        groundWaypoint = SceneObject.FindWithTag(Tags.Blue);
-        player = SceneObject.FindWithTag(Tags.Player)?.Transform;
+        FindWaypoints();
+        var heroObject = SceneObject.FindWithTag(Tags.Player);
+        player = heroObject?.Transform;
+        hero = heroObject?.GetComponent<Player>();
         var session = PlaySessionManager.Instance;
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
         if (level != null) speedMultiplier = level.speedMultiplier;
@@ -49,7 +77,31 @@ public sealed class GroundEnemyMovement : Component
         if (Transform.LocalScale.X == 1) speed = -speed;
     }
 
-    protected override void EachFrame() => Movement(groundWaypoint);
+    /// <summary>The "Blue" waypoints: the leftmost ends a run to the left, the rightmost a run to the right
+    /// (with a single one, both are that one).</summary>
+    private void FindWaypoints()
+    {
+        waypoints.Clear();
+        SceneObject.FindAllWithTag(Tags.Blue, waypoints);
+        groundWaypoint = waypointAhead = null;
+        foreach (var w in waypoints)
+        {
+            if (groundWaypoint == null || w.Transform.Position.X < groundWaypoint.Transform.Position.X) groundWaypoint = w;
+            if (waypointAhead == null || w.Transform.Position.X > waypointAhead.Transform.Position.X) waypointAhead = w;
+        }
+    }
+
+    protected override void EachFrame() => Movement(fromBehind ? waypointAhead : groundWaypoint);
+
+    /// <summary>Sends this appearance at the hero from behind: it faces right, runs at once and keeps
+    /// running right until it reaches the waypoint on the right.</summary>
+    public void SendFromBehind()
+    {
+        fromBehind = true;
+        enemyIsIdle = false;
+        // The pictures face the way the template runs (left): mirrored, it faces right.
+        if (sprite != null && templateFlip != null) sprite.FlipX = !templateFlip.Value;
+    }
 
     /// <summary>Draws this appearance's idle decision.</summary>
     public bool IsEnemyStandingIdle()
@@ -67,7 +119,13 @@ public sealed class GroundEnemyMovement : Component
         if (enemyIsIdle)
         {
             animator?.SetBool(AnimatorParameters.IsRunning, false);
-            if (player == null || Vector2.Distance(player.Position, Transform.Position) >= attackDistance) return;
+            if (player == null || Vector2.Distance(player.Position, Transform.Position) >= attackDistance)
+            {
+                // Standing or still drifting on the last velocity it was given: the end waypoint takes it
+                // back wherever the hero is.
+                VanishAtTheEnd(wayPoint);
+                return;
+            }
         }
         Move(wayPoint);
     }
@@ -75,9 +133,33 @@ public sealed class GroundEnemyMovement : Component
     public void Move(SceneObject? wayPoint)
     {
         animator?.SetBool(AnimatorParameters.IsRunning, true);
-        var direction = Transform.LocalScale.X == -1 ? new Vector2(-1, 0) : new Vector2(1, 0);
-        if (rb != null) rb.Velocity = direction * ReferenceRate.UnitsPerSecond(speed);
-        if (wayPoint != null && Vector2.Distance(Transform.Position, wayPoint.Transform.Position) < VanishDistance)
-            SceneObject.SetActive(false);
+        if (rb != null)
+        {
+            if (fromBehind)
+            {
+                float gain = ReferenceRate.UnitsPerSecond(hero?.Speed ?? 0) + MinimumGainFromBehind;
+                rb.Velocity = new Vector2(MathF.Max(ReferenceRate.UnitsPerSecond(MathF.Abs(speed)), gain), 0);
+            }
+            else
+            {
+                var direction = Transform.LocalScale.X == -1 ? new Vector2(-1, 0) : new Vector2(1, 0);
+                rb.Velocity = direction * ReferenceRate.UnitsPerSecond(speed);
+            }
+        }
+        VanishAtTheEnd(wayPoint);
     }
+
+    /// <summary>Back to the pool once within <see cref="VanishDistance"/> of the end waypoint along the
+    /// way it runs, or past it: a monster knocked off the ground line or moving fast still ends there.</summary>
+    private void VanishAtTheEnd(SceneObject? wayPoint)
+    {
+        if (wayPoint == null) return;
+        float ahead = wayPoint.Transform.Position.X - Transform.Position.X;
+        if (!RunsRight) ahead = -ahead;
+        if (ahead < VanishDistance) SceneObject.SetActive(false);
+    }
+
+    /// <summary>Which way this monster is running: a monster from behind runs right; otherwise by its speed's
+    /// sign once the creation step has set it (a positive speed runs left).</summary>
+    private bool RunsRight => fromBehind || (rb != null ? rb.Velocity.X > 0 : false);
 }

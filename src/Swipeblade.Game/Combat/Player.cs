@@ -36,6 +36,9 @@ public class Player : Component
     // Hurt windows still running. While any runs, monsters pass through the hero (see HurtBlinker).
     private int hurtWindows;
 
+    // The height of the ground he runs on: where he stood at his first frame.
+    private float? groundY;
+
     public bool IsShieldActive
     {
         get => isShieldActive;
@@ -74,9 +77,11 @@ public class Player : Component
 
     protected override void EachFrame()
     {
+        groundY ??= Transform.Position.Y;
         // The tuned speed at the reference rate, so the run takes the same real time at any frame rate.
         if (!isPlayerDead && rb != null)
             rb.Velocity = new System.Numerics.Vector2(ReferenceRate.UnitsPerSecond(speed), 0);
+        if (isPlayerDead) StayOnTheGround();
 
         if (Transform.Position.X > currentGoalPosition - 12)
         {
@@ -91,7 +96,8 @@ public class Player : Component
         }
         else
         {
-            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0);
+            // A fallen hero stays out of the monsters' way: left colliding, they would shove his body about.
+            Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, hurtWindows > 0 || isPlayerDead);
             Runtime.Physics.IgnoreLayerPair(GameLayers.Bullet, GameLayers.Player, false);
         }
     }
@@ -129,11 +135,21 @@ public class Player : Component
 
     internal void Dead()
     {
+        // He falls where he stands: the hit that killed him may have pushed him, but only along the ground.
+        StayOnTheGround();
         Transform.LocalRotation = 90;
         animator?.SetBool(AnimatorParameters.IsDead, true);
         isPlayerDead = true;
         Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         isDead = true;
+    }
+
+    /// <summary>The fallen hero lies on the ground line he ran on: neither below it nor lifted off it.</summary>
+    private void StayOnTheGround()
+    {
+        if (rb != null && rb.Velocity.Y != 0) rb.Velocity = new System.Numerics.Vector2(rb.Velocity.X, 0);
+        if (groundY is not { } ground || Transform.Position.Y == ground) return;
+        Transform.Position = new System.Numerics.Vector2(Transform.Position.X, ground);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Pools;
 using Swipeblade.Engine.Randomness;
 using Swipeblade.Engine.Routines;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Level;
@@ -36,13 +37,16 @@ public sealed class SpawnPool : Component
         airEnemySpawnRate = level.airSpawnRate;
         mushroomSpawnRate = level.mushroomSpawnRate;
         groundEnemySpawnRate = CardTable.Of(session.CurrentCard).GroundSpawnRate;
+        // The streams from behind ramp in by level: a level may thin them out with a longer interval of its own.
+        float airBehindRate = level.airBehindSpawnRate > 0 ? level.airBehindSpawnRate : airEnemySpawnRate;
+        float groundBehindRate = level.groundBehindSpawnRate > 0 ? level.groundBehindSpawnRate : groundEnemySpawnRate;
 
         for (int i = 0; i < 4; i++) StartRoutine(AirSpawn(spawnPointsArray, airEnemySpawnRate));
         StartRoutine(GroundSpawnOne(groundSpawnPoint, groundEnemySpawnRate));
         StartRoutine(GroundSpawnTwo(groundSpawnPoint, groundEnemySpawnRate));
         StartRoutine(MushroomSpawn(mushroomSpawnPoint, mushroomSpawnRate));
-        if (level.allowAirSpawn) StartRoutine(AirSpawnBehind(airSpawnPointBehind, airEnemySpawnRate));
-        if (level.allowGroundSpawn) StartRoutine(GroundSpawnBehind(groundSpawnBehind, groundEnemySpawnRate));
+        if (level.allowAirSpawn) StartRoutine(AirSpawnBehind(airSpawnPointBehind, airBehindRate));
+        if (level.allowGroundSpawn) StartRoutine(GroundSpawnBehind(groundSpawnBehind, groundBehindRate));
     }
 
     private IEnumerator AirSpawn(SceneObject[] spawnPoint, float repeatRate)
@@ -64,6 +68,9 @@ public sealed class SpawnPool : Component
 
     private IEnumerator GroundSpawnOne(SceneObject? spawnPoint, float repeatRate)
     {
+        // Each run starts at its own point of the period, so the ground fights do not fall at the same
+        // places of the course on every attempt.
+        yield return Wait.RandomSeconds(0f, repeatRate);
         while (!stopSpawn)
         {
             SpawnGroundEnemyTypeOne(spawnPoint);
@@ -74,6 +81,9 @@ public sealed class SpawnPool : Component
 
     private IEnumerator GroundSpawnTwo(SceneObject? spawnPoint, float repeatRate)
     {
+        // Each run starts at its own point of the period, so the ground fights do not fall at the same
+        // places of the course on every attempt.
+        yield return Wait.RandomSeconds(0f, repeatRate);
         while (!stopSpawn)
         {
             SpawnGroundEnemyTypeTwo(spawnPoint);
@@ -105,6 +115,8 @@ public sealed class SpawnPool : Component
 
     private IEnumerator GroundSpawnBehind(SceneObject? spawnPoint, float repeatRate)
     {
+        // The first one gives the player a moment of the level before it comes.
+        yield return Wait.RandomSeconds(0f, repeatRate);
         while (!stopSpawn)
         {
             SpawnGroundEnemyFromBehind(spawnPoint);
@@ -118,19 +130,23 @@ public sealed class SpawnPool : Component
     private void SpawnAirEnemyTypeThree(SceneObject? at) => SpawnOrReturn(levelManager?.AirEnemyTypeThreePool, at);
     private void SpawnAirEnemyTypeFour(SceneObject? at) => SpawnOrReturn(levelManager?.AirEnemyTypeFourPool, at);
     private void SpawnAirEnemyFromBehind(SceneObject? at) => SpawnOrReturn(levelManager?.AirEnemyBehindPool, at);
-    private void SpawnGroundEnemyFromBehind(SceneObject? at) => SpawnOrReturn(levelManager?.GroundEnemyBehindPool, at);
+    /// <summary>A ground monster from behind turns round and runs right, at the hero.</summary>
+    private void SpawnGroundEnemyFromBehind(SceneObject? at) =>
+        SpawnOrReturn(levelManager?.GroundEnemyBehindPool, at)?.GetComponent<GroundEnemyMovement>()?.SendFromBehind();
     private void SpawnMushroomClusterOne(SceneObject? at) => SpawnOrReturn(levelManager?.MushroomClusterPoolOne, at);
     private void SpawnGroundEnemyTypeOne(SceneObject? at) => SpawnGround(levelManager?.GroundEnemyTypeOnePool, at);
     private void SpawnGroundEnemyTypeTwo(SceneObject? at) => SpawnGround(levelManager?.GroundEneyTypeTwoPool, at);
 
     /// <summary>Takes a copy at the marker; a copy taken after the stop goes straight back to its pool.</summary>
-    private void SpawnOrReturn(ObjectPool? pool, SceneObject? at)
+    private SceneObject? SpawnOrReturn(ObjectPool? pool, SceneObject? at)
     {
-        if (pool == null || at == null || levelManager == null) return;
+        if (pool == null || at == null || levelManager == null) return null;
         var copy = levelManager.GetFromPool(pool, at.Transform.Position, 0);
-        if (copy == null) return;
+        if (copy == null) return null;
         copy.SetActive(true);
-        if (stopSpawn) copy.SetActive(false);
+        if (!stopSpawn) return copy;
+        copy.SetActive(false);
+        return null;
     }
 
     /// <summary>At most one ground enemy of a kind is on the course: a pool of one and the in-use test.</summary>

@@ -32,7 +32,8 @@ namespace Swipeblade.Game.Scenes;
 /// </remarks>
 public static class LevelScene
 {
-    public const float GroundY = -4.6f;
+    /// <summary>The course's ground line (<see cref="Course.GroundY"/>), the scene builders' short name for it.</summary>
+    public const float GroundY = Course.GroundY;
     public const float CameraSize = 6f;
     public const float HeroStartX = -8f;
     public const string PropsFile = GameAssets.PropsFile;
@@ -76,9 +77,7 @@ public static class LevelScene
         }
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
-        manager.graveYardTemplate = templates.Get(CardTable.Graveyard.Backdrop!);
-        manager.warZoneTemplate = templates.Get(CardTable.WarZone.Backdrop!);
-        manager.tunnelZoneTemplate = templates.Get(CardTable.Tunnel.Backdrop!);
+        manager.zoneTemplates = CardTable.Each<Template?>(card => templates.Get(card.Backdrop!));
         manager.propsContainer = props;
         manager.starPickupTemplate = templates.Get(LevelTemplates.StarPickup);
         manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
@@ -88,9 +87,7 @@ public static class LevelScene
         manager.SceneObject.AddComponent<TutorialLevelManager>();
 
         var goal = Line("Goal").AddComponent<Goal>();
-        goal.graveyardEnd = templates.Get(CardTable.Graveyard.EndScenery!);
-        goal.warzoneEnd = templates.Get(CardTable.WarZone.EndScenery!);
-        goal.tunnelEnd = templates.Get(CardTable.Tunnel.EndScenery!);
+        goal.endScenery = CardTable.Each<Template?>(card => templates.Get(card.EndScenery!));
 
         var start = Line("StartTrigger").AddComponent<StartTrigger>();
         start.followCamera1 = runCamera;
@@ -155,7 +152,10 @@ public static class LevelScene
         spawnPool.groundSpawnBehind = Marker("GroundSpawnBehind", camera, new Vector2(-12, GroundY));
         spawnPool.mushroomSpawnPoint = Marker("MushroomSpawnPoint", null, new Vector2(20, GroundY));
         for (int i = 0; i < OrangeWaypoints.Length; i++) Marker($"Waypoint{i}", camera, OrangeWaypoints[i]).Tag = Tags.Orange;
+        // Where ground monsters end their run: behind the hero for those that come at him from the right,
+        // past the right edge for those that come from behind him.
         Marker("EndWaypoint", camera, new Vector2(-13, GroundY)).Tag = Tags.Blue;
+        Marker("EndWaypointAhead", camera, new Vector2(13, GroundY)).Tag = Tags.Blue;
     }
 
     internal static SceneObject Marker(string name, SceneObject? parent, Vector2 localPosition)
@@ -172,6 +172,9 @@ public static class LevelScene
         follow.Target = hero.Transform;
         follow.Offset = offset;
         follow.Smoothing = smoothing;
+        // The view stays framed on the ground line: a hero pushed or falling never drags it down to the
+        // edge of the scenery.
+        follow.KeepHeight = true;
         return obj;
     }
 

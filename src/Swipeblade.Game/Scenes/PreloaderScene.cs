@@ -3,6 +3,7 @@ using Swipeblade.Engine.Prompts;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Services;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Scenes;
 
@@ -17,6 +18,7 @@ public static class PreloaderScene
         // The first-run values with a full star table, so that a store whose record cannot be read
         // still plays as a first start.
         session.playerData = PlayerData.FirstRun();
+        session.SceneObject.AddComponent<StatsKeeper>();
         // After the session: the music selector reads the session at its first frame.
         AudioBootstrap.CreateAudioObject();
         var services = ServicesObject.Create();

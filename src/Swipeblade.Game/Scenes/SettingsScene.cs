@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
@@ -29,6 +30,8 @@ public static class SettingsScene
         // The keys start on the first volume, not on the way back.
         canvas.GetComponent<FocusScope>()!.First = menu.volumeSliders[0];
         MotionRow(panel);
+        MenuScenery.Hints(canvas, 60, ("Arrows", PadButton.DPadUp, "Move"), ("Left/Right", PadButton.DPadLeft, "Adjust"),
+            ("Enter", PadButton.A, "Switch"), ("Esc", PadButton.B, "Back"));
         var fullScreen = UiKit.MenuButton(panel, "FullScreenButton", FullScreenSwitch.OffText, new Vector2(0, -270), new Vector2(620, 90),
             Palette.ButtonCool);
         var toggle = fullScreen.SceneObject.AddComponent<FullScreenSwitch>();
@@ -39,11 +42,11 @@ public static class SettingsScene
     /// <summary>The two switches for players who prefer less motion: the screen shake and the hit-stop of a kill.</summary>
     private static void MotionRow(SceneObject panel)
     {
-        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Motion.ScreenShake, -300);
-        MotionButton(panel, "HitStopButton", MotionSwitch.Motion.HitStop, 300);
+        MotionButton(panel, "ScreenShakeButton", MotionSwitch.Effect.ScreenShake, -300);
+        MotionButton(panel, "HitStopButton", MotionSwitch.Effect.HitStop, 300);
     }
 
-    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Motion motion, float x)
+    private static void MotionButton(SceneObject panel, string name, MotionSwitch.Effect motion, float x)
     {
         var button = UiKit.MenuButton(panel, name, "", new Vector2(x, -160), new Vector2(560, 90), Palette.ButtonWarm);
         var label = UiKit.Label(button.SceneObject, "SwitchLabel", "", Vector2.Zero, new Vector2(540, 90), 40);

@@ -25,6 +25,14 @@ public sealed class LevelData
     public bool allowGroundSpawn;
     public Template? airEnemy;
     public Template? groundEnemy;
+
+    /// <summary>Seconds: the longest wait between two flying monsters from behind; 0 takes
+    /// <see cref="airSpawnRate"/>. A longer one thins the stream where it first comes in.</summary>
+    public float airBehindSpawnRate;
+
+    /// <summary>Seconds: the longest wait between two ground monsters from behind; 0 takes the card's ground
+    /// period.</summary>
+    public float groundBehindSpawnRate;
     public int playerSpeed;
     public int enemyMinSpeed;
     public int enemyMaxSpeed;

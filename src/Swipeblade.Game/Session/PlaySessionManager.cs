@@ -1,5 +1,5 @@
 using System.Collections;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
@@ -26,20 +26,31 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
     public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
 
-    public static PlaySessionManager? Instance;
+    // Each run (runtime) has its own session.
+    private static readonly RuntimeLocal<PlaySessionManager> instance = new();
+
+    public static PlaySessionManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     public LevelCatalog levelCatalog = new();
     public int playerHealth = 1;
     public bool mostRecentEndSuccess;
     public bool gameComplete;
     public PlayerData playerData = new();
+
+    /// <summary>Totals, bests and achievements, kept as the player plays and saved with the record under their own key.</summary>
+    public PlayerStats stats = new();
+
+    /// <summary>Told as a level ends, before the session saves (so what is kept of the run is saved with
+    /// it): whether it was won, and the level's data.</summary>
+    public event Action<bool, LevelData?>? LevelEnding;
+
+    /// <summary>Told after a won level's rewards were added: the coins and the stones they came to.</summary>
+    public event Action<int, int>? LevelPaid;
     private bool canSpawnStone;
     private int currentCard = 1;
     private int currentLevel = 1;
     private int furthestLevel = 1;
     private bool isPaused;
-
-    static PlaySessionManager() => StaticState.OnReset(static () => Instance = null);
 
     public int CurrentLevel
     {
@@ -100,6 +111,8 @@ public sealed class PlaySessionManager : Component
             LoadGame();
         }
         currentLevel = furthestLevel = playerData.furThestLevelAchieved;
+        // After the record, and on their own: damaged stats never cost the record, nor the other way round.
+        stats = StatsStore.Load(SceneObject.Runtime.Preferences, levelCatalog.Length);
     }
 
     protected override void EachFrame()
@@ -175,6 +188,7 @@ public sealed class PlaySessionManager : Component
         else if (SaveRecordReader.TryRead(store.GetString(SaveKey), levelCatalog.Length, out var stored, out var repairs, out problem))
         {
             if (repairs.Count == 0) return stored;
+            store.MarkDamaged(SaveKey);
             var original = KeepAside(store, OutOfRangeSaveKey);
             foreach (var repair in repairs) Log.Warning($"Stored save record: {repair}; the record as it was is kept under \"{original}\"");
             // Written back at once: the mended record is what the next load and the backup should see.
@@ -182,6 +196,7 @@ public sealed class PlaySessionManager : Component
             store.Flush();
             return stored;
         }
+        store.MarkDamaged(SaveKey);
         var key = KeepAside(store, UnreadableSaveKey);
         if (store.BackupString(SaveKey) is { } backupText
             && SaveRecordReader.TryRead(backupText, levelCatalog.Length, out var fromBackup, out _, out _))
@@ -209,6 +224,8 @@ public sealed class PlaySessionManager : Component
         var text = store.BackupString(SaveKey);
         if (text != null && SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
         {
+            // The file without a record is no copy to keep over the backup that has one.
+            store.MarkDamaged(SaveKey);
             store.SetString(SaveKey, JsonRecord.Write(record));
             Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
             return true;
@@ -234,6 +251,7 @@ public sealed class PlaySessionManager : Component
     public void SaveGame()
     {
         Preferences.SetString(SaveKey, JsonRecord.Write(playerData));
+        StatsStore.Write(SceneObject.Runtime.Preferences, stats);
         Preferences.Flush();
     }
 
@@ -275,25 +293,31 @@ public sealed class PlaySessionManager : Component
     {
         if (!SingletonCheck()) return;
         mostRecentEndSuccess = levelCompleted;
+        LevelEnding?.Invoke(levelCompleted, levelCatalog.GetLevel(currentLevel));
         SaveGame();
-        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level) ApplyCompletion(level);
+        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level)
+        {
+            int coins = playerData.coinAmount, stones = playerData.stoneAmount;
+            ApplyCompletion(level);
+            LevelPaid?.Invoke(playerData.coinAmount - coins, playerData.stoneAmount - stones);
+        }
         StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }
 
     private void ApplyCompletion(LevelData level)
     {
         var stars = playerData.data.starCount;
-        if (stars[currentLevel] <= 2) stars[currentLevel] += level.starCount;
+        if (stars[currentLevel] <= 2) stars[currentLevel] = Stock.Add(stars[currentLevel], level.starCount);
         if (stars[currentLevel] >= 3) stars[currentLevel] = 3;
         if (level.starCount > 3) level.starCount = 3;
-        playerData.coinAmount += level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 };
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 });
         if (currentLevel == furthestLevel)
         {
-            if (level.starCount == 3) playerData.stoneAmount += 1;
+            if (level.starCount == 3) playerData.stoneAmount = Stock.Add(playerData.stoneAmount, 1);
             playerData.potionAmount += 0.01f;
         }
-        playerData.stoneAmount += level.stoneCount;
-        playerData.coinAmount += level.coinCount;
+        playerData.stoneAmount = Stock.Add(playerData.stoneAmount, level.stoneCount);
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.coinCount);
 
         currentLevel += 1;
         if (currentLevel >= levelCatalog.Length)
@@ -309,7 +333,7 @@ public sealed class PlaySessionManager : Component
         }
     }
 
-    private IEnumerator FadeToLevelEnd(float fadeTime)
+    private static IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
         SceneLoader.LoadScene(SceneName.LevelEnd);

@@ -48,7 +48,7 @@ public static class SaveRecordReader
                     case nameof(PlayerData.bladeDamage): record.bladeDamage = reader.Int(member.Name, v, MinBladeDamage, MaxStock); break;
                     case nameof(PlayerData.shieldHp): record.shieldHp = reader.Int(member.Name, v, 0, MaxStock); break;
                     case nameof(PlayerData.tornadoCount): record.tornadoCount = reader.Int(member.Name, v, 0, MaxStock); break;
-                    case nameof(PlayerData.hasShared): record.hasShared = reader.Bool(member.Name, v); break;
+                    case nameof(PlayerData.hasShared): record.hasShared = Reader.Bool(member.Name, v); break;
                     case nameof(PlayerData.data): record.data = reader.Stars(v)!; break;
                 }
             }
@@ -104,7 +104,7 @@ public static class SaveRecordReader
             return kept;
         }
 
-        public bool Bool(string field, JsonElement value) =>
+        public static bool Bool(string field, JsonElement value) =>
             value.ValueKind is JsonValueKind.True or JsonValueKind.False
                 ? value.GetBoolean()
                 : throw new WrongKindException($"\"{field}\" is {Kind(value)}, not true or false");

@@ -14,7 +14,7 @@ namespace Swipeblade.Game.Ui;
 /// coin counter (<see cref="HudLayout.CoinCounter"/>) as the camera moves, with a trigger area over the
 /// whole view, so a dropped coin touches it at once and flies to the counter.
 /// </summary>
-public sealed class CoinCounterTarget : Component
+public sealed class CoinCounterTarget : Component, ICoinCounter
 {
     /// <summary>The point on the canvas (reference coordinates) this object stays under.</summary>
     public Vector2 canvasPoint = HudLayout.CoinCounter;

@@ -8,7 +8,7 @@ namespace Swipeblade.Game.Ui;
 /// hit-stop): a click turns it over, and the label shows what is stored.</summary>
 public sealed class MotionSwitch : Component
 {
-    public enum Motion
+    public enum Effect
     {
         ScreenShake,
         HitStop,
@@ -17,21 +17,21 @@ public sealed class MotionSwitch : Component
     public const string ScreenShakeName = "Screen shake";
     public const string HitStopName = "Hit-stop";
 
-    public Motion motion;
+    public Effect motion;
     public Text? label;
 
     public bool IsOn
     {
-        get => motion == Motion.ScreenShake ? FeelSettings.ScreenShake : FeelSettings.HitStop;
+        get => motion == Effect.ScreenShake ? FeelSettings.ScreenShake : FeelSettings.HitStop;
         private set
         {
-            if (motion == Motion.ScreenShake) FeelSettings.ScreenShake = value;
+            if (motion == Effect.ScreenShake) FeelSettings.ScreenShake = value;
             else FeelSettings.HitStop = value;
         }
     }
 
     /// <summary>"Screen shake: On", "Hit-stop: Off" and so on.</summary>
-    public string LabelText => (motion == Motion.ScreenShake ? ScreenShakeName : HitStopName) + (IsOn ? ": On" : ": Off");
+    public string LabelText => (motion == Effect.ScreenShake ? ScreenShakeName : HitStopName) + (IsOn ? ": On" : ": Off");
 
     protected override void FirstFrame() => Show();
 

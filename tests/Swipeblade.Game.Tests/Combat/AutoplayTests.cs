@@ -5,6 +5,7 @@ using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Storage;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
@@ -103,7 +104,7 @@ public class AutoplayTests
             Assert.True(PlayLevelScene(levelIndex, new AutoplayInput(BotSkill.Human(), seed), seed), $"lost level {levelIndex} on seed {seed}");
     }
 
-    private static bool PlayLevelScene(int levelIndex, Swipeblade.Engine.Input.IInputSource input, int seed)
+    internal static bool PlayLevelScene(int levelIndex, Swipeblade.Engine.Input.IInputSource input, int seed)
     {
         Swipeblade.Engine.Randomness.Rng.Seed(seed);
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Game.Combat;
 
 namespace Swipeblade.Game.Tests.Combat;
@@ -72,5 +73,59 @@ public class GroundEnemyTests
         // The first frame's call runs before its first move.
         world.Step(1);
         Assert.Equal(stays, ghoul.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnIdleMonsterThatTheHeroHasPassedStillVanishesAtTheEndWaypoint()
+    {
+        // The hero ran through it: it is idle, out of his reach, and drifts left on its last velocity.
+        var (world, _, ghoul) = Rig(new Vector2(-15, 0), new Vector2(20, 0), new Vector2(-20, 0));
+        using var _w = world;
+        world.Step(1);
+        ghoul.EnemyIsIdle = true;
+        ghoul.GetComponent<Body>()!.Velocity = new Vector2(-200f / 60f, 0);
+        world.Step(120);
+
+        Assert.False(ghoul.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AMonsterPastTheEndWaypointVanishesThoughItStandsOffTheGroundLine()
+    {
+        var (world, _, ghoul) = Rig(new Vector2(-21, 0.8f), new Vector2(30, 30), new Vector2(-20, 0));
+        using var _w = world;
+        ghoul.EnemyIsIdle = false;
+        world.Step(1);
+        Assert.False(ghoul.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AMonsterSentFromBehindFacesAndRunsRightAndEndsAtTheWaypointOnTheRight()
+    {
+        // The end waypoint on the left lies just behind it, as the level's markers stand.
+        var (world, hero, ghoul) = Rig(new Vector2(-12, 0), new Vector2(-50, 30), new Vector2(-13, 0));
+        using var _w = world;
+        new SceneObject("EndWaypointAhead") { Tag = Tags.Blue }.Transform.Position = new Vector2(13, 0);
+        hero.Speed = 150;
+        var sprite = ghoul.GetComponent<SpriteRenderer>()!;
+        bool facing = sprite.FlipX;
+        ghoul.SendFromBehind();
+        world.Step(2);
+
+        Assert.True(ghoul.SceneObject.ActiveSelf);
+        Assert.False(ghoul.EnemyIsIdle);
+        Assert.NotEqual(facing, sprite.FlipX);
+        // At least a unit a second faster than the hero, whatever its own speed.
+        Assert.True(ghoul.GetComponent<Body>()!.Velocity.X >= 150f / 60f + GroundEnemyMovement.MinimumGainFromBehind - 1e-3f);
+        Assert.True(ghoul.GetComponent<AnimationController>()!.GetBool("isRunning"));
+
+        world.Step(60 * 8);
+        Assert.False(ghoul.SceneObject.ActiveSelf);
+        Assert.InRange(ghoul.Transform.Position.X, 13 - GroundEnemyMovement.VanishDistance - 0.2f, 13);
+
+        // Its next appearance from the pool is an ordinary one again.
+        ghoul.SceneObject.SetActive(true);
+        Assert.Equal(facing, sprite.FlipX);
+        Assert.False(ghoul.FromBehind);
     }
 }

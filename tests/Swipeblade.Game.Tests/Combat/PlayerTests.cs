@@ -162,19 +162,24 @@ public class PlayerTests
     }
 
     [Fact]
-    public void AfterDeathTheVelocityIsNoLongerWritten()
+    public void AfterDeathTheRunIsNoLongerWrittenAndTheHeroLiesOnHisGroundLine()
     {
         using var world = new CombatWorld();
-        var hero = world.MakeHero(Vector2.Zero);
+        var hero = world.MakeHero(new Vector2(0, -4.6f));
         var body = hero.GetComponent<Body>()!;
         world.Step(2);
         hero.Hurt(1.5f);
         Assert.True(hero.IsDead);
-        body.Velocity = new Vector2(0.7f, 0.3f);
-        hero.Speed = 600;
-        world.Step(5);
-        Assert.Equal(0.7f, body.Velocity.X, 4);
-        Assert.Equal(0.3f, body.Velocity.Y, 4);
+        // Whatever shoves the fallen body slides it along the ground, never down through it or up off it.
+        foreach (float push in new[] { -0.3f, 0.3f })
+        {
+            body.Velocity = new Vector2(0.7f, push);
+            hero.Speed = 600;
+            world.Step(5);
+            Assert.Equal(0.7f, body.Velocity.X, 4);
+            Assert.Equal(0f, body.Velocity.Y);
+            Assert.Equal(-4.6f, hero.Transform.Position.Y, 4);
+        }
     }
 
     [Fact]

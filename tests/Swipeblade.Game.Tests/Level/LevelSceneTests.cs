@@ -12,7 +12,6 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class LevelSceneTests
 {
     /// <summary>The game booted with the shipped data, then the level scene of <paramref name="level"/>
@@ -58,7 +57,10 @@ public class LevelSceneTests
         Assert.Equal(3, runtime.Objects.Count(o => o.Name == LevelTemplates.StarPickup && o.Parent == null));
         Assert.Equal(5, SceneObject.FindFirst<SpawnPool>()!.spawnPointsArray.Length);
         Assert.NotEmpty(SceneObject.FindAllWithTag(Tags.Orange));
-        Assert.Single(SceneObject.FindAllWithTag(Tags.Blue));
+        // Two end waypoints riding with the view: one behind the hero, one past the right edge.
+        var ends = SceneObject.FindAllWithTag(Tags.Blue).Select(o => o.Transform.Position.X - SceneObject.FindWithTag(Tags.Player)!.Transform.Position.X).Order().ToArray();
+        Assert.Equal(2, ends.Length);
+        Assert.True(ends[0] < 0 && ends[1] > 10);
     }
 
     [Fact]

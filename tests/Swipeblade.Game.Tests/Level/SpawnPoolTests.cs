@@ -5,7 +5,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class SpawnPoolTests
 {
     // A power of two, so that waits of whole seconds end on an exact frame.
@@ -69,13 +68,22 @@ public class SpawnPoolTests
         using var rig = new LevelRig();
         rig.Level.allowAirSpawn = air;
         rig.Level.allowGroundSpawn = ground;
-        var (manager, _) = Spawner(rig);
+        var (manager, spawner) = Spawner(rig);
 
-        rig.Runtime.Step(200, Dt);
+        // The first monster from behind on the ground comes at a random point of its first period, and
+        // may have run its course again before the frames are over: what counts is that one came.
+        bool airCame = false, groundCame = false;
+        rig.Runtime.Step(1, Dt);
+        for (int frame = Math.Max(200, Frames(spawner.GroundEnemySpawnRate) + 2); frame > 0; frame--)
+        {
+            rig.Runtime.Step(1, Dt);
+            airCame |= manager.AirEnemyBehindPool!.CountInUse > 0;
+            groundCame |= manager.GroundEnemyBehindPool!.CountInUse > 0;
+        }
 
-        Assert.Equal(air, manager.AirEnemyBehindPool!.CountInUse > 0);
-        Assert.Equal(ground, manager.GroundEnemyBehindPool!.CountInUse > 0);
-        Assert.All(manager.AirEnemyBehindPool.SceneObject.Children.Where(c => c.ActiveSelf), c => Assert.Equal(new Vector2(-12, 2), c.Transform.Position));
+        Assert.Equal(air, airCame);
+        Assert.Equal(ground, groundCame);
+        Assert.All(manager.AirEnemyBehindPool!.SceneObject.Children.Where(c => c.ActiveSelf), c => Assert.Equal(new Vector2(-12, 2), c.Transform.Position));
     }
 
     [Theory]
@@ -88,7 +96,10 @@ public class SpawnPoolTests
         var (manager, _) = Spawner(rig);
         var pool = manager.GroundEnemyTypeOnePool!;
 
+        // Each ground routine starts at a random point of its first period.
+        int waited = 0;
         rig.Runtime.Step(1, Dt);
+        while (pool.CountInUse == 0 && waited++ < Frames(rate) + 2) rig.Runtime.Step(1, Dt);
         var first = Assert.Single(pool.SceneObject.Children, c => c.ActiveSelf);
         Assert.Equal(new Vector2(12, -4), first.Transform.Position);
         Assert.Equal(1, rig.Switched("Ground1") - 1);
@@ -98,11 +109,30 @@ public class SpawnPoolTests
         Assert.Equal(2, rig.Switched("Ground1"));
         first.SetActive(false);
 
-        rig.Runtime.Step(Frames(rate * 0.5f) - 1, Dt);
+        rig.Runtime.Step(Frames(rate * 0.5f) - 2, Dt);
         Assert.Equal(0, pool.CountInUse);
-        rig.Runtime.Step(1, Dt);
+        rig.Runtime.Step(3, Dt);
         Assert.Equal(1, pool.CountInUse);
+        Assert.Equal(3, rig.Switched("Ground1"));
+        // The second kind ran on its own clock all the while.
         Assert.Equal(1, manager.GroundEneyTypeTwoPool!.CountInUse);
+    }
+
+    [Fact]
+    public void TheGroundRoutinesStartAtOtherPointsOfTheirPeriodOnOtherRuns()
+    {
+        var firsts = new HashSet<int>();
+        for (int seed = 0; seed < 4; seed++)
+        {
+            Swipeblade.Engine.Randomness.Rng.Seed(seed);
+            using var rig = new LevelRig(1);
+            var (manager, _) = Spawner(rig);
+            int frame = 0;
+            while (manager.GroundEnemyTypeOnePool!.CountInUse == 0 && frame < Frames(5) + 2) { rig.Runtime.Step(1, Dt); frame++; }
+            Assert.InRange(frame, 1, Frames(5) + 1);
+            firsts.Add(frame);
+        }
+        Assert.True(firsts.Count > 1);
     }
 
     [Fact]

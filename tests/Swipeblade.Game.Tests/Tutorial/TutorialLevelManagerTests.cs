@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
@@ -8,7 +9,6 @@ using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Tests.Tutorial;
 
-[Collection("runtime")]
 public class TutorialLevelManagerTests
 {
     private static float Distance(SceneObject a, SceneObject b) => System.Numerics.Vector2.Distance(a.Transform.Position, b.Transform.Position);

@@ -34,7 +34,8 @@ public class FocusAcrossScreensTests
 
     public static TheoryData<SceneName, string, string[]> Orders => new()
     {
-        { SceneName.MenuMain, "StartButton", ["StartButton", "LevelSelectButton", "TutorialButton", "ShopButton", "SettingsButton", "ShareButton", "ExitButton"] },
+        { SceneName.MenuMain, "StartButton", ["StartButton", "LevelSelectButton", "TutorialButton", "AchievementsButton", "ShopButton", "SettingsButton", "ShareButton", "ExitButton"] },
+        { SceneName.MenuAchievements, "AchievementsTab", ["BackButton", "AchievementsTab", "StatsTab", "PreviousPage", "NextPage"] },
         { SceneName.MenuCardSelect, "Card1", ["BackButton", "Card1", "Card2", "Card3"] },
         { SceneName.MenuShop, "Buy", ["Back", "Buy", "Buy", "Buy", "Buy", "Claim", "Watch"] },
         { SceneName.MenuSettings, "MasterSlider", ["BackButton", "MasterSlider", "MusicSlider", "EffectsSlider", "ScreenShakeButton", "HitStopButton", "FullScreenButton"] },
@@ -63,6 +64,8 @@ public class FocusAcrossScreensTests
     public static TheoryData<SceneName, Key[], string> Walks => new()
     {
         { SceneName.MenuMain, [Key.Down, Key.Enter], "CardSelectMenu" },
+        { SceneName.MenuMain, [Key.Down, Key.Down, Key.Right, Key.Enter], "Achievements" },
+        { SceneName.MenuAchievements, [Key.Left, Key.Enter], "MainMenu" },
         { SceneName.MenuMain, [Key.Down, Key.Down, Key.Down, Key.Right, Key.Space], "SettingsMenu" },
         { SceneName.MenuCardSelect, [Key.Enter], "LevelSelectMenu" },
         { SceneName.MenuCardSelect, [Key.Up, Key.Enter], "MainMenu" },
@@ -90,6 +93,7 @@ public class FocusAcrossScreensTests
         { SceneName.MenuLevelSelect, "CardSelectMenu" },
         { SceneName.MenuShop, "MainMenu" },
         { SceneName.MenuSettings, "MainMenu" },
+        { SceneName.MenuAchievements, "MainMenu" },
         { SceneName.LevelEnd, "MainMenu" },
     };
 
@@ -113,7 +117,7 @@ public class FocusAcrossScreensTests
     public void TheQuitQuestionTakesTheFocusOnStayAndGivesItBackToTheExitButton()
     {
         using var rig = Open(SceneName.MenuMain);
-        for (int i = 0; i < 6; i++) rig.Press(Key.Tab);
+        for (int i = 0; i < 7; i++) rig.Press(Key.Tab);
         Assert.Equal("ExitButton", Focused);
         rig.Press(Key.Enter);
         Assert.Equal("CancelButton", Focused);

@@ -5,6 +5,7 @@ using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Autoplay;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Content.Combat;

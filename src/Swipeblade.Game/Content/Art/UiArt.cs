@@ -23,6 +23,10 @@ public static class UiArt
     public static readonly Sprite Tornado = new("icon/tornado", new Vector2(Icon, Icon));
     public static readonly Sprite Pause = new("icon/pause", new Vector2(Icon, Icon));
 
+    /// <summary>The tell at the left edge for a monster coming from behind: a red badge with a double
+    /// chevron pointing right, the way it runs.</summary>
+    public static readonly Sprite BehindWarning = new("icon/behind_warning", new Vector2(Icon, Icon));
+
     /// <summary>An empty flask, and the liquid that fills it from the bottom (an image filled vertically
     /// over the flask): the potion gauge.</summary>
     public static readonly Sprite PotionFlask = new("icon/potion_flask", new Vector2(Icon, Icon));
@@ -40,6 +44,7 @@ public static class UiArt
         ImageLibrary.Register(Shield.Key, PaintShield);
         ImageLibrary.Register(Tornado.Key, PaintTornado);
         ImageLibrary.Register(Pause.Key, PaintPause);
+        ImageLibrary.Register(BehindWarning.Key, PaintBehindWarning);
         ImageLibrary.Register(PotionFlask.Key, () => PaintPotion(liquid: false));
         ImageLibrary.Register(PotionLiquid.Key, () => PaintPotion(liquid: true));
     }
@@ -132,6 +137,22 @@ public static class UiArt
             float half = 50 - i * 7.5f;
             float shift = MathF.Sin(i * 1.1f) * 8;
             c.Line(new Vector2(64 - half + shift, y), new Vector2(64 + half + shift, y + 4), 11 - i, Paint.Vertical(Color.White, Palette.TornadoGrey, 10, 120));
+        }
+        return c.ToImage();
+    }
+
+    private static PixelImage PaintBehindWarning()
+    {
+        var c = new PixelCanvas(Icon, Icon);
+        var centre = new Vector2(Icon / 2f, Icon / 2f);
+        c.Glow(centre, 62, Color.FromHex("#FF3B30"));
+        c.FillCircle(centre, 50, Paint.Radial(centre + new Vector2(-12, -14), 64, Color.FromHex("#FF6B5E"), Color.FromHex("#B3120A")));
+        c.StrokeCircle(centre, 50, 4, Color.FromHex("#FFE3DC"));
+        for (int i = 0; i < 2; i++)
+        {
+            float x = 38 + i * 26;
+            c.Line(new Vector2(x, 38), new Vector2(x + 22, 64), 9, Color.White);
+            c.Line(new Vector2(x + 22, 64), new Vector2(x, 90), 9, Color.White);
         }
         return c.ToImage();
     }

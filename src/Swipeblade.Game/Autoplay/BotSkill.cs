@@ -1,4 +1,4 @@
-namespace Swipeblade.Game.Combat;
+namespace Swipeblade.Game.Autoplay;
 
 /// <summary>
 /// How well the autoplay bot plays, in seconds and chances rather than frames, so it plays the same at
@@ -44,5 +44,18 @@ public sealed class BotSkill
         restTime = 0.15f,
         missChance = 1f / 6f,
         throwerReach = 12,
+    };
+
+    /// <summary>Someone in their first hour: four tenths of a second to react, one slow swipe of 0.15 s
+    /// through the target, a moment to look again, and one swipe in three beside it. Walks up to a thrower
+    /// before dealing with it. (Shields and the tornado are the player's stock, not the bot's: the bench
+    /// starts it with none.)</summary>
+    public static BotSkill Newcomer() => new()
+    {
+        reactionDelay = 0.4f,
+        passTime = 0.15f,
+        passesPerStroke = 1,
+        restTime = 0.2f,
+        missChance = 1f / 3f,
     };
 }

@@ -14,6 +14,10 @@ public static class GameTemplates
     /// <summary>Templates are recipes without state, so one registry serves the whole process.</summary>
     public static TemplateRegistry Registry => registry ??= Build();
 
+    /// <summary>Builds the registry again from the card table and the data as they are now: after a card
+    /// was added while the game runs (a test's), its templates are made from its row like the others.</summary>
+    internal static TemplateRegistry Rebuild() => registry = Build();
+
     public static TemplateRegistry Build()
     {
         var templates = new TemplateRegistry();

@@ -18,10 +18,13 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public sealed class Blade : Component
 {
-    public Template? bladeTrailTemplateDefault;
-    public Template? bladeTrailTemplateOne;
-    public Template? bladeTrailTemplateTwo;
-    public Template? bladeTrailTemplateThree;
+    /// <summary>The trail of each card, and the default trail for any other card.</summary>
+    public PerCard<Template?> bladeTrails = new();
+
+    public Template? bladeTrailTemplateDefault { get => bladeTrails.Otherwise; set => bladeTrails.Otherwise = value; }
+    public Template? bladeTrailTemplateOne { get => bladeTrails[1]; set => bladeTrails[1] = value; }
+    public Template? bladeTrailTemplateTwo { get => bladeTrails[2]; set => bladeTrails[2] = value; }
+    public Template? bladeTrailTemplateThree { get => bladeTrails[3]; set => bladeTrails[3] = value; }
     public float minCuttingVelocity = 0.001f;
     public float delay = 2;
 
@@ -52,8 +55,7 @@ public sealed class Blade : Component
 
     protected override void Created()
     {
-        bladeTrailTemplate = CardTable.Choose(PlaySessionManager.Instance!.CurrentCard,
-            bladeTrailTemplateOne, bladeTrailTemplateTwo, bladeTrailTemplateThree, bladeTrailTemplateDefault);
+        bladeTrailTemplate = bladeTrails[PlaySessionManager.Instance!.CurrentCard];
         // Trails of the strokes still fading while the next ones are drawn, made now rather than mid-fight.
         bladeTrailTemplate?.Prepare(TrailsAtOnce);
         circleCollider = GetComponent<CircleCollider>()!;

@@ -30,9 +30,7 @@ public static class LevelSelectScene
         var canvas = MenuScenery.Canvas();
         var select = LoadingOverlay.AddTo("LevelSelectUi").SceneObject.AddComponent<LevelSelectUi>();
         var registry = GameTemplates.Registry;
-        select.backGroundCardOne = registry.Get(CardTable.Graveyard.Backdrop!);
-        select.backGroundCardTwo = registry.Get(CardTable.WarZone.Backdrop!);
-        select.backGroundCardThree = registry.Get(CardTable.Tunnel.Backdrop!);
+        select.cardBackgrounds = CardTable.Each<Template?>(card => registry.Get(card.Backdrop!));
         select.buttonTemplate = ButtonTemplate();
 
         var title = new SceneObject("ZoneTitle").AddComponent<ZoneTitle>();

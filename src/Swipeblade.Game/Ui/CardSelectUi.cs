@@ -1,6 +1,7 @@
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Ui;
@@ -16,8 +17,11 @@ public sealed class CardSelectUi : Component
     public const int CardThreeFurthestLevel = 60;
     public const int CardThreeStars = 150;
 
-    public Button? cardTwoButton;
-    public Button? cardThreeButton;
+    /// <summary>The button of each card.</summary>
+    public PerCard<Button?> cardButtons = new();
+
+    public Button? cardTwoButton { get => cardButtons[2]; set => cardButtons[2] = value; }
+    public Button? cardThreeButton { get => cardButtons[3]; set => cardButtons[3] = value; }
     private ProgressSceneLoader? progressSceneLoader;
 
     /// <summary>The stars of every level from 1 up; worked out when the screen is created.</summary>
@@ -67,15 +71,16 @@ public sealed class CardSelectUi : Component
         if (button != null) button.Interactable = value;
     }
 
-    public void FirstCardPressed() => Choose(1);
+    public void FirstCardPressed() => CardPressed(1);
 
-    public void SecondCardPressed() => Choose(2);
+    public void SecondCardPressed() => CardPressed(2);
 
-    public void ThirdCardPressed() => Choose(3);
+    public void ThirdCardPressed() => CardPressed(3);
 
     public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.MenuMain);
 
-    private void Choose(int card)
+    /// <summary>Opens the level list of card <paramref name="card"/>.</summary>
+    public void CardPressed(int card)
     {
         if (PlaySessionManager.Instance is { } session) session.CurrentCard = card;
         progressSceneLoader?.LoadScene(SceneNames.LevelSelectMenu);

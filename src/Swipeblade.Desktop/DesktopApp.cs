@@ -55,15 +55,21 @@ public sealed class DesktopApp(Options options, string dataFolder)
             Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowSettings = WindowSettings.Load(dataFolder);
-        Raylib.InitWindow(windowSettings.width, windowSettings.height, Title);
+        // The monitor is known only once the window system is up: the window opens at the default size,
+        // then takes the remembered one as far as the monitor holds it.
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
             return 1;
         }
+        int monitor = Raylib.GetCurrentMonitor();
+        windowSettings = windowSettings.FittedTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (windowSettings.width != WindowWidth || windowSettings.height != WindowHeight)
+            Raylib.SetWindowSize(windowSettings.width, windowSettings.height);
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
@@ -143,6 +149,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
                 break;
             }
         }
+        // The save of the quit is on disk: a second termination request that waits for it may let go.
+        signals.QuitFinished();
         // A screenshot asked for and not written is a run that did not do what it was asked.
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }

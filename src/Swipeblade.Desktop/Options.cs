@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swipeblade.Engine.Logging;
 
 namespace Swipeblade.Desktop;
 
@@ -45,7 +46,7 @@ public sealed record Options
             string arg = args[i];
             // Only screenshots add up; a second value of anything else would silently win over the first.
             if (arg != "--screenshot" && !seen.Add(arg == "-h" ? "--help" : arg))
-                throw new OptionsException($"{arg} is given more than once");
+                throw new OptionsException($"{(arg.Length <= 40 && !arg.Any(char.IsControl) ? arg : LogText.Quote(arg))} is given more than once");
             switch (arg)
             {
                 case "--frames":
@@ -75,7 +76,7 @@ public sealed record Options
                     options = options with { Help = true };
                     break;
                 default:
-                    throw new OptionsException($"unknown option \"{arg}\"");
+                    throw new OptionsException($"unknown option {LogText.Quote(arg)}");
             }
         }
         if (options.Frames is int frames && shots.Find(s => s.Item1 > frames) is { Item2: not null } late)
@@ -94,7 +95,7 @@ public sealed record Options
     private static string SceneName(string name)
     {
         if (GameHost.SceneNames.Contains(name, StringComparer.Ordinal)) return name;
-        throw new OptionsException($"--scene: there is no scene \"{name}\"; the scenes are {string.Join(", ", GameHost.SceneNames)}");
+        throw new OptionsException($"--scene: there is no scene {LogText.Quote(name)}; the scenes are {string.Join(", ", GameHost.SceneNames)}");
     }
 
     private static string Folder(string option, string text)
@@ -112,7 +113,7 @@ public sealed record Options
     private static int PositiveInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-            throw new OptionsException($"{option} needs a whole number above 0, not \"{text}\"");
+            throw new OptionsException($"{option} needs a whole number above 0, not {LogText.Quote(text)}");
         return n;
     }
 }

@@ -149,14 +149,14 @@ public sealed class FrameRenderer : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Screenshot could not be saved to {path}: {e.Message}");
+            Log.Error($"Screenshot could not be saved to {LogText.Quote(path)}: {e.Message}");
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {path}");
-        else Log.Error($"Screenshot could not be saved to {path}");
+        if (ok) Log.Info($"Screenshot saved to {LogText.Quote(path)}");
+        else Log.Error($"Screenshot could not be saved to {LogText.Quote(path)} (the file cannot be written there)");
         return ok;
     }
 

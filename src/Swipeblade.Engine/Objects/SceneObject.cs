@@ -58,6 +58,10 @@ public sealed class SceneObject
     /// <summary>True once the object is gone (after the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed => destroyed || parked;
 
+    /// <summary>True once the object is destroyed for good: not a recycled copy waiting in its template
+    /// to be handed out again. What a cache keeps for an object can go then.</summary>
+    public bool IsGoneForGood => destroyed;
+
     /// <summary>True from the call to <see cref="Destroy"/> on; the object still exists until the end of the frame.</summary>
     public bool IsDestroyPending => destroyPending || IsDestroyed;
 

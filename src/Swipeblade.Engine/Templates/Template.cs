@@ -117,5 +117,14 @@ public sealed class Template
     /// <summary>Takes back a copy the runtime has just switched off instead of destroying it.</summary>
     internal void Keep(SceneObject root) => spares.Push(root);
 
+    /// <summary>Lets go of a waiting copy that has been destroyed for good (its scene was cleared).</summary>
+    internal void Forget(SceneObject root)
+    {
+        if (!spares.Contains(root)) return;
+        var others = spares.Where(s => !ReferenceEquals(s, root)).Reverse().ToArray();
+        spares.Clear();
+        foreach (var spare in others) spares.Push(spare);
+    }
+
     public override string ToString() => Name;
 }

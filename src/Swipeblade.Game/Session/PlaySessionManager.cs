@@ -189,6 +189,7 @@ public sealed class PlaySessionManager : Component
         else if (SaveRecordReader.TryRead(store.GetString(SaveKey), levelCatalog.Length, out var stored, out var repairs, out problem))
         {
             if (repairs.Count == 0) return stored;
+            store.MarkDamaged(SaveKey);
             var original = KeepAside(store, OutOfRangeSaveKey);
             foreach (var repair in repairs) Log.Warning($"Stored save record: {repair}; the record as it was is kept under \"{original}\"");
             // Written back at once: the mended record is what the next load and the backup should see.
@@ -196,6 +197,7 @@ public sealed class PlaySessionManager : Component
             store.Flush();
             return stored;
         }
+        store.MarkDamaged(SaveKey);
         var key = KeepAside(store, UnreadableSaveKey);
         if (store.BackupString(SaveKey) is { } backupText
             && SaveRecordReader.TryRead(backupText, levelCatalog.Length, out var fromBackup, out _, out _))
@@ -223,6 +225,8 @@ public sealed class PlaySessionManager : Component
         var text = store.BackupString(SaveKey);
         if (text != null && SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
         {
+            // The file without a record is no copy to keep over the backup that has one.
+            store.MarkDamaged(SaveKey);
             store.SetString(SaveKey, JsonRecord.Write(record));
             Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
             return true;
@@ -308,17 +312,17 @@ public sealed class PlaySessionManager : Component
     private void ApplyCompletion(LevelData level)
     {
         var stars = playerData.data.starCount;
-        if (stars[currentLevel] <= 2) stars[currentLevel] += level.starCount;
+        if (stars[currentLevel] <= 2) stars[currentLevel] = Stock.Add(stars[currentLevel], level.starCount);
         if (stars[currentLevel] >= 3) stars[currentLevel] = 3;
         if (level.starCount > 3) level.starCount = 3;
-        playerData.coinAmount += level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 };
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 });
         if (currentLevel == furthestLevel)
         {
-            if (level.starCount == 3) playerData.stoneAmount += 1;
+            if (level.starCount == 3) playerData.stoneAmount = Stock.Add(playerData.stoneAmount, 1);
             playerData.potionAmount += 0.01f;
         }
-        playerData.stoneAmount += level.stoneCount;
-        playerData.coinAmount += level.coinCount;
+        playerData.stoneAmount = Stock.Add(playerData.stoneAmount, level.stoneCount);
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.coinCount);
 
         currentLevel += 1;
         if (currentLevel >= levelCatalog.Length)

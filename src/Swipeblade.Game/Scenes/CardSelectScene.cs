@@ -84,11 +84,8 @@ public static class CardSelectScene
         UiKit.Picture(root, "StarIcon", UiArt.Star, new Vector2(-110, -175), new Vector2(52, 52));
         progress.starsText = UiKit.Label(root, "Stars", "", new Vector2(40, -175), new Vector2(220, 50), 40, TextAlignment.Left);
 
-        // The lock answers a click with what opens the card, which the card's own button cannot do
-        // while it is locked.
         var badge = UiKit.Rect(root, "Lock", new Vector2(0, 80), new Vector2(460, 340)).SceneObject;
         badge.AddComponent<Image>().Color = Color.FromHex("#05060FB0");
-        badge.AddComponent<Button>().OnClick.Add(() => select.LockedCardPressed(card));
         UiKit.Picture(badge, "LockIcon", MenuArt.Lock, new Vector2(0, 45), new Vector2(150, 150));
         UiKit.Label(badge, "Need", CardSelectUi.WhatOpens(row), new Vector2(0, -105), new Vector2(440, 110), 36).Color = Palette.Gold;
         var lockView = root.AddComponent<CardLock>();

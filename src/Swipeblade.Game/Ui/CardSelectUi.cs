@@ -37,6 +37,9 @@ public sealed class CardSelectUi : Component
 
     protected override void EachFrame()
     {
+        // A locked card cannot be clicked; a press on it (or Enter while it has the focus) says what opens it.
+        if (Runtime.Pointer.WentDown) ExplainPress(Runtime.UiInput.TopmostAt(Runtime.UiInput.PointerPosition));
+        if (UiFocus.Of(Runtime)?.Refused is { } refused) ExplainPress(refused);
         if (BackKey.WentDown(Runtime)) BackButtonPressed();
     }
 
@@ -62,7 +65,15 @@ public sealed class CardSelectUi : Component
     /// <summary>What opens a card, as its lock says it.</summary>
     public static string WhatOpens(CardRow row) => $"Collect {row.StarsToOpen} stars\nReach level {row.FirstLevel}";
 
-    /// <summary>A click on a locked card: what it takes, and how far the player is.</summary>
+    /// <summary>A press that landed on <paramref name="pressed"/>: when that is a locked card, say what opens it.</summary>
+    public void ExplainPress(Component? pressed)
+    {
+        if (pressed is not Button { Interactable: false } button) return;
+        foreach (var row in CardTable.Cards)
+            if (ReferenceEquals(cardButtons[row.Number], button)) LockedCardPressed(row.Number);
+    }
+
+    /// <summary>A press on a locked card: what it takes, and how far the player is.</summary>
     public void LockedCardPressed(int card)
     {
         if (notice == null || PlaySessionManager.Instance is not { } session) return;

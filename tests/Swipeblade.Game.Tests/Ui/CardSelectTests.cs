@@ -86,11 +86,14 @@ public class CardSelectTests
         rig.Open(SceneName.MenuCardSelect);
         var notice = rig.TextOf("Notice");
         Assert.Equal("", notice);
-        var lockButton = rig.Button("Card2").SceneObject.FindChild("Lock")!.GetComponent<Button>()!;
-        Assert.True(lockButton.IsActiveAndEnabled && lockButton.Interactable);
+        var card = rig.Button("Card2");
+        Assert.False(card.Interactable);
 
-        lockButton.Click();
-        rig.Runtime.Step(2);
+        // The pointer pressed where the locked card is drawn.
+        var rect = card.GetComponent<UiRect>()!.ShownRect;
+        int frame = rig.Runtime.Clock.FrameCount;
+        rig.Input.PointerDown(frame, rig.Runtime.Screen.CanvasToScreen(rect.Min + rect.Size / 2)).PointerUp(frame + 2);
+        rig.Runtime.Step(4);
 
         Assert.Equal("CardSelectMenu", rig.Scene);
         Assert.Equal("War Zone opens with 75 stars and level 31 reached: you have 84 stars and have reached level 29", rig.TextOf("Notice"));

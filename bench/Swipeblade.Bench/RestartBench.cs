@@ -79,15 +79,15 @@ public sealed class RestartBench : IBenchmark
             screen.Height = Raylib.GetScreenHeight();
             screen.Viewport = ViewRect.Letterbox(screen.Width, screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         }
-        runtime.Scenes.LoadNow("level");
+        runtime.Scenes.LoadNow(SceneNames.Level);
         int fell = 0, forced = 0;
         var clock = Stopwatch.StartNew();
         for (int restart = 1; restart <= Restarts; restart++)
         {
             // The level until the hero falls, or 4 s; then the level-end screen's "Try Again", or the
             // pause panel's restart when he is still up.
-            for (int f = 0; f < SecondsPerTry * 60 && runtime.Scenes.ActiveScene.Name != "LevelEnd"; f++) Step(runtime, renderer);
-            if (runtime.Scenes.ActiveScene.Name == "LevelEnd" || WaitForLevelEnd(runtime, renderer))
+            for (int f = 0; f < SecondsPerTry * 60 && runtime.Scenes.ActiveScene.Name != SceneNames.LevelEnd; f++) Step(runtime, renderer);
+            if (runtime.Scenes.ActiveScene.Name == SceneNames.LevelEnd || WaitForLevelEnd(runtime, renderer))
             {
                 fell++;
                 Step(runtime, renderer);
@@ -98,7 +98,7 @@ public sealed class RestartBench : IBenchmark
                 forced++;
                 SceneObject.FindFirst<GameHud>()!.OnRestartButtonPressed();
             }
-            for (int f = 0; f < 600 && !(runtime.Scenes.ActiveScene.Name == "level" && SceneObject.FindFirst<GameHud>() != null && f > 2); f++) Step(runtime, renderer);
+            for (int f = 0; f < 600 && !(runtime.Scenes.ActiveScene.Name == SceneNames.Level && SceneObject.FindFirst<GameHud>() != null && f > 2); f++) Step(runtime, renderer);
             if (Array.IndexOf(marks, restart) >= 0) Report(where, restart, runtime, clock.Elapsed);
         }
         Console.WriteLine($"restart ({where}): {fell} tries ended with the hero down and \"Try Again\", {forced} with the pause panel's restart");
@@ -108,8 +108,8 @@ public sealed class RestartBench : IBenchmark
     private static bool WaitForLevelEnd(Runtime runtime, FrameRenderer? renderer)
     {
         if (PlaySessionManager.Instance is not { } session || session.playerHealth > 0) return false;
-        for (int f = 0; f < 600 && runtime.Scenes.ActiveScene.Name != "LevelEnd"; f++) Step(runtime, renderer);
-        return runtime.Scenes.ActiveScene.Name == "LevelEnd";
+        for (int f = 0; f < 600 && runtime.Scenes.ActiveScene.Name != SceneNames.LevelEnd; f++) Step(runtime, renderer);
+        return runtime.Scenes.ActiveScene.Name == SceneNames.LevelEnd;
     }
 
     private static void Step(Runtime runtime, FrameRenderer? renderer)

@@ -110,6 +110,25 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A settings switch: a menu button with its name at the left and a badge at the right that shows
+    /// "On" or "Off" at a glance (<see cref="SwitchLook"/>); every switch is built here, so all have one look.</summary>
+    public static SwitchLook Switch(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color face)
+    {
+        var button = MenuButton(parent, name, "", position, size, face);
+        var badgeSize = new Vector2(size.Y * 1.5f, size.Y * 0.64f);
+        float inset = size.Y * 0.22f;
+        var label = Label(button.SceneObject, "Label", caption, new Vector2(inset + (size.X - badgeSize.X - 3 * inset) / 2 - size.X / 2, 0),
+            new Vector2(size.X - badgeSize.X - 3 * inset, size.Y), (int)MathF.Min(42, size.Y * 0.44f), TextAlignment.Left);
+        label.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        var badge = Picture(button.SceneObject, "Badge", UiArt.ButtonFace, new Vector2(size.X / 2 - inset - badgeSize.X / 2, 0), badgeSize);
+        var state = Label(badge.SceneObject, "State", "", new Vector2(0, 1), Vector2.Zero, (int)(badgeSize.Y * 0.6f));
+        state.RectTransform!.Stretch();
+        var look = button.SceneObject.AddComponent<SwitchLook>();
+        look.badge = badge;
+        look.state = state;
+        return look;
+    }
+
     /// <summary>A keyboard key as a prompt shows it: a dark rounded cap with the key's name, as wide as the name needs.</summary>
     public static Image KeyCap(SceneObject parent, string name, string key, Vector2 position, float height, Vector2? anchor = null)
     {

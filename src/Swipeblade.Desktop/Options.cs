@@ -13,6 +13,8 @@ public sealed record Options
           --screenshot FRAME PATH    save a PNG of the window after frame FRAME (repeatable)
           --scene NAME               boot as usual, then go to the scene NAME
           --data-dir DIR             keep the preferences in DIR instead of the user's data folder
+          --cache-dir DIR            keep the pictures made at the first start in DIR instead of the
+                                     user's cache folder (they are made again when it holds none)
           --autoplay                 let the game play itself
           --version                  print the game's version
           --write-icon PATH          write the game's icon as a PNG file (for packaging)
@@ -28,6 +30,8 @@ public sealed record Options
     public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Where the pictures made at a first start are kept; null is the user's cache folder.</summary>
+    public string? CacheDir { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -61,6 +65,9 @@ public sealed record Options
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Folder(arg, Value(args, ref i, arg)) };
+                    break;
+                case "--cache-dir":
+                    options = options with { CacheDir = Folder(arg, Value(args, ref i, arg)) };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

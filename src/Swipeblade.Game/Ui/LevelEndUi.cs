@@ -24,7 +24,7 @@ public sealed class LevelEndUi : Component
 
     /// <summary>What the failed screen says, one line per zone.</summary>
     public const string GraveyardLine = "The dead got you this time.";
-    public const string WarZoneLine = "The war zone claimed another runner.";
+    public const string WarZoneLine = "The war zone took you down.";
     public const string TunnelLine = "The tunnel swallowed you whole.";
 
     public Text? message;

@@ -10,6 +10,8 @@ namespace Swipeblade.Probe;
 /// of its saves), by turns with SIGKILL (nothing runs) and SIGTERM (the runtime's own shutdown), then checks the folder as the next start finds it: the store opens without a word of
 /// complaint, the record and the stats read without mending and agree (they are written together),
 /// and the progress is at least what the child last confirmed saved and never below what an earlier round found. The next child goes on from there.
+/// Some rounds begin with links in the folder (the backup to a device, a pipe, a folder or nothing;
+/// the save to a good copy elsewhere), which must change none of that and never be written through.
 /// </summary>
 public static class KillLoop
 {
@@ -21,8 +23,22 @@ public static class KillLoop
         var failures = new List<string>();
         long found = 0, saves = 0;
         int whileSaving = 0, terminations = 0;
+        var outside = folder + "-outside";
         for (int round = 0; round < kills && failures.Count == 0; round++)
         {
+            // Some rounds start with links in the folder: the backup leading to a device, a pipe, a
+            // folder or nothing, or the save itself leading to a good copy elsewhere. The child must
+            // start and save as usual, and never write through a link.
+            var main = Path.Combine(folder, PreferenceStore.FileName);
+            byte[]? elsewhere = null;
+            if (rng.Next(3) == 0 && Directory.Exists(folder))
+                Links.Make(Links.Kinds[rng.Next(Links.Kinds.Length - 1)], main + PreferenceStore.BackupSuffix, outside, []);
+            if (rng.Next(4) == 0 && File.Exists(main) && !RegularFile.IsLink(main))
+            {
+                elsewhere = File.ReadAllBytes(main);
+                Links.Make("outside file", main, outside, elsewhere);
+            }
+            var linkedTo = elsewhere != null ? new FileInfo(main).LinkTarget : null;
             using (var child = ProbeProcess.Start("save-loop", folder))
             {
                 // Half the kills land at any moment from the start on, half once the saves run.
@@ -54,8 +70,11 @@ public static class KillLoop
                 if (now < Math.Max(confirmed, found))
                     failures.Add($"round {round}: progress went back: {now} coins on disk, {confirmed} confirmed saved, {found} found before");
                 found = Math.Max(found, now);
+                if (linkedTo != null && !File.ReadAllBytes(linkedTo).AsSpan().SequenceEqual(elsewhere))
+                    failures.Add($"round {round}: the save was written through the link to {linkedTo}");
             }
         }
+        if (Directory.Exists(outside)) Directory.Delete(outside, recursive: true);
         return new Result(kills, terminations, whileSaving, saves, found, failures);
     }
 

@@ -417,7 +417,9 @@ public sealed class Runtime : IDisposable
         if (obj.destroyed || obj.destroying) return;
         if (obj.recycleTo is { } template && !clearingScene && obj.Runtime == this)
         {
-            Recycle(obj, template);
+            // Two destroys of one copy due in the same pass give it back once: kept twice, it would
+            // be handed out to two users at the same time.
+            if (!obj.parked) Recycle(obj, template);
             return;
         }
         obj.destroyPending = true;
@@ -425,6 +427,9 @@ public sealed class Runtime : IDisposable
         RefreshHierarchy(obj);
         FinishDestroy(obj);
         obj.DetachFromParent();
+        // A copy waiting in its template goes with its scene: the template must not keep it, or every
+        // load that prepares new copies would leave the old ones behind, for as long as the template lives.
+        if (obj.parked && obj.recycleTo is { } keeper) keeper.Forget(obj);
     }
 
     /// <summary>A copy of a recycling template goes back to it switched off, ready to be handed out again.</summary>

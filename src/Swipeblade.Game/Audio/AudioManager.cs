@@ -23,6 +23,9 @@ public sealed class AudioManager : Component
         Music = 2,
     }
 
+    /// <summary>Every channel's level until the player moves it (and after a reset of the settings).</summary>
+    public const float DefaultVolume = 1f;
+
     public const string MasterVolumeKey = "MasterVolume";
     public const string SfxVolumeKey = "SFXVolume";
     public const string MusicVolumeKey = "MusicVolume";
@@ -71,9 +74,9 @@ public sealed class AudioManager : Component
             musicSources[n - 1] = source;
         }
 
-        masterVolumePercent = Preferences.GetFloat(MasterVolumeKey, 1);
-        sfxVolumePercent = Preferences.GetFloat(SfxVolumeKey, 1);
-        musicVolumePercent = Preferences.GetFloat(MusicVolumeKey, 1);
+        masterVolumePercent = Preferences.GetFloat(MasterVolumeKey, DefaultVolume);
+        sfxVolumePercent = Preferences.GetFloat(SfxVolumeKey, DefaultVolume);
+        musicVolumePercent = Preferences.GetFloat(MusicVolumeKey, DefaultVolume);
     }
 
     public void SetVolume(float volumePercent, AudioChannel channel)

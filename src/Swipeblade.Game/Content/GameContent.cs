@@ -33,6 +33,7 @@ public static class GameContent
         LevelArt.Register();
         ClusterArt.Register();
         UiArt.Register();
+        PromptArt.Register();
         ShopArt.Register();
         MenuArt.Register();
         StatsArt.Register();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Effects;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -41,6 +42,7 @@ public static class LevelEndScene
         MenuScenery.IconButton(canvas, "ShopButton", MenuArt.Cart, new Vector2(160, -408), screen.ShopButtonPressed, size: 110);
         screen.restartButton = UiKit.MenuButton(canvas, "NextButton", "Next", new Vector2(0, -282), new Vector2(480, 116),
             Palette.ButtonWarm, screen.NextLevelButtonPressed);
+        MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Menu"));
         screen.restartButtonLabel = screen.restartButton.SceneObject.FindChild("Label")!.GetComponent<Text>();
     }
 

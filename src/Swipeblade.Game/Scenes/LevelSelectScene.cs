@@ -1,10 +1,11 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
-using Swipeblade.Game.Content;
 using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
 
@@ -29,9 +30,7 @@ public static class LevelSelectScene
         var canvas = MenuScenery.Canvas();
         var select = LoadingOverlay.AddTo("LevelSelectUi").SceneObject.AddComponent<LevelSelectUi>();
         var registry = GameTemplates.Registry;
-        select.backGroundCardOne = registry.Get(CardTable.Graveyard.Backdrop!);
-        select.backGroundCardTwo = registry.Get(CardTable.WarZone.Backdrop!);
-        select.backGroundCardThree = registry.Get(CardTable.Tunnel.Backdrop!);
+        select.cardBackgrounds = CardTable.Each<Template?>(card => registry.Get(card.Backdrop!));
         select.buttonTemplate = ButtonTemplate();
 
         var title = new SceneObject("ZoneTitle").AddComponent<ZoneTitle>();
@@ -51,9 +50,7 @@ public static class LevelSelectScene
         select.buttonContainer = container;
         BestsPanel(canvas, select);
 
-        var hint = UiKit.Label(canvas, "KeysHint", "Arrows or wheel to move, Enter to play, Esc to go back",
-            new Vector2(0, 40), new Vector2(1400, 44), 30, anchor: new Vector2(0.5f, 0));
-        hint.Color = Palette.TextLight.WithAlpha(0.7f);
+        MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Play"), ("Esc", PadButton.B, "Back"));
         select.loadCanvas = LoadingSheet();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
@@ -41,6 +42,8 @@ public static class MainMenuScene
         MenuScenery.IconButton(canvas, "ShareButton", MenuArt.Share, new Vector2(110, 110), menu.ShareButtonPressed, MenuScenery.BottomLeft);
         menu.exitButton = MenuScenery.IconButton(canvas, "ExitButton", MenuArt.Power, new Vector2(-110, 110), menu.ExitButtonPressed,
             MenuScenery.BottomRight, face: Palette.ButtonDanger);
+
+        MenuScenery.Hints(canvas, 40, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Quit"));
 
         var notice = UiKit.Label(canvas, "ShareNotice", "", new Vector2(0, 60), new Vector2(1200, 60), 40, anchor: new Vector2(0.5f, 0));
         notice.Color = Palette.Gold;

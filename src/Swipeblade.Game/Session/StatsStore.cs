@@ -28,12 +28,15 @@ public static class StatsStore
         else if (StatsReader.TryRead(store.GetString(Key), levelCount, out var stats, out var repairs, out problem))
         {
             if (repairs.Count == 0) return stats;
+            // The file as read is no good copy: it must not become the backup.
+            store.MarkDamaged(Key);
             var original = KeepAside(store, OutOfRangeKey);
             foreach (var repair in repairs) Log.Warning($"Stored stats: {repair}; the stats as they were are kept under \"{original}\"");
             Write(store, stats);
             store.Flush();
             return stats;
         }
+        store.MarkDamaged(Key);
         var key = KeepAside(store, UnreadableKey);
         if (store.BackupString(Key) is { } text && StatsReader.TryRead(text, levelCount, out var fromBackup, out _, out _))
         {
@@ -53,6 +56,7 @@ public static class StatsStore
         if (store.BackupString(Key) is not { } text) return new PlayerStats();
         if (StatsReader.TryRead(text, levelCount, out var stats, out _, out _))
         {
+            store.MarkDamaged(Key);
             Write(store, stats);
             Log.Warning($"The store holds no stats; loaded the stats of the backup {store.BackupPath}");
             return stats;

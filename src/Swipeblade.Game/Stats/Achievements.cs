@@ -68,7 +68,7 @@ public static class Achievements
         };
         foreach (var card in CardTable.Cards)
         {
-            var icon = CardTable.Choose(card.Number, MedalPicture.Tombstone, MedalPicture.Ruin, MedalPicture.Arch, MedalPicture.Flag);
+            var icon = card.Medal;
             int levels = card.LastLevel - card.FirstLevel + 1;
             list.Add(new(Cleared(card.Number), card.DisplayName + " Cleared", $"Win the last level of the {card.DisplayName}.", icon,
                 card.TrailColor, levels, c => ZoneLevelsWon(c, card)));

@@ -23,9 +23,9 @@ public sealed class LevelEndUi : Component
     public static readonly Vector2 GameCompletedMessagePosition = new(0, -640);
 
     /// <summary>What the failed screen says, one line per zone.</summary>
-    public const string GraveyardLine = "The dead got you this time.";
-    public const string WarZoneLine = "The war zone took you down.";
-    public const string TunnelLine = "The tunnel swallowed you whole.";
+    public const string GraveyardLine = CardTable.GraveyardFailedLine;
+    public const string WarZoneLine = CardTable.WarZoneFailedLine;
+    public const string TunnelLine = CardTable.TunnelFailedLine;
 
     public Text? message;
     public Text? levelText;
@@ -96,7 +96,7 @@ public sealed class LevelEndUi : Component
     private void ShowFailed(PlaySessionManager session)
     {
         var run = StatsKeeper.Instance?.LastRun is { won: false } lost ? lost : null;
-        if (taunt != null) taunt.Value = CardTable.Choose(run?.card ?? session.CurrentCard, GraveyardLine, WarZoneLine, TunnelLine, GraveyardLine);
+        if (taunt != null) taunt.Value = CardTable.Of(run?.card ?? session.CurrentCard).FailedLine ?? GraveyardLine;
         ShowLostResults(run);
         if (message != null) message.Value = FailedMessage;
         if (levelText != null) levelText.Value = "";

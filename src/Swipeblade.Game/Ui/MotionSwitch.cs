@@ -1,11 +1,10 @@
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Feel;
 
 namespace Swipeblade.Game.Ui;
 
 /// <summary>A settings-screen switch for one of the motion effects of a kill (the screen shake or the
-/// hit-stop): a click turns it over, and the label shows what is stored.</summary>
+/// hit-stop): a click turns it over, and its badge shows what is stored.</summary>
 public sealed class MotionSwitch : Component
 {
     public enum Effect
@@ -18,7 +17,7 @@ public sealed class MotionSwitch : Component
     public const string HitStopName = "Hit-stop";
 
     public Effect motion;
-    public Text? label;
+    public SwitchLook? look;
 
     public bool IsOn
     {
@@ -30,19 +29,12 @@ public sealed class MotionSwitch : Component
         }
     }
 
-    /// <summary>"Screen shake: On", "Hit-stop: Off" and so on.</summary>
-    public string LabelText => (motion == Effect.ScreenShake ? ScreenShakeName : HitStopName) + (IsOn ? ": On" : ": Off");
-
-    protected override void FirstFrame() => Show();
+    // Shown every frame: a reset of the settings turns it back without a word to the switch.
+    protected override void EachFrame() => look?.Show(IsOn);
 
     public void Toggle()
     {
         IsOn = !IsOn;
-        Show();
-    }
-
-    private void Show()
-    {
-        if (label != null) label.Value = LabelText;
+        look?.Show(IsOn);
     }
 }

@@ -8,7 +8,6 @@ using static Swipeblade.Engine.Tests.Ui.UiTestKit;
 namespace Swipeblade.Engine.Tests.Ui;
 
 /// <summary>The keyboard's and the pad's focus through a real frame: a scripted source, the input and UI modules.</summary>
-[Collection("runtime")]
 public sealed class FocusTests : IDisposable
 {
     private readonly ScriptedInput input = new();

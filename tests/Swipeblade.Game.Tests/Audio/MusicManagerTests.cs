@@ -8,7 +8,6 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Audio;
 
-[Collection("runtime")]
 public sealed class MusicManagerTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -5,7 +5,6 @@ using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Tests.Audio;
 
-[Collection("runtime")]
 public sealed class PersistanceAudioPlayerTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -38,7 +38,7 @@ public class FocusAcrossScreensTests
         { SceneName.MenuAchievements, "AchievementsTab", ["BackButton", "AchievementsTab", "StatsTab", "PreviousPage", "NextPage"] },
         { SceneName.MenuCardSelect, "Card1", ["BackButton", "Card1", "Card2", "Card3"] },
         { SceneName.MenuShop, "Buy", ["Back", "Buy", "Buy", "Buy", "Buy", "Claim", "Watch"] },
-        { SceneName.MenuSettings, "MasterSlider", ["BackButton", "MasterSlider", "MusicSlider", "EffectsSlider", "ScreenShakeButton", "HitStopButton", "FullScreenButton"] },
+        { SceneName.MenuSettings, "MasterSlider", ["BackButton", "MasterSlider", "MusicSlider", "EffectsSlider", "ScreenShakeButton", "HitStopButton", "FullScreenButton", "FrameRateButton", "ControlsButton", "ResetButton"] },
         { SceneName.LevelEnd, "RetryButton", ["RetryButton", "MenuButton", "LevelSelectButton", "ShopButton"] },
     };
 

@@ -283,9 +283,9 @@ public static class LevelHud
     /// <summary>A volume's name and its percentage over its slider from 0 to 1, as on the settings screen.</summary>
     private static Slider VolumeRow(SceneObject panel, string name, float x)
     {
-        UiKit.Label(panel, name + "Label", name, new Vector2(x - 60, -210), new Vector2(280, 60), 40, TextAlignment.Left);
-        var value = UiKit.Label(panel, name + "Value", "0%", new Vector2(x + 120, -210), new Vector2(160, 60), 40, TextAlignment.Right);
-        var slider = UiKit.Slider(panel, name + "Slider", new Vector2(x, -270), new Vector2(380, 34), 0, 1, 0, Palette.Gold);
+        UiKit.Label(panel, name + "Label", name, new Vector2(x - 40, -225), new Vector2(260, 60), 40, TextAlignment.Left);
+        var value = UiKit.Label(panel, name + "Value", "0%", new Vector2(x + 100, -225), new Vector2(140, 60), 40, TextAlignment.Right);
+        var slider = UiKit.Slider(panel, name + "Slider", new Vector2(x, -290), new Vector2(340, 34), 0, 1, 0, Palette.Gold);
         slider.OnValueChanged.Add(value.SceneObject.AddComponent<SettingsValue>().UpdateValue);
         return slider;
     }

@@ -95,6 +95,7 @@ public class FocusAcrossScreensTests
         { SceneName.MenuSettings, "MainMenu" },
         { SceneName.MenuAchievements, "MainMenu" },
         { SceneName.LevelEnd, "MainMenu" },
+        { SceneName.MenuAchievements, "MainMenu" },
     };
 
     [Theory]
@@ -230,5 +231,24 @@ public class FocusAcrossScreensTests
         Assert.Equal("TornadoOffer", Focus.Focused!.SceneObject.Parent!.Name);
         rig.Press(Key.Enter);
         Assert.Equal("Not enough stones: this takes 1, you have 0", SceneObject.FindFirst<ShopMenuUI>()!.noticeText!.Value);
+    }
+
+    [Fact]
+    public void ALockedZoneChosenWithTheKeysOrThePadSaysWhatOpensItAsAClickDoes()
+    {
+        var record = MenuRig.Record(furthest: 29, starsEach: 3);
+        using var rig = new MenuRig(record);
+        rig.Open(SceneName.MenuCardSelect, frames: 4);
+        rig.Press(Key.Right);
+        Assert.Equal("Card2", Focused);
+        rig.Press(Key.Enter);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.StartsWith("War Zone opens with 75 stars and level 31 reached", rig.TextOf("Notice"));
+
+        rig.Get<Swipeblade.Engine.Ui.Text>("Notice").Value = "";
+        Pad(rig, PadButton.DPadRight);
+        Pad(rig, PadButton.A);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.StartsWith("Tunnel opens with 150 stars", rig.TextOf("Notice"));
     }
 }

@@ -251,4 +251,24 @@ public class FocusAcrossScreensTests
         Assert.Equal("CardSelectMenu", rig.Scene);
         Assert.StartsWith("Tunnel opens with 150 stars", rig.TextOf("Notice"));
     }
+
+    [Fact]
+    public void APadAloneGoesFromTheMenuIntoALevelAndBackAndIntoTheSettings()
+    {
+        using var rig = Open(SceneName.MenuMain, furthest: 3);
+        void Press(PadButton button, int frames = 10) => Pad(rig, button, frames);
+        var seen = new List<string>();
+        foreach (var step in new[]
+        {
+            new[] { PadButton.A }, [PadButton.Start, PadButton.DPadDown, PadButton.DPadRight, PadButton.A],
+            [PadButton.DPadDown, PadButton.A], [PadButton.A], [PadButton.A], [PadButton.B], [PadButton.B], [PadButton.Start],
+            [PadButton.DPadDown, PadButton.DPadDown, PadButton.A],
+        })
+        {
+            foreach (var button in step) Press(button);
+            seen.Add($"{rig.Scene} {GameTime.TimeScale}");
+        }
+        // B pauses and resumes as Start does; the pause panel's Settings leaves the level unfrozen.
+        Assert.Equal(["level 1", "MainMenu 1", "CardSelectMenu 1", "LevelSelectMenu 1", "level 1", "level 0", "level 1", "level 0", "SettingsMenu 1"], seen);
+    }
 }

@@ -85,9 +85,13 @@ public static class ShopScene
 
         var claimPanel = UiKit.Panel(canvas, "ClaimReward", new Vector2(-430, -330), new Vector2(800, 190)).SceneObject;
         UiKit.Picture(claimPanel, "Icon", ShopArt.Stone, RewardIconAt, RewardIconSize);
-        UiKit.Label(claimPanel, "Text", "Reward: +1 stone", RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
-        var claim = claimPanel.AddComponent<ClaimRewardButton>();
-        UiKit.Button(claimPanel, "Claim", "Claim", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm, claim.ClaimReward);
+        var rewardText = UiKit.Label(claimPanel, "Text", ClaimRewardButton.ReadyText, RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
+        var button = UiKit.Button(claimPanel, "Claim", ClaimRewardButton.ClaimWord, RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
+        var claim = button.SceneObject.AddComponent<ClaimRewardButton>();
+        claim.claimButton = button;
+        claim.claimLabel = button.SceneObject.FindChild("Label")?.GetComponent<Text>();
+        claim.rewardText = rewardText;
+        button.OnClick.Add(claim.ClaimReward);
 
         var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
         UiKit.Picture(videoPanel, "Icon", ShopArt.Video, RewardIconAt, RewardIconSize);

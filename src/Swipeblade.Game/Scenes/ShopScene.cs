@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
@@ -42,7 +43,9 @@ public static class ShopScene
 
         scope.First = Offers(canvas, coins, stones);
         Rewards(canvas, menu);
-        menu.noticeText = UiKit.Label(canvas, "Notice", "", new Vector2(0, -500), new Vector2(1700, 60), 40);
+        // The notice sits just under the rewards, the keys' hints under it along the bottom.
+        menu.noticeText = UiKit.Label(canvas, "Notice", "", new Vector2(0, -455), new Vector2(1700, 60), 40);
+        MenuScenery.Hints(canvas, 30, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
         menu.noticeText.Color = Color.FromHex("#FFD166");
     }
 

@@ -62,7 +62,7 @@ public static class LevelHud
         hud.tornadoObject = tornado;
 
         var canvas = UiKit.Canvas("HudCanvas", HudSortOrder);
-        CoinCounter(canvas);
+        CoinCounter(canvas, tutorial);
         PotionGauge(canvas);
         if (!tutorial) MiniMap(canvas);
         hud.pauseButton = PauseButton(canvas, hud, feedback);
@@ -73,8 +73,9 @@ public static class LevelHud
         return hud;
     }
 
-    /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it, on a plate.</summary>
-    private static void CoinCounter(SceneObject canvas)
+    /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it (in the tutorial,
+    /// which earns nothing, the stored coins), on a plate.</summary>
+    private static void CoinCounter(SceneObject canvas, bool tutorial)
     {
         // An opaque backing under the panel keeps the count readable over a monster flying behind it; a
         // backing, not a control: presses on it still start swipes.
@@ -89,7 +90,7 @@ public static class LevelHud
         var count = UiKit.Label(icon.SceneObject, "CoinCount", "0", new Vector2(18, 0), new Vector2(200, 90), 72, TextAlignment.Left, new Vector2(1, 0.5f));
         count.RectTransform!.Pivot = new Vector2(0, 0.5f);
         count.Color = Palette.Gold;
-        count.SceneObject.AddComponent<CoinCountHUDDisplay>();
+        count.SceneObject.AddComponent<CoinCountHUDDisplay>().showStoredCoins = tutorial;
     }
 
     /// <summary>A flask under the coin counter that fills from the bottom with the stored potion.</summary>

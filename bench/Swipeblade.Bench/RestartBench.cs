@@ -127,9 +127,11 @@ public sealed class RestartBench : IBenchmark
         double resident = Resident() / MiB;
         double heap = GC.GetTotalMemory(false) / MiB;
         double collected = GC.GetTotalMemory(true) / MiB;
+        double committed = GC.GetGCMemoryInfo(GCKind.FullBlocking).TotalCommittedBytes / MiB;
         double residentAfter = Resident() / MiB;
         Console.WriteLine($"restart ({where}) {restart,3}: resident {resident:F1} MiB ({residentAfter:F1} after a full collection), " +
-            $"managed heap {heap:F1} MiB ({collected:F1} after it), {runtime.Objects.Count} objects, {GC.CollectionCount(2)} full collections so far, {elapsed.TotalSeconds:F0} s");
+            $"managed heap {heap:F1} MiB ({collected:F1} after it, in {committed:F1} MiB the collector keeps), {runtime.Objects.Count} objects, " +
+            $"{GC.CollectionCount(2)} full collections so far, {elapsed.TotalSeconds:F0} s");
     }
 
     private static long Resident()

@@ -8,24 +8,19 @@ namespace Swipeblade.Desktop;
 /// <summary>
 /// Raylib's own lines (its window, files and sound device) go to the game's debug log instead of
 /// straight to the terminal, so that a refusal or an error of the game is its own one line. With
-/// SWIPEBLADE_DEBUG=1 they are shown, and raylib says more.
+/// SWIPEBLADE_DEBUG=1 (the launcher's <see cref="Log.ShowDebug"/>) they are shown, and raylib says more.
 /// </summary>
 public static unsafe class RaylibLog
 {
-    public const string Variable = "SWIPEBLADE_DEBUG";
-
-    public static bool Wanted => Environment.GetEnvironmentVariable(Variable) is "1" or "true";
-
     /// <summary>From here on raylib's lines reach <see cref="Log.Debug"/>.</summary>
     public static void Route()
     {
-        Log.ShowDebug = Wanted;
         Raylib.SetTraceLogCallback(&Write);
         Raylib.SetTraceLogLevel(Level);
     }
 
     /// <summary>The least a raylib line must be to be written: all of it when asked for, warnings otherwise.</summary>
-    public static TraceLogLevel Level => Wanted ? TraceLogLevel.Info : TraceLogLevel.Warning;
+    public static TraceLogLevel Level => Log.ShowDebug ? TraceLogLevel.Info : TraceLogLevel.Warning;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Write(int level, sbyte* text, sbyte* args)

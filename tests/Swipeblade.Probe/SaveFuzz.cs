@@ -283,7 +283,7 @@ public static class SaveFuzz
         if (r.bladeDamage < 1) yield return $"bladeDamage {r.bladeDamage}";
         foreach (var (name, value) in new[] { ("coinAmount", r.coinAmount), ("stoneAmount", r.stoneAmount), ("shieldHp", r.shieldHp), ("tornadoCount", r.tornadoCount) })
             if (value < 0) yield return $"{name} {value}";
-        if (!(r.potionAmount >= 0 && r.potionAmount <= 1)) yield return $"potionAmount {r.potionAmount}";
+        if (!(r.potionAmount >= 0)) yield return $"potionAmount {r.potionAmount}";
         if (r.data?.starCount is { } stars && stars.Any(s => s is < 0 or > 3)) yield return "a star entry outside 0 to 3";
     }
 

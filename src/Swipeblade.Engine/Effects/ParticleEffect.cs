@@ -155,7 +155,7 @@ public sealed class ParticleEffect : Component
         count = 0;
     }
 
-    protected internal override void AfterFrame() => Simulate(GameTime.DeltaTime);
+    protected internal override void AfterFrame() => Simulate(Runtime.Clock.DeltaTime);
 
     private Vector2 Origin => SimulateInWorld ? Transform.Position : Vector2.Zero;
 

@@ -30,7 +30,8 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
-        Runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+        // An object made under a parent belongs to the parent's runtime; a root to the running one.
+        Runtime = parent?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
         if (parent != null) SetParent(parent, keepWorldPosition: false);
         Runtime.Register(this);
     }

@@ -49,9 +49,10 @@ public sealed class Template
     /// <summary>Copies waiting to be handed out again.</summary>
     public int SpareCount => spares.Count;
 
+    /// <summary>A copy in <paramref name="parent"/>'s runtime, or (without a parent) in the running one.</summary>
     public SceneObject Create(SceneObject? parent = null, Vector2? position = null, float rotation = 0)
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+        var runtime = parent?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
         if (Recycles && TakeSpare(runtime) is { } spare) return Reuse(spare, parent, position, rotation);
         var root = Build(runtime, parent, position, rotation);
         EachCopy?.Invoke(root);

@@ -36,6 +36,8 @@ public static class CardSelectScene
             return Card(canvas, select, row, position, scale);
         });
         canvas.GetComponent<FocusScope>()!.First = select.cardButtons[1];
+        select.notice = UiKit.Label(canvas, "Notice", "", new Vector2(0, -470), new Vector2(1400, 60), 40);
+        select.notice.Color = Palette.Gold;
         MenuScenery.Hints(canvas, 50, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
     }
 
@@ -69,6 +71,8 @@ public static class CardSelectScene
         display.unlockThreshHold = threshold;
         display.unlockedMesseage = "Play";
         display.lockedMessage = "Locked";
+        // A card opens onto levels to play: the first of them must be reached as well as its stars.
+        if (card > 1) display.levelToReach = row.FirstLevel;
 
         Picture(root, card);
         var name = UiKit.Label(root, "ZoneName", row.DisplayName, new Vector2(0, 280), new Vector2(480, 90), 68);
@@ -82,8 +86,8 @@ public static class CardSelectScene
 
         var badge = UiKit.Rect(root, "Lock", new Vector2(0, 80), new Vector2(460, 340)).SceneObject;
         badge.AddComponent<Image>().Color = Color.FromHex("#05060FB0");
-        UiKit.Picture(badge, "LockIcon", MenuArt.Lock, new Vector2(0, 20), new Vector2(170, 170));
-        UiKit.Label(badge, "Need", $"Collect {threshold} stars", new Vector2(0, -110), new Vector2(400, 60), 44).Color = Palette.Gold;
+        UiKit.Picture(badge, "LockIcon", MenuArt.Lock, new Vector2(0, 45), new Vector2(150, 150));
+        UiKit.Label(badge, "Need", CardSelectUi.WhatOpens(row), new Vector2(0, -105), new Vector2(440, 110), 36).Color = Palette.Gold;
         var lockView = root.AddComponent<CardLock>();
         lockView.cardButton = button;
         lockView.lockBadge = badge;

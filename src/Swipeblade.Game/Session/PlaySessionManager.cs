@@ -51,6 +51,7 @@ public sealed class PlaySessionManager : Component
     private int currentLevel = 1;
     private int furthestLevel = 1;
     private bool isPaused;
+    private Routine? levelEndFade;
 
     public int CurrentLevel
     {
@@ -205,6 +206,10 @@ public sealed class PlaySessionManager : Component
     /// </summary>
     private void OnSceneBuilding(SceneInfo scene)
     {
+        // The player left the ended level another way (the pause panel's Restart or Menu): the way he
+        // chose stands, and no level-end screen comes over the new scene.
+        StopRoutine(levelEndFade);
+        levelEndFade = null;
         if (SingletonCheck() && scene.Name == SceneNames.Level) currentCard = CardTable.OfLevel(currentLevel).Number;
     }
 
@@ -226,7 +231,7 @@ public sealed class PlaySessionManager : Component
             ApplyCompletion(level);
             LevelPaid?.Invoke(playerData.coinAmount - coins, playerData.stoneAmount - stones);
         }
-        StartRoutine(FadeToLevelEnd(LevelEndDelay));
+        levelEndFade = StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }
 
     private void ApplyCompletion(LevelData level)
@@ -258,9 +263,12 @@ public sealed class PlaySessionManager : Component
         }
     }
 
-    private static IEnumerator FadeToLevelEnd(float fadeTime)
+    private IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
+        levelEndFade = null;
+        // A load the player asked for in the meantime is under way: it is not overridden.
+        if (SceneObject.Runtime.Scenes.IsLoading) yield break;
         SceneLoader.LoadScene(SceneName.LevelEnd);
     }
 }

@@ -61,6 +61,18 @@ public class PadBladeTests
     }
 
     [Fact]
+    public void WhileTheGameIsPausedAFlickDrawsNothing()
+    {
+        using var world = new CombatWorld();
+        var blade = world.MakeBlade();
+        Engine.Timing.GameTime.TimeScale = 0f;
+        Flick(world, 2, new Vector2(1, 0));
+        world.Step(10);
+        Engine.Timing.GameTime.TimeScale = 1f;
+        Assert.Equal(0, blade.SwipeNumber);
+    }
+
+    [Fact]
     public void AMousePressTakesTheBladeFromAStrokeUnderWay()
     {
         using var world = new CombatWorld();

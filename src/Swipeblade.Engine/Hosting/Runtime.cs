@@ -69,6 +69,9 @@ public sealed class Runtime : IDisposable
     }
 
     public GameClock Clock { get; }
+
+    /// <summary>The date and time of day where the player is (daily rewards); tests set their own.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }

@@ -16,7 +16,7 @@ public static class CardTable
     private const float G = Course.GroundY;
 
     public const string GraveyardFailedLine = "The dead got you this time.";
-    public const string WarZoneFailedLine = "The war zone claimed another runner.";
+    public const string WarZoneFailedLine = "The war zone took you down.";
     public const string TunnelFailedLine = "The tunnel swallowed you whole.";
 
     public static readonly CardRow None = new(

@@ -28,7 +28,7 @@ public static class AchievementsScene
         menu.achievementsTab = UiKit.MenuButton(canvas, "AchievementsTab", "Achievements", new Vector2(-250, -100), new Vector2(460, 110),
             Palette.ButtonWarm, menu.ShowAchievements, MenuScenery.Top, StatsArt.Trophy);
         menu.statsTab = UiKit.MenuButton(canvas, "StatsTab", "Stats", new Vector2(250, -100), new Vector2(460, 110),
-            StatsPage.TabFace, menu.ShowStats, MenuScenery.Top, StatsArt.Flag);
+            StatsPage.TabFace, menu.ShowStats, MenuScenery.Top, StatsArt.Chart);
 
         canvas.GetComponent<FocusScope>()!.First = menu.achievementsTab;
         menu.achievementsPage = AchievementsPage(canvas, menu);
@@ -53,8 +53,7 @@ public static class AchievementsScene
             menu.cards.Add(Card(grid, $"Card{row * Columns + col + 1}", at));
         }
         menu.previousButton = MenuScenery.IconButton(page, "PreviousPage", MenuArt.Back, new Vector2(-895, -80), menu.PreviousPage, size: 100);
-        menu.nextButton = MenuScenery.IconButton(page, "NextPage", MenuArt.Back, new Vector2(895, -80), menu.NextPage, size: 100);
-        if (menu.nextButton.SceneObject.FindChild("Icon") is { } arrow) arrow.Transform.LocalScale = new Vector2(-1, 1);
+        menu.nextButton = MenuScenery.IconButton(page, "NextPage", StatsArt.Forward, new Vector2(895, -80), menu.NextPage, size: 100);
         menu.pageText = UiKit.Label(page, "PageNumber", "", new Vector2(0, 84), new Vector2(300, 50), 38, anchor: new Vector2(0.5f, 0));
         return page;
     }
@@ -64,15 +63,17 @@ public static class AchievementsScene
     {
         var plate = UiKit.Picture(parent, name, UiArt.Panel, position, CardSize);
         var card = plate.SceneObject.AddComponent<AchievementCard>();
-        card.medal = UiKit.Picture(plate.SceneObject, "Medal", null, new Vector2(-194, 0), new Vector2(124, 124));
-        float left = -118;
-        card.nameText = LeftLabel(plate.SceneObject, "Name", left, 42, 380, 36);
-        card.lineText = LeftLabel(plate.SceneObject, "Line", left, 2, 390, 25);
+        card.medal = UiKit.Picture(plate.SceneObject, "Medal", null, new Vector2(-200, 0), new Vector2(116, 116));
+        float left = -130;
+        card.nameText = LeftLabel(plate.SceneObject, "Name", left, 42, 390, 35);
+        card.lineText = LeftLabel(plate.SceneObject, "Line", left, 2, 396, 22);
         card.lineText.Color = Palette.TextLight.WithAlpha(0.8f);
-        card.bar = UiKit.Slider(plate.SceneObject, "Bar", new Vector2(left + 130, -44), new Vector2(260, 18), 0, 1, 0, Palette.Gold);
+        card.bar = UiKit.Slider(plate.SceneObject, "Bar", new Vector2(left + 110, -44), new Vector2(220, 18), 0, 1, 0, Palette.Gold);
         card.bar.Interactable = false;
         if (card.bar.Handle != null) card.bar.Handle.SceneObject.SetActive(false);
-        card.progressText = LeftLabel(plate.SceneObject, "Progress", left + 272, -44, 140, 24);
+        card.progressText = UiKit.Label(plate.SceneObject, "Progress", "", Vector2.Zero, new Vector2(160, 36), 23, TextAlignment.Right);
+        card.progressText.RectTransform!.Pivot = new Vector2(1, 0.5f);
+        card.progressText.RectTransform.AnchoredPosition = new Vector2(CardSize.X / 2 - 18, -44);
         var earned = LeftLabel(plate.SceneObject, "EarnedMark", left, -44, 300, 30);
         earned.Value = AchievementCard.EarnedText;
         earned.Color = Palette.Gold;
@@ -115,7 +116,11 @@ public static class AchievementsScene
             float x = -360 + col * 390, y = 280 - row * 80;
             var picture = UiKit.Picture(kinds.SceneObject, "Kind" + (i + 1), null, new Vector2(x + 30, y), new Vector2(68, 68));
             var line = LeftLabel(kinds.SceneObject, "KindLine" + (i + 1), x + 76, y, 300, 30);
-            menu.kinds.Add((picture, line));
+            var count = UiKit.Label(kinds.SceneObject, "KindCount" + (i + 1), "", Vector2.Zero, new Vector2(140, 44), 32, TextAlignment.Right);
+            count.RectTransform!.Pivot = new Vector2(1, 0.5f);
+            count.RectTransform.AnchoredPosition = new Vector2(x + 350, y);
+            count.Color = Palette.Gold;
+            menu.kinds.Add((picture, line, count));
         }
         page.SetActive(false);
         return page;

@@ -136,11 +136,11 @@ public static class LevelEndScene
         screen.lostLevelText = UiKit.Label(root, "Level", "", new Vector2(-190, 52), new Vector2(380, 60), 44, TextAlignment.Left);
         screen.lostLevelText.RectTransform!.Pivot = new Vector2(0, 0.5f);
         screen.lostLevelText.RectTransform.AnchoredPosition = new Vector2(-370, 52);
-        var skull = UiKit.Picture(root, "CutIcon", StatsArt.Skull, new Vector2(70, 52), new Vector2(56, 56));
+        var skull = UiKit.Picture(root, "CutIcon", StatsArt.Skull, new Vector2(20, 52), new Vector2(56, 56));
         skull.Color = Palette.TornadoGrey;
-        screen.lostCutText = UiKit.Label(root, "Cut", "", new Vector2(0, 52), new Vector2(300, 60), 40, TextAlignment.Left);
+        screen.lostCutText = UiKit.Label(root, "Cut", "", new Vector2(0, 52), new Vector2(330, 60), 38, TextAlignment.Left);
         screen.lostCutText.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        screen.lostCutText.RectTransform.AnchoredPosition = new Vector2(110, 52);
+        screen.lostCutText.RectTransform.AnchoredPosition = new Vector2(60, 52);
 
         var bar = UiKit.Slider(root, "CourseBar", new Vector2(-70, -22), new Vector2(600, 26), 0, 1, 0, Palette.Gold);
         bar.Interactable = false;
@@ -149,7 +149,7 @@ public static class LevelEndScene
         screen.courseBar = bar;
         screen.courseText = UiKit.Label(root, "Percent", "", new Vector2(315, -22), new Vector2(150, 70), 56);
         screen.courseText.Color = Palette.Gold;
-        var caption = UiKit.Label(root, "CourseCaption", "of the course run", new Vector2(-70, -70), new Vector2(600, 40), 28);
+        var caption = UiKit.Label(root, "CourseCaption", "of the course", new Vector2(-70, -70), new Vector2(600, 40), 28);
         caption.Color = Palette.TextLight.WithAlpha(0.75f);
         root.SetActive(false);
         return root;

@@ -32,6 +32,7 @@ public sealed class PlayerStats
     /// <summary>The ids of the achievements earned, in the order they were earned.</summary>
     public List<string> achievements = new();
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public int TotalCut
     {
         get

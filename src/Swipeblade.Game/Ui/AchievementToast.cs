@@ -43,9 +43,13 @@ public sealed class AchievementToast : Component
         var canvas = UiKit.Canvas("AchievementToast", SortOrder);
         SceneObject.KeepAcrossLoads(canvas);
         var toast = canvas.AddComponent<AchievementToast>();
-        var plate = UiKit.Picture(canvas, "Plate", UiArt.Panel, Rest, Size, new Vector2(0.5f, 1));
-        plate.Color = Color.FromHex("#FFFFFFF2");
-        toast.plate = plate.RectTransform;
+        var plate = UiKit.Rect(canvas, "Plate", Rest, Size, new Vector2(0.5f, 1));
+        // An opaque plate under the panel, so the screen below does not show through its words.
+        var under = UiKit.Picture(plate.SceneObject, "Under", UiArt.Panel, Vector2.Zero, Vector2.Zero);
+        under.RectTransform!.Stretch();
+        under.Color = Palette.PanelPlate;
+        UiKit.Picture(plate.SceneObject, "Face", UiArt.Panel, Vector2.Zero, Vector2.Zero).RectTransform!.Stretch();
+        toast.plate = plate;
         var glow = UiKit.Picture(plate.SceneObject, "Glow", MenuArt.Glow, new Vector2(-300, 0), new Vector2(220, 220));
         glow.Color = Palette.Gold.WithAlpha(0.45f);
         toast.medal = UiKit.Picture(plate.SceneObject, "Medal", null, new Vector2(-300, 0), new Vector2(108, 108));

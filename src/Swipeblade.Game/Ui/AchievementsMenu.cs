@@ -27,8 +27,8 @@ public sealed class AchievementsMenu : Component
     /// <summary>The totals in the order <see cref="StatsPage.Totals"/> names them.</summary>
     public readonly List<Text> totals = new();
 
-    /// <summary>The places of the monsters-cut table: a picture and a line each.</summary>
-    public readonly List<(Image Picture, Text Line)> kinds = new();
+    /// <summary>The places of the monsters-cut table: the kind's picture, its name and its count.</summary>
+    public readonly List<(Image Picture, Text Line, Text Count)> kinds = new();
 
     private readonly AchievementContext context = new();
     private int page;
@@ -49,6 +49,8 @@ public sealed class AchievementsMenu : Component
 
     protected override void Enabled()
     {
+        // Goals met before they were kept (a save from an older version) are earned at this look.
+        StatsKeeper.Instance?.CheckAchievements();
         ShowAchievements();
         FillStats();
     }
@@ -113,9 +115,10 @@ public sealed class AchievementsMenu : Component
         var cut = context.Stats.monstersCut.Where(k => k.Value > 0).OrderByDescending(k => k.Value).ThenBy(k => k.Key, StringComparer.Ordinal).ToList();
         for (int i = 0; i < kinds.Count; i++)
         {
-            var (picture, line) = kinds[i];
+            var (picture, line, count) = kinds[i];
             bool shown = i < cut.Count;
             picture.SceneObject.SetActive(shown);
+            count.SceneObject.SetActive(shown);
             line.SceneObject.SetActive(shown || i == 0);
             if (!shown)
             {
@@ -123,7 +126,8 @@ public sealed class AchievementsMenu : Component
                 continue;
             }
             picture.Sprite = StatsPage.PictureOf(cut[i].Key);
-            line.Value = $"{StatsText.KindName(cut[i].Key)}  {StatsText.Count(cut[i].Value)}";
+            line.Value = StatsText.KindName(cut[i].Key);
+            count.Value = StatsText.Count(cut[i].Value);
         }
     }
 

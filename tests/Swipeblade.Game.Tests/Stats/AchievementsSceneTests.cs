@@ -71,7 +71,8 @@ public class AchievementsSceneTests
         var menu = Menu;
         Assert.True(menu.ShowingStats);
         Assert.Equal(["1,243", "x6", "15,230", "6", "4", "2", "11", "5", "2 h 05 min"], menu.totals.Select(t => t.Value));
-        Assert.Equal(["Flying Mine  1,200", "Bat  40", "Rifleman  3"], menu.kinds.Where(k => k.Line.SceneObject.ActiveSelf).Select(k => k.Line.Value));
+        Assert.Equal(["Flying Mine 1,200", "Bat 40", "Rifleman 3"],
+            menu.kinds.Where(k => k.Count.SceneObject.ActiveSelf).Select(k => $"{k.Line.Value} {k.Count.Value}"));
         Assert.True(menu.kinds[0].Picture.SceneObject.ActiveSelf);
         Assert.False(menu.kinds[3].Picture.SceneObject.ActiveSelf);
     }

@@ -95,6 +95,7 @@ public class FocusAcrossScreensTests
         { SceneName.MenuSettings, "MainMenu" },
         { SceneName.MenuAchievements, "MainMenu" },
         { SceneName.LevelEnd, "MainMenu" },
+        { SceneName.MenuAchievements, "MainMenu" },
     };
 
     [Theory]
@@ -141,7 +142,7 @@ public class FocusAcrossScreensTests
         Pad(rig, PadButton.Start);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.Equal("ResumeButton", Focused);
-        Assert.Equal(["ResumeButton", "RestartButton", "MenuButton", "SettingsButton", "ShopButton"],
+        Assert.Equal(["ResumeButton", "RestartButton", "MenuButton", "SettingsButton", "ShopButton", "MusicSlider", "EffectsSlider"],
             Focus.ControlsOf(Focus.Top!).Select(c => c.SceneObject.Name));
         rig.Press(Key.Enter);
         Assert.Equal(1f, GameTime.TimeScale);
@@ -230,5 +231,44 @@ public class FocusAcrossScreensTests
         Assert.Equal("TornadoOffer", Focus.Focused!.SceneObject.Parent!.Name);
         rig.Press(Key.Enter);
         Assert.Equal("Not enough stones: this takes 1, you have 0", SceneObject.FindFirst<ShopMenuUI>()!.noticeText!.Value);
+    }
+
+    [Fact]
+    public void ALockedZoneChosenWithTheKeysOrThePadSaysWhatOpensItAsAClickDoes()
+    {
+        var record = MenuRig.Record(furthest: 29, starsEach: 3);
+        using var rig = new MenuRig(record);
+        rig.Open(SceneName.MenuCardSelect, frames: 4);
+        rig.Press(Key.Right);
+        Assert.Equal("Card2", Focused);
+        rig.Press(Key.Enter);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.StartsWith("War Zone opens with 75 stars and level 31 reached", rig.TextOf("Notice"));
+
+        rig.Get<Swipeblade.Engine.Ui.Text>("Notice").Value = "";
+        Pad(rig, PadButton.DPadRight);
+        Pad(rig, PadButton.A);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.StartsWith("Tunnel opens with 150 stars", rig.TextOf("Notice"));
+    }
+
+    [Fact]
+    public void APadAloneGoesFromTheMenuIntoALevelAndBackAndIntoTheSettings()
+    {
+        using var rig = Open(SceneName.MenuMain, furthest: 3);
+        void Press(PadButton button, int frames = 10) => Pad(rig, button, frames);
+        var seen = new List<string>();
+        foreach (var step in new[]
+        {
+            new[] { PadButton.A }, [PadButton.Start, PadButton.DPadDown, PadButton.DPadRight, PadButton.A],
+            [PadButton.DPadDown, PadButton.A], [PadButton.A], [PadButton.A], [PadButton.B], [PadButton.B], [PadButton.Start],
+            [PadButton.DPadDown, PadButton.DPadDown, PadButton.A],
+        })
+        {
+            foreach (var button in step) Press(button);
+            seen.Add($"{rig.Scene} {GameTime.TimeScale}");
+        }
+        // B pauses and resumes as Start does; the pause panel's Settings leaves the level unfrozen.
+        Assert.Equal(["level 1", "MainMenu 1", "CardSelectMenu 1", "LevelSelectMenu 1", "level 1", "level 0", "level 1", "level 0", "SettingsMenu 1"], seen);
     }
 }

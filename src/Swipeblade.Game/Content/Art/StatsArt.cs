@@ -20,6 +20,10 @@ public static class StatsArt
     public static readonly Sprite Flag = new("stats/flag", new Vector2(Icon, Icon));
     public static readonly Sprite Skull = new("stats/skull", new Vector2(Icon, Icon));
     public static readonly Sprite Stone = new("stats/stone", new Vector2(Icon, Icon));
+    public static readonly Sprite Chart = new("stats/chart", new Vector2(Icon, Icon));
+
+    /// <summary>An arrow pointing right, the mirror of the menus' back arrow: the next page.</summary>
+    public static readonly Sprite Forward = new("stats/forward", new Vector2(Icon, Icon));
 
     public static void Register()
     {
@@ -29,6 +33,12 @@ public static class StatsArt
         ImageLibrary.Register(Trophy.Key, () => Symbol(c => PaintCup(c, new Vector2(64, 62), 1f, Color.White)));
         ImageLibrary.Register(Flag.Key, () => Symbol(c => PaintFlag(c, new Vector2(64, 64), 1f, Color.White)));
         ImageLibrary.Register(Skull.Key, () => Symbol(c => PaintSkull(c, new Vector2(64, 64), 1f, Color.White)));
+ ImageLibrary.Register(Chart.Key, () => Symbol(PaintChart));
+        ImageLibrary.Register(Forward.Key, () => Symbol(c =>
+        {
+            c.Line(new Vector2(46, 22), new Vector2(88, 64), 20, Color.White);
+            c.Line(new Vector2(88, 64), new Vector2(46, 106), 20, Color.White);
+        }));
         ImageLibrary.Register(Stone.Key, () => Symbol(c => PaintGem(c, new Vector2(64, 64), 1f, Color.FromHex("#9BE7FF"))));
     }
 
@@ -105,6 +115,15 @@ public static class StatsArt
             float length = (34 - MathF.Abs(i - (shown - 1) / 2f) * 3) * scale;
             c.Line(new Vector2(x - 12 * scale, centre.Y + length), new Vector2(x + 12 * scale, centre.Y - length), width, ink);
         }
+    }
+
+    /// <summary>Three bars rising on a base line.</summary>
+    private static void PaintChart(PixelCanvas c)
+    {
+        c.FillRoundedRect(18, 70, 24, 40, 5, Color.White);
+        c.FillRoundedRect(52, 44, 24, 66, 5, Color.White);
+        c.FillRoundedRect(86, 18, 24, 92, 5, Color.White);
+        c.FillRoundedRect(10, 112, 108, 8, 4, Color.White);
     }
 
     private static void PaintClock(PixelCanvas c)

@@ -74,7 +74,8 @@ public sealed class Blade : Component
             StartCutting(PointerInWorld());
         }
         else if (Runtime.Pointer.WentUp && !byStick) StopCutting();
-        else if ((!isCutting || byStick) && (cam ?? Runtime.MainCamera) is { } camera)
+        // A paused game takes no stroke from the stick, as the pause panel takes every press of the pointer.
+        else if ((!isCutting || byStick) && GameTime.TimeScale > 0f && (cam ?? Runtime.MainCamera) is { } camera)
         {
             stick.Advance(Runtime.Gamepad.RightStick, GameTime.DeltaTime, camera);
             if (stick.Began)

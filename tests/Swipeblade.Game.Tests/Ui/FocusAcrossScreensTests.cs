@@ -142,7 +142,7 @@ public class FocusAcrossScreensTests
         Pad(rig, PadButton.Start);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.Equal("ResumeButton", Focused);
-        Assert.Equal(["ResumeButton", "RestartButton", "MenuButton", "SettingsButton", "ShopButton"],
+        Assert.Equal(["ResumeButton", "RestartButton", "MenuButton", "SettingsButton", "ShopButton", "MusicSlider", "EffectsSlider"],
             Focus.ControlsOf(Focus.Top!).Select(c => c.SceneObject.Name));
         rig.Press(Key.Enter);
         Assert.Equal(1f, GameTime.TimeScale);

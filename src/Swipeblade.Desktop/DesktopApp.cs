@@ -31,7 +31,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
     private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
 
-    /// <summary>Logged once, with the frame's number, after the first frame shown in which the main menu
+    /// <summary>A debug line, once, with the frame's number, after the first frame shown in which the main menu
     /// takes a click: where a start ends for the player (the start benchmark waits for it).</summary>
     public const string MenuReadyLine = "The main menu takes clicks from frame ";
 
@@ -148,7 +148,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             if (menuShownNow)
             {
                 menuReady = true;
-                Log.Info(MenuReadyLine + frame);
+                Log.Debug(MenuReadyLine + frame);
             }
             if (paintAhead)
             {

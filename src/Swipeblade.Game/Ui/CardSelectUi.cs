@@ -73,13 +73,12 @@ public sealed class CardSelectUi : Component
             if (ReferenceEquals(cardButtons[row.Number], button)) LockedCardPressed(row.Number);
     }
 
-    /// <summary>A press on a locked card: what it takes, and how far the player is.</summary>
+    /// <summary>A press on a locked card: what it takes (the card shows how far the player is).</summary>
     public void LockedCardPressed(int card)
     {
-        if (notice == null || PlaySessionManager.Instance is not { } session) return;
+        if (notice == null) return;
         var row = CardTable.Of(card);
-        notice.Value = $"{row.DisplayName} opens with {row.StarsToOpen} stars and level {row.FirstLevel} reached: " +
-            $"you have {TotalStarCount} stars and have reached level {session.FurthestLevel}";
+        notice.Value = $"{row.DisplayName} opens with {row.StarsToOpen} stars once level {row.FirstLevel} is reached";
     }
 
     private static void SetInteractable(Button? button, bool value)

@@ -96,7 +96,7 @@ public class CardSelectTests
         rig.Runtime.Step(4);
 
         Assert.Equal("CardSelectMenu", rig.Scene);
-        Assert.Equal("War Zone opens with 75 stars and level 31 reached: you have 84 stars and have reached level 29", rig.TextOf("Notice"));
+        Assert.Equal("War Zone opens with 75 stars once level 31 is reached", rig.TextOf("Notice"));
         Assert.Equal("Collect 150 stars\nReach level 61", rig.Button("Card3").SceneObject.FindChild("Lock")!.FindChild("Need")!.GetComponent<Text>()!.Value);
     }
 

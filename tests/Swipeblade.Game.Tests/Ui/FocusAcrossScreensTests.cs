@@ -243,7 +243,7 @@ public class FocusAcrossScreensTests
         Assert.Equal("Card2", Focused);
         rig.Press(Key.Enter);
         Assert.Equal("CardSelectMenu", rig.Scene);
-        Assert.StartsWith("War Zone opens with 75 stars and level 31 reached", rig.TextOf("Notice"));
+        Assert.Equal("War Zone opens with 75 stars once level 31 is reached", rig.TextOf("Notice"));
 
         rig.Get<Swipeblade.Engine.Ui.Text>("Notice").Value = "";
         Pad(rig, PadButton.DPadRight);

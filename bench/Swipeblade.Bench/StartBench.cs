@@ -13,8 +13,9 @@ namespace Swipeblade.Bench;
 /// first frame shown. Each is its own process, launched the same way, and each mark is taken when its
 /// line reaches this process, so both carry the same delay. Resident memory (VmHWM, VmRSS from /proc)
 /// is read at that frame and after five more seconds of the menu, or of the floor window idling at
-/// 60 fps. Game and floor alternate, so the machine's load falls on both alike; each game run has a
-/// fresh data folder. Linux only; needs a display (xvfb-run). SWIPEBLADE_START_RUNS sets the pairs (5).
+/// 60 fps. Floor and game alternate, so the machine's load falls on both alike; each game run has a
+/// fresh data folder. A start reads the pictures an earlier one kept in its cache folder; a first
+/// start (an empty cache folder) paints them, and is measured beside it. Linux only; needs a display (xvfb-run). SWIPEBLADE_START_RUNS sets the pairs (5).
 /// </summary>
 public sealed class StartBench : IBenchmark
 {
@@ -39,32 +40,46 @@ public sealed class StartBench : IBenchmark
         string game = Path.Combine(here, "Swipeblade.Desktop.dll");
         string self = Path.Combine(here, "Swipeblade.Bench.dll");
         string data = Path.Combine(Path.GetTempPath(), $"swipeblade-start-bench-{Environment.ProcessId}");
+        string cache = data + "-cache";
+        string cold = data + "-cold-cache";
         Console.WriteLine($"start: load average {LoadAverage()} before");
-        // One start of each, not counted: the files are in the page cache for every counted run.
+        // One start of each, not counted: the files are in the page cache for every counted run, and
+        // the game's start leaves its pictures in the cache folder the later starts read.
         Launch(self, FloorReadyLine, TimeSpan.Zero, FloorArgument);
         Fresh(data);
-        Launch(game, DesktopApp.MenuReadyLine, TimeSpan.Zero, "--data-dir", data, "--frames", "100000");
+        Fresh(cache);
+        Launch(game, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--cache-dir", cache, "--frames", "100000");
         var floor = new List<Sample>();
         var menu = new List<Sample>();
+        var first = new List<Sample>();
         for (int i = 0; i < runs; i++)
         {
             floor.Add(Launch(self, FloorReadyLine, Hold, FloorArgument));
             Fresh(data);
-            menu.Add(Launch(game, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--frames", "100000"));
+            menu.Add(Launch(game, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--cache-dir", cache, "--frames", "100000"));
+            // A first start: nothing kept in the cache folder, every picture painted.
+            Fresh(data);
+            Fresh(cold);
+            first.Add(Launch(game, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--cache-dir", cold, "--frames", "100000"));
             Console.WriteLine(
-                $"start: pair {i + 1}: floor {floor[i].ReadyMs:F0} ms, menu takes clicks {menu[i].ReadyMs:F0} ms ({menu[i].ReadyMs / floor[i].ReadyMs:F2}x), " +
-                $"resident after 5 s {floor[i].HeldRssMiB:F0} / {menu[i].HeldRssMiB:F0} MiB, load {LoadAverage()}");
+                $"start: run {i + 1}: floor {floor[i].ReadyMs:F0} ms, menu takes clicks {menu[i].ReadyMs:F0} ms ({menu[i].ReadyMs / floor[i].ReadyMs:F2}x), " +
+                $"first start {first[i].ReadyMs:F0} ms ({first[i].ReadyMs / floor[i].ReadyMs:F2}x); " +
+                $"resident after 5 s {floor[i].HeldRssMiB:F0} / {menu[i].HeldRssMiB:F0} / {first[i].HeldRssMiB:F0} MiB; load {LoadAverage()}");
         }
         Fresh(data, create: false);
+        Fresh(cache, create: false);
+        Fresh(cold, create: false);
         Console.WriteLine(
             $"start: floor (empty Raylib-cs window) to its first frame {Median(floor, s => s.ReadyMs):F0} ms; " +
-            $"game to the first frame its main menu takes a click {Median(menu, s => s.ReadyMs):F0} ms (median of {runs})");
+            $"game to the first frame its main menu takes a click {Median(menu, s => s.ReadyMs):F0} ms, first start {Median(first, s => s.ReadyMs):F0} ms (median of {runs})");
         Console.WriteLine(
-            $"start: menu against floor, median of the pair ratios {MedianRatio(menu, floor, s => s.ReadyMs):F2}x (budget 3x)");
-        Console.WriteLine(
-            $"start: peak resident to that frame {Median(floor, s => s.ReadyHwmMiB):F1} / {Median(menu, s => s.ReadyHwmMiB):F1} MiB ({MedianRatio(menu, floor, s => s.ReadyHwmMiB):F2}x); " +
-            $"resident after 5 s {Median(floor, s => s.HeldRssMiB):F1} / {Median(menu, s => s.HeldRssMiB):F1} MiB ({MedianRatio(menu, floor, s => s.HeldRssMiB):F2}x); " +
-            $"peak by then {Median(floor, s => s.HeldHwmMiB):F1} / {Median(menu, s => s.HeldHwmMiB):F1} MiB ({MedianRatio(menu, floor, s => s.HeldHwmMiB):F2}x) (budget 2x)");
+            $"start: menu against floor, median of the ratios {MedianRatio(menu, floor, s => s.ReadyMs):F2}x (budget 3x); " +
+            $"first start (pictures painted, none kept yet) {MedianRatio(first, floor, s => s.ReadyMs):F2}x");
+        foreach (var (name, runsOf) in new[] { ("start", menu), ("first start", first) })
+            Console.WriteLine(
+                $"start: {name}: peak resident to that frame {Median(floor, s => s.ReadyHwmMiB):F1} / {Median(runsOf, s => s.ReadyHwmMiB):F1} MiB ({MedianRatio(runsOf, floor, s => s.ReadyHwmMiB):F2}x); " +
+                $"resident after 5 s {Median(floor, s => s.HeldRssMiB):F1} / {Median(runsOf, s => s.HeldRssMiB):F1} MiB ({MedianRatio(runsOf, floor, s => s.HeldRssMiB):F2}x); " +
+                $"peak by then {Median(floor, s => s.HeldHwmMiB):F1} / {Median(runsOf, s => s.HeldHwmMiB):F1} MiB ({MedianRatio(runsOf, floor, s => s.HeldHwmMiB):F2}x) (budget 2x)");
         Console.WriteLine($"start: load average {LoadAverage()} after");
     }
 
@@ -114,7 +129,8 @@ public sealed class StartBench : IBenchmark
         Thread.Sleep(hold);
         var (heldRss, heldHwm) = Memory(process.Id);
         // Asked to quit as the system would: the game saves and closes its window.
-        kill(process.Id, SigTerm);
+        // A signal that cannot be sent shows as the wait below running out.
+        _ = kill(process.Id, SigTerm);
         if (!process.WaitForExit(TimeSpan.FromSeconds(20))) process.Kill();
         return new Sample(ms, readyHwm, heldRss, heldHwm);
     }

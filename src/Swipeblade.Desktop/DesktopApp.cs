@@ -55,15 +55,24 @@ public sealed class DesktopApp(Options options, string dataFolder)
             Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // While the window opens, a worker registers the content and reads the pictures an earlier
+        // start kept: both need no window, and opening one is mostly waiting.
+        early = Task.Run(EarlyStart);
+        RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowSettings = WindowSettings.Load(dataFolder);
-        Raylib.InitWindow(windowSettings.width, windowSettings.height, Title);
+        // The monitor is known only once the window system is up: the window opens at the default size,
+        // then takes the remembered one as far as the monitor holds it.
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
             return 1;
         }
+        int monitor = Raylib.GetCurrentMonitor();
+        windowSettings = windowSettings.FittedTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (windowSettings.width != WindowWidth || windowSettings.height != WindowHeight)
+            Raylib.SetWindowSize(windowSettings.width, windowSettings.height);
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
@@ -78,6 +87,14 @@ public sealed class DesktopApp(Options options, string dataFolder)
             windowSettings.Save(dataFolder);
             Raylib.CloseWindow();
         }
+    }
+
+    private Task<(bool ContentLoads, StartAtlas? Atlas)>? early;
+
+    private (bool ContentLoads, StartAtlas? Atlas) EarlyStart()
+    {
+        bool loads = GameHost.RegisterContent();
+        return (loads, loads ? StartAtlas.Prepare(options.CacheDir ?? AtlasCache.DefaultFolder()) : null);
     }
 
     private int Loop(QuitSignals signals)
@@ -98,10 +115,12 @@ public sealed class DesktopApp(Options options, string dataFolder)
         GameTime.TargetFrameRate = 60;
         runtime.UrlOpening.Opener = new DesktopUrlOpener();
         runtime.HostWindow.Current = window;
-        using var renderer = new FrameRenderer();
-        // The first frame paints the pictures of its own screen, side by side; once it is shown the
-        // workers paint the rest while the game runs, so they do not compete with the start.
-        bool paintAhead = GameHost.RegisterContent();
+        var (paintAhead, atlas) = early!.GetAwaiter().GetResult();
+        if (atlas is { Loaded: false, Reason.Length: > 0 }) Log.Debug($"The pictures are painted again ({atlas.Path}: {atlas.Reason})");
+        // Pictures kept by an earlier start are all there at once. Otherwise the first frame paints
+        // those of its own screen, side by side; once it is shown the workers paint the rest while the
+        // game runs, so they do not compete with the start, and the pages are kept for the next one.
+        using var renderer = new FrameRenderer(atlas);
         if (!GameHost.Boot(runtime, options)) return 1;
         minimised = Raylib.IsWindowMinimized();
         focused = Raylib.IsWindowFocused();
@@ -136,6 +155,11 @@ public sealed class DesktopApp(Options options, string dataFolder)
                 paintAhead = false;
                 renderer.PaintImagesAhead(runtime.LoadGate);
             }
+            if (!settled && frame > 1 && runtime.LoadGate.IsOpen)
+            {
+                settled = true;
+                SettleMemory();
+            }
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
             {
@@ -143,9 +167,23 @@ public sealed class DesktopApp(Options options, string dataFolder)
                 break;
             }
         }
+        // The save of the quit is on disk: a second termination request that waits for it may let go.
+        signals.QuitFinished();
         // A screenshot asked for and not written is a run that did not do what it was asked.
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
+
+    /// <summary>Once the start's painting and music are done: one full, compacting collection that
+    /// gives the memory they passed through back to the system.</summary>
+    private static void SettleMemory()
+    {
+        long before = Environment.WorkingSet;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Debug($"Settled the memory after the start: {before >> 20} MiB resident before, {Environment.WorkingSet >> 20} MiB after");
+    }
+
+    private bool settled;
 
     private static bool MenuTakesClicks(Runtime runtime) =>
         runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu

@@ -71,7 +71,7 @@ public static class Launcher
         if (held == null)
         {
             // Nothing in the folder is read or written: the running copy owns it.
-            error.WriteLine($"Swipeblade: the game is already running with the data folder \"{Path.GetFullPath(folder)}\"");
+            error.WriteLine($"Swipeblade: the game is already running with the data folder {LogText.Quote(Path.GetFullPath(folder), 400)}");
             return Failed;
         }
         using (held) return new DesktopApp(options, folder).Run();

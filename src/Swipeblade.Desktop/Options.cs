@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swipeblade.Engine.Logging;
 
 namespace Swipeblade.Desktop;
 
@@ -12,6 +13,8 @@ public sealed record Options
           --screenshot FRAME PATH    save a PNG of the window after frame FRAME (repeatable)
           --scene NAME               boot as usual, then go to the scene NAME
           --data-dir DIR             keep the preferences in DIR instead of the user's data folder
+          --cache-dir DIR            keep the pictures made at the first start in DIR instead of the
+                                     user's cache folder (they are made again when it holds none)
           --autoplay                 let the game play itself
           --version                  print the game's version
           --write-icon PATH          write the game's icon as a PNG file (for packaging)
@@ -27,6 +30,8 @@ public sealed record Options
     public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Where the pictures made at a first start are kept; null is the user's cache folder.</summary>
+    public string? CacheDir { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -45,7 +50,7 @@ public sealed record Options
             string arg = args[i];
             // Only screenshots add up; a second value of anything else would silently win over the first.
             if (arg != "--screenshot" && !seen.Add(arg == "-h" ? "--help" : arg))
-                throw new OptionsException($"{arg} is given more than once");
+                throw new OptionsException($"{(arg.Length <= 40 && !arg.Any(char.IsControl) ? arg : LogText.Quote(arg))} is given more than once");
             switch (arg)
             {
                 case "--frames":
@@ -61,6 +66,9 @@ public sealed record Options
                 case "--data-dir":
                     options = options with { DataDir = Folder(arg, Value(args, ref i, arg)) };
                     break;
+                case "--cache-dir":
+                    options = options with { CacheDir = Folder(arg, Value(args, ref i, arg)) };
+                    break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
@@ -75,7 +83,7 @@ public sealed record Options
                     options = options with { Help = true };
                     break;
                 default:
-                    throw new OptionsException($"unknown option \"{arg}\"");
+                    throw new OptionsException($"unknown option {LogText.Quote(arg)}");
             }
         }
         if (options.Frames is int frames && shots.Find(s => s.Item1 > frames) is { Item2: not null } late)
@@ -94,7 +102,7 @@ public sealed record Options
     private static string SceneName(string name)
     {
         if (GameHost.SceneNames.Contains(name, StringComparer.Ordinal)) return name;
-        throw new OptionsException($"--scene: there is no scene \"{name}\"; the scenes are {string.Join(", ", GameHost.SceneNames)}");
+        throw new OptionsException($"--scene: there is no scene {LogText.Quote(name)}; the scenes are {string.Join(", ", GameHost.SceneNames)}");
     }
 
     private static string Folder(string option, string text)
@@ -112,7 +120,7 @@ public sealed record Options
     private static int PositiveInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-            throw new OptionsException($"{option} needs a whole number above 0, not \"{text}\"");
+            throw new OptionsException($"{option} needs a whole number above 0, not {LogText.Quote(text)}");
         return n;
     }
 }

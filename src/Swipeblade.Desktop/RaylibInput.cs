@@ -1,16 +1,44 @@
+using System.Numerics;
 using Raylib_cs;
 using Swipeblade.Engine.Input;
 
 namespace Swipeblade.Desktop;
 
-/// <summary>The window's mouse (the primary pointer is the left button) and keyboard, read once a frame.</summary>
+/// <summary>The window's mouse (the primary pointer is the left button), keyboard and gamepad, read once a frame.</summary>
 /// <remarks>A touchpad tap can press and release the button between two reads, so the button state never
 /// changes; where the gesture system still reports the tap, it becomes a press and a release in the same
 /// frame, which the UI takes as a click. (Under X11 with this raylib build a press and release inside one
 /// read reach neither the button state nor the gestures; nothing here can bring those back.) Keys do not
-/// have that gap: raylib queues every press, and the queue is what is read.</remarks>
+/// have that gap: raylib queues every press, and the queue is what is read. The pad is the first one
+/// plugged in, looked for again every frame, so a pad plugged in or pulled out while the game runs is
+/// taken up or let go at once.</remarks>
 public sealed class RaylibInput : IInputSource
 {
+    /// <summary>Raylib watches up to four pads.</summary>
+    private const int PadSlots = 4;
+
+    /// <summary>A stick nearer its middle than this reads as resting: worn sticks never rest at zero.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly (PadButton Ours, GamepadButton Raylib)[] padButtons =
+    [
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+    ];
+
+    private readonly HashSet<PadButton> padDown = new();
+    private int padSlot = -1;
+
     private static readonly Dictionary<int, Key> byRaylibKey = Enum.GetValues<Key>().ToDictionary(k => (int)(k switch
         {
             Key.Escape => KeyboardKey.Escape,
@@ -38,7 +66,54 @@ public sealed class RaylibInput : IInputSource
         // key state would miss), so the queue alone says which keys went down.
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             if (byRaylibKey.TryGetValue(pressed, out var key)) frame.KeyWentDown(key);
+        frame.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        PollPad(frame);
     }
+
+    private void PollPad(InputFrame frame)
+    {
+        int slot = -1;
+        for (int i = 0; i < PadSlots && slot < 0; i++)
+            if (Raylib.IsGamepadAvailable(i)) slot = i;
+        // Another pad taking over starts from nothing held, as a pad plugged in anew does.
+        if (slot != padSlot) ApplyPad(frame, false, padDown, Vector2.Zero, Vector2.Zero);
+        padSlot = slot;
+        padDown.Clear();
+        if (slot < 0)
+        {
+            ApplyPad(frame, false, padDown, Vector2.Zero, Vector2.Zero);
+            return;
+        }
+        foreach (var (ours, raylib) in padButtons)
+            if (Raylib.IsGamepadButtonDown(slot, raylib)) padDown.Add(ours);
+        // Raylib's stick y points down; ours points up, as the canvas does.
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.RightY));
+        ApplyPad(frame, true, padDown, left, right);
+    }
+
+    /// <summary>One reading of the pad into the frame: a button down now and not held before went down
+    /// this frame; one no longer down is let go; sticks inside the dead zone rest. A pad that is not
+    /// connected lets go of everything.</summary>
+    public static void ApplyPad(InputFrame frame, bool connected, IReadOnlySet<PadButton> down, Vector2 leftStick, Vector2 rightStick)
+    {
+        frame.PadConnected = connected;
+        if (!connected)
+        {
+            frame.ReleasePad();
+            return;
+        }
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            bool isDown = down.Contains(button);
+            if (isDown && !frame.IsPadHeld(button)) frame.PadWentDown(button);
+            else if (!isDown) frame.PadReleased(button);
+        }
+        frame.LeftStick = DeadZone(leftStick);
+        frame.RightStick = DeadZone(rightStick);
+    }
+
+    private static Vector2 DeadZone(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
 
     /// <summary>A tap the gestures saw while the button state shows no change becomes a press and a release
     /// in this frame.</summary>

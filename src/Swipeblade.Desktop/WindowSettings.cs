@@ -26,23 +26,16 @@ public sealed class WindowSettings
     public static WindowSettings Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        try
+        if (!Path.Exists(path) && !RegularFile.IsLink(path)) return new WindowSettings();
+        // A link is followed; a device, a pipe or a folder in the file's place (or at the end of the
+        // link) is refused without being read, so it can neither block the start nor fill the memory.
+        if (!RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var reason))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return new WindowSettings();
-            // A pipe or a device in the file's place reports no length; reading it would block the start.
-            if (info.Length is 0 or > MaxFileBytes)
-            {
-                Log.Warning($"Window settings in {path} are not a small regular file; the window opens at its default size");
-                return new WindowSettings();
-            }
-            if (JsonRecord.TryRead(File.ReadAllText(path), out WindowSettings read, out var error)) return read.Clamped();
-            Log.Warning($"Window settings in {path} could not be read ({error}); the window opens at its default size");
+            Log.Warning($"Window settings in {path} could not be read ({reason}); the window opens at its default size");
+            return new WindowSettings();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Window settings in {path} could not be read ({e.Message}); the window opens at its default size");
-        }
+        if (JsonRecord.TryRead(Encoding.UTF8.GetString(bytes), out WindowSettings read, out var error)) return read.Clamped();
+        Log.Warning($"Window settings in {path} could not be read ({error}); the window opens at its default size");
         return new WindowSettings();
     }
 
@@ -57,6 +50,17 @@ public sealed class WindowSettings
         {
             Log.Warning($"Window settings could not be written to {folder}: {e.Message}");
         }
+    }
+
+    /// <summary>The size clamped to a monitor of <paramref name="monitorWidth"/> × <paramref name="monitorHeight"/>:
+    /// a window larger than the screen only costs drawing time (a remembered 100000² crawled). A monitor
+    /// that reports no size leaves the size as it is.</summary>
+    public WindowSettings FittedTo(int monitorWidth, int monitorHeight)
+    {
+        var fitted = Clamped();
+        if (monitorWidth > 0) fitted.width = Math.Clamp(fitted.width, MinWidth, Math.Max(MinWidth, monitorWidth));
+        if (monitorHeight > 0) fitted.height = Math.Clamp(fitted.height, MinHeight, Math.Max(MinHeight, monitorHeight));
+        return fitted;
     }
 
     /// <summary>A size the window can open at, whatever the file said.</summary>

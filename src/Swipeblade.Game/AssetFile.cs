@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Swipeblade.Engine.Storage;
 
 namespace Swipeblade.Game;
 
@@ -12,22 +14,14 @@ public static class AssetFile
     /// <summary>Far beyond any real asset; anything bigger is damage.</summary>
     public const long MaxBytes = 16 * 1024 * 1024;
 
-    /// <summary>The text of a data file. Only a regular file of some length is opened: a pipe or a
-    /// device reports no length and would block the start or never end.</summary>
+    /// <summary>The text of a data file. A link is followed, and only a regular file of some length is
+    /// read: a pipe or a device in its place (or at the end of the link) would block the start or never end.</summary>
     public static string ReadText(string label, string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new InvalidDataException($"{label} {path} is missing");
-            if (info.Length == 0) throw new InvalidDataException($"{label} {path} is empty or not a regular file");
-            if (info.Length > MaxBytes) throw new InvalidDataException($"{label} {path} is larger than {MaxBytes} bytes");
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(OneLine($"{label} {path} could not be read: {e.Message}"), e);
-        }
+        if (RegularFile.TryRead(path, MaxBytes, out var bytes, out var reason)) return new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
+        throw new InvalidDataException(OneLine(reason.StartsWith("it is ", StringComparison.Ordinal)
+            ? $"{label} {path} {reason[3..]}"
+            : $"{label} {path} could not be read: {reason}"));
     }
 
     /// <summary>The parsed JSON of a data file whose root must be an object.</summary>

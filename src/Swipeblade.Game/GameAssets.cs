@@ -1,3 +1,4 @@
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Content;
 using Swipeblade.Game.Content.Sound;
@@ -13,20 +14,31 @@ public static class GameAssets
     public const string LevelsFile = "levels.json";
     public const string PropsFile = "props.json";
 
-    private static ServiceSettings? services;
+    private static readonly string shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static readonly AsyncLocal<string?> folder = new();
+    // What a run (runtime) read: each boot reads its own.
+    private static readonly RuntimeLocal<ServiceSettings> services = new();
+    private static readonly RuntimeLocal<LevelCatalog> levels = new();
+    private static readonly RuntimeLocal<PropsContainer> props = new();
+    private static readonly RuntimeLocal<SoundSheet> sounds = new();
 
-    /// <summary>The assets folder beside the program; tests point it elsewhere.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The assets folder beside the program; a test points it elsewhere for the code it runs
+    /// (its thread and what that starts).</summary>
+    public static string Folder
+    {
+        get => folder.Value ?? shipped;
+        set => folder.Value = value;
+    }
 
-    /// <summary>The catalog of the last <see cref="LoadLevels"/>; a boot loads a fresh one, so run-time
-    /// counters kept in the levels start from the file's values.</summary>
-    public static LevelCatalog? Levels { get; private set; }
+    /// <summary>The catalog of the last <see cref="LoadLevels"/> of this run; a boot loads a fresh one, so
+    /// run-time counters kept in the levels start from the file's values.</summary>
+    public static LevelCatalog? Levels { get => levels.Value; private set => levels.Value = value; }
 
     /// <summary>The props of the last <see cref="LoadProps"/>.</summary>
-    public static PropsContainer? Props { get; private set; }
+    public static PropsContainer? Props { get => props.Value; private set => props.Value = value; }
 
     /// <summary>The sound sheet of the last <see cref="LoadSounds"/>.</summary>
-    public static SoundSheet? Sounds { get; private set; }
+    public static SoundSheet? Sounds { get => sounds.Value; private set => sounds.Value = value; }
 
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
@@ -66,12 +78,13 @@ public static class GameAssets
     }
 
     /// <summary>The service settings, read (and checked) on first use unless a boot read them already.</summary>
-    public static ServiceSettings Services => services ?? LoadServices();
+    public static ServiceSettings Services => services.Value ?? LoadServices();
 
     /// <summary>Reads and checks assets/services.json; an <see cref="InvalidDataException"/> names what is wrong.</summary>
     public static ServiceSettings LoadServices()
     {
-        services = ServiceSettings.Load(PathOf(ServiceSettings.FileName));
-        return services;
+        var read = ServiceSettings.Load(PathOf(ServiceSettings.FileName));
+        services.Value = read;
+        return read;
     }
 }

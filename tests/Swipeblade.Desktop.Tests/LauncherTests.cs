@@ -4,7 +4,7 @@ namespace Swipeblade.Desktop.Tests;
 
 /// <summary>Everything the launcher settles before a window opens: bad options and data folders give
 /// one line and exit code 2, a folder in use by another copy one line and exit code 1.</summary>
-public class LauncherTests : IDisposable
+public sealed class LauncherTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("swipeblade-launcher-").FullName;
 
@@ -26,6 +26,10 @@ public class LauncherTests : IDisposable
     [InlineData("empty", "needs a folder")]
     [InlineData("unknown scene", "there is no scene")]
     [InlineData("repeated", "given more than once")]
+    [InlineData("scene with a line break", "there is no scene \"Main\\nMenu\"")]
+    [InlineData("scene with a terminal code", "there is no scene \"\\u001b[2J\"")]
+    [InlineData("long scene", "(100000 characters)")]
+    [InlineData("long option", "(100000 characters)")]
     public void ABadValueGivesOneLineAndExitCodeTwo(string kind, string said)
     {
         var file = Path.Combine(folder, "a-file");
@@ -38,6 +42,10 @@ public class LauncherTests : IDisposable
             "too long" => ["--data-dir", "/tmp/" + new string('x', 5000)],
             "empty" => ["--data-dir", ""],
             "unknown scene" => ["--scene", "Nope"],
+            "scene with a line break" => ["--scene", "Main\nMenu"],
+            "scene with a terminal code" => ["--scene", "\u001b[2J"],
+            "long scene" => ["--scene", new string('x', 100_000)],
+            "long option" => ["-" + new string('x', 99_999)],
             _ => ["--frames", "3", "--frames", "4"],
         };
 
@@ -48,6 +56,7 @@ public class LauncherTests : IDisposable
         Assert.StartsWith("Swipeblade: ", line);
         Assert.Contains(said, line);
         Assert.True(line.Length < 400);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
     }
 
     [Fact]
@@ -89,6 +98,62 @@ public class LauncherTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("relative")]
+    public void AHomeFolderThatDoesNotExistIsUsedAsNamedAndOneThatIsNoFullPathIsRefused(string kind)
+    {
+        var home = kind == "missing" ? Path.Combine(folder, "gone", "home") : "relative-home";
+        var kept = (Environment.GetEnvironmentVariable("HOME"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            var expected = Path.Combine(home, ".local", "share", "Swipeblade");
+            // Held here, so that the launch stops at the folder it chose without opening a window.
+            using var running = kind == "missing" ? DataFolderLock.TryAcquire(expected) : null;
+
+            var (code, lines) = Launch("--frames", "5");
+
+            var line = Assert.Single(lines);
+            if (kind == "missing")
+            {
+                Assert.Equal(Launcher.Failed, code);
+                Assert.Contains($"\"{expected}\"", line);
+            }
+            else
+            {
+                Assert.Equal(Launcher.BadUsage, code);
+                Assert.Contains("home folder", line);
+                Assert.False(Directory.Exists(home));
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", kept.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", kept.Item2);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderThatCannotBeWrittenToSaysSoWithOrWithoutALockLeftInIt(bool staleLock)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Path.Combine(folder, "read-only");
+        Directory.CreateDirectory(data);
+        if (staleLock) File.WriteAllText(Path.Combine(data, DataFolderLock.FileName), "");
+        File.WriteAllText(Path.Combine(data, PreferenceStore.FileName), "kept");
+        using var readOnly = ReadOnlyFolder.Make(data);
+
+        var (code, lines) = Launch("--data-dir", data, "--frames", "5");
+
+        Assert.Equal(Launcher.BadUsage, code);
+        Assert.Contains("cannot be written to", Assert.Single(lines));
+        Assert.DoesNotContain("already running", lines[0]);
+    }
+
     [Fact]
     public void HelpNeedsNoDataFolder()
     {
@@ -98,8 +163,52 @@ public class LauncherTests : IDisposable
     }
 }
 
+/// <summary>A folder made read-only for the game: a read-only mount over it where the system lets us
+/// (as root, folder modes do not stop writes), its mode otherwise.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+internal sealed class ReadOnlyFolder : IDisposable
+{
+    private readonly string path;
+    private readonly bool mounted;
+
+    private ReadOnlyFolder(string path, bool mounted)
+    {
+        this.path = path;
+        this.mounted = mounted;
+    }
+
+    public static ReadOnlyFolder Make(string path)
+    {
+        if (Run("mount", "--bind", path, path) && Run("mount", "-o", "remount,bind,ro", path)) return new ReadOnlyFolder(path, true);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        return new ReadOnlyFolder(path, false);
+    }
+
+    public void Dispose()
+    {
+        if (mounted) Run("umount", path);
+        else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    private static bool Run(string command, params string[] args)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(command) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
+
 /// <summary>The version option and the icon the release packs, both without a window or a data folder.</summary>
-public class VersionAndIconTests : IDisposable
+public sealed class VersionAndIconTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("swipeblade-version-").FullName;
 

@@ -6,11 +6,12 @@ public class OptionsTests
     public void ReadsEveryOption()
     {
         var o = Options.Parse(["--frames", "300", "--screenshot", "10", "a.png", "--screenshot", "250", "out/b.png",
-            "--scene", "level", "--data-dir", "/tmp/prefs", "--autoplay"]);
+            "--scene", "level", "--data-dir", "/tmp/prefs", "--cache-dir", "/tmp/pictures", "--autoplay"]);
         Assert.Equal(300, o.Frames);
         Assert.Equal(new[] { (10, "a.png"), (250, "out/b.png") }, o.Screenshots);
         Assert.Equal("level", o.Scene);
         Assert.Equal("/tmp/prefs", o.DataDir);
+        Assert.Equal("/tmp/pictures", o.CacheDir);
         Assert.True(o.Autoplay);
         Assert.False(o.Help);
     }
@@ -38,6 +39,8 @@ public class OptionsTests
     [InlineData("--autoplay is given more than once", "--autoplay", "--autoplay")]
     [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
     [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "  ")]
+    [InlineData("--cache-dir needs a folder, not an empty name", "--cache-dir", "")]
+    [InlineData("--cache-dir is given more than once", "--cache-dir", "a", "--cache-dir", "b")]
     public void RefusesBadCommandLinesWithAMessage(string message, params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args));

@@ -43,6 +43,18 @@ public class WindowSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(100_000, 100_000, 1920, 1080, 1920, 1080)]
+    [InlineData(1600, 900, 1280, 720, 1280, 720)]
+    [InlineData(1600, 900, 2560, 1440, 1600, 900)]
+    [InlineData(10, 10, 1280, 720, 320, 180)]
+    [InlineData(100_000, 100_000, 0, 0, 16384, 16384)]
+    public void TheRememberedSizeIsFittedToTheMonitor(int width, int height, int monitorWidth, int monitorHeight, int fittedWidth, int fittedHeight)
+    {
+        var fitted = new WindowSettings { width = width, height = height }.FittedTo(monitorWidth, monitorHeight);
+        Assert.Equal((fittedWidth, fittedHeight), (fitted.width, fitted.height));
+    }
+
     [Fact]
     public async Task ANamedPipeInTheFilesPlaceOpensTheDefaultWindowWithoutBlocking()
     {

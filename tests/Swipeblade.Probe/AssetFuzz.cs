@@ -40,14 +40,19 @@ public static class AssetFuzz
         {
             var file = Files[rng.Next(Files.Length)];
             var good = File.ReadAllBytes(Path.Combine(shipped, file));
-            bool bytes = rng.Next(3) == 0;
-            var kind = bytes ? Damage.ByteKinds[rng.Next(Damage.ByteKinds.Length)] : Damage.JsonKinds[rng.Next(Damage.JsonKinds.Length)];
-            var damaged = bytes ? Damage.Bytes(kind, good, rng) : Encoding.UTF8.GetBytes(Damage.Json(kind, Encoding.UTF8.GetString(good), rng));
+            // A tenth of the cases put a link in the file's place: to a device, a pipe, a folder, nothing,
+            // itself, or a good copy elsewhere (which must be read as the file).
+            int way = rng.Next(10);
+            bool link = way == 0;
+            bool bytes = way is 1 or 2 or 3;
+            var kind = link ? "link to " + Links.Kinds[rng.Next(Links.Kinds.Length)]
+                : bytes ? Damage.ByteKinds[rng.Next(Damage.ByteKinds.Length)] : Damage.JsonKinds[rng.Next(Damage.JsonKinds.Length)];
             var folder = Path.Combine(scratch, $"assets-{seed}-{n}");
             Directory.CreateDirectory(folder);
             foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
             var path = Path.Combine(folder, file);
-            File.WriteAllBytes(path, damaged);
+            if (link) Links.Make(kind["link to ".Length..], path, Path.Combine(folder, "outside"), good);
+            else File.WriteAllBytes(path, bytes ? Damage.Bytes(kind, good, rng) : Encoding.UTF8.GetBytes(Damage.Json(kind, Encoding.UTF8.GetString(good), rng)));
             var label = $"case {n} ({file}, {kind})";
             try
             {
@@ -66,6 +71,7 @@ public static class AssetFuzz
                     continue;
                 }
                 started++;
+                if (link && kind != "link to outside file") failures.Add($"{label}: a link to what is no file was accepted");
                 if (booted < boots && file != "enemies.json")
                 {
                     booted++;

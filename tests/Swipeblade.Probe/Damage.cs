@@ -15,7 +15,10 @@ public static class Damage
     public static readonly string[] JsonKinds = ["wrong type", "out of range", "huge count", "null value", "missing member", "repeated entry", "deep nesting"];
 
     /// <summary>Numbers beyond every range the game reads: negative, past the catalog, past 32 bits, past a float, fractions.</summary>
-    private static readonly string[] wildNumbers = ["-1", "-5", "0", "4", "91", "99", "1000000", "1e9", "2000000000", "2147483648", "-2147483649", "1e39", "-1e39", "1e400", "3.5", "1e-40"];
+    private static readonly string[] wildNumbers = ["-1", "-5", "0", "4", "91", "99", "1000000", "1e9", "2000000000", "2147483648", "-2147483649", "1e39", "-1e39", "1e400", "3.5", "1e-40",
+        // The limits of the types the values are read into, and just past them.
+        "2147483647", "-2147483648", "4294967295", "9223372036854775807", "-9223372036854775808", "18446744073709551616",
+        "3.4028235e38", "-3.4028235e38", "1.7976931348623157e308", "1e-45", "16777217"];
 
     private static readonly string[] otherKinds = ["\"text\"", "[]", "{}", "null", "true", "7", "[1,2]", "{\"a\":1}"];
 

@@ -21,7 +21,7 @@ public static class SaveFuzz
 {
     public sealed record Result(int Cases, IReadOnlyDictionary<string, int> Outcomes, IReadOnlyList<string> Failures);
 
-    private static readonly string[] targets = ["file bytes", "file json", "record text", "record json", "stored type"];
+    private static readonly string[] targets = ["file bytes", "file json", "record text", "record json", "stored type", "file link"];
 
     public static Result Run(int cases, int seed, string scratch)
     {
@@ -82,6 +82,12 @@ public static class SaveFuzz
                 kind = Damage.JsonKinds[rng.Next(Damage.JsonKinds.Length)];
                 damaged = Encoding.UTF8.GetBytes(Damage.Json(kind, Encoding.UTF8.GetString(good), rng));
                 break;
+            case "file link":
+                // What the link leads to is no store file at all (read as nothing), or a good one
+                // elsewhere, which is read as the file.
+                kind = Links.Kinds[rng.Next(Links.Kinds.Length)];
+                damaged = kind == "outside file" ? good : [];
+                break;
             case "stored type":
                 kind = rng.Next(2) == 0 ? "int" : "float";
                 damaged = StoreWith(folder, kind == "int" ? s => s.SetInt(PlaySessionManager.SaveKey, 91) : s => s.SetFloat(PlaySessionManager.SaveKey, 1e9f));
@@ -97,12 +103,20 @@ public static class SaveFuzz
         }
         bool backupDamaged = rng.Next(8) == 0;
         label = $"{target}, {kind}{(backupDamaged ? ", backup damaged too" : "")}";
-        File.WriteAllBytes(path, damaged);
+        var outside = Path.Combine(folder, "outside");
+        if (target == "file link") Links.Make(kind, path, outside, good);
+        else File.WriteAllBytes(path, damaged);
         byte[]? badBackup = null;
         if (backupDamaged)
         {
             badBackup = Damage.Bytes("random bytes", [], rng);
-            File.WriteAllBytes(path + PreferenceStore.BackupSuffix, badBackup);
+            if (rng.Next(2) == 0) File.WriteAllBytes(path + PreferenceStore.BackupSuffix, badBackup);
+            else
+            {
+                var backupKind = Links.Kinds[rng.Next(Links.Kinds.Length - 1)];
+                label += $" (a link to {backupKind})";
+                Links.Make(backupKind, path + PreferenceStore.BackupSuffix, outside + "-backup", []);
+            }
         }
 
         Log.Clear();
@@ -136,7 +150,13 @@ public static class SaveFuzz
         // What was there before the start is kept, byte for byte or text for text.
         var leftovers = Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).ToList();
         var reopened = PreferenceStore.Open(folder);
-        bool fileKept = leftovers.Any(f => f!.Contains(".corrupt-") && File.Exists(Path.Combine(folder, f)) && File.ReadAllBytes(Path.Combine(folder, f)).AsSpan().SequenceEqual(damaged));
+        // A link is kept as the link it was (what it leads to is never read here: it may never end).
+        bool fileKept = target == "file link"
+            ? leftovers.Any(f => f!.StartsWith(PreferenceStore.FileName + ".corrupt-", StringComparison.Ordinal) && RegularFile.IsLink(Path.Combine(folder, f)))
+            : leftovers.Any(f => f!.Contains(".corrupt-") && File.Exists(Path.Combine(folder, f)) && !RegularFile.IsLink(Path.Combine(folder, f)) && File.ReadAllBytes(Path.Combine(folder, f)).AsSpan().SequenceEqual(damaged));
+        // Nothing is ever written through a link to a file elsewhere.
+        if (target == "file link" && kind == "outside file" && !Directory.GetFiles(outside).Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(good)))
+            problems.Add("the file the link led to was written to");
         var (storeReads, record) = StoredRecord(damaged);
         bool textKept = record is string text && KeysOf(reopened).Any(k => reopened.GetString(k) == text);
         bool valueKept = record is not null and not string && KeysOf(reopened).Any();
@@ -259,11 +279,11 @@ public static class SaveFuzz
 
     public static IEnumerable<string> OutOfRange(PlayerData r)
     {
-        if (r.furThestLevelAchieved is < 0 or >= Data.LevelCount) yield return $"furThestLevelAchieved {r.furThestLevelAchieved}";
+        if (r.furThestLevelAchieved < 0 || r.furThestLevelAchieved >= Data.LevelCount) yield return $"furThestLevelAchieved {r.furThestLevelAchieved}";
         if (r.bladeDamage < 1) yield return $"bladeDamage {r.bladeDamage}";
         foreach (var (name, value) in new[] { ("coinAmount", r.coinAmount), ("stoneAmount", r.stoneAmount), ("shieldHp", r.shieldHp), ("tornadoCount", r.tornadoCount) })
             if (value < 0) yield return $"{name} {value}";
-        if (!(r.potionAmount >= 0 && r.potionAmount <= 1)) yield return $"potionAmount {r.potionAmount}";
+        if (!(r.potionAmount >= 0)) yield return $"potionAmount {r.potionAmount}";
         if (r.data?.starCount is { } stars && stars.Any(s => s is < 0 or > 3)) yield return "a star entry outside 0 to 3";
     }
 

@@ -37,7 +37,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.InitAudioDevice();
             return Raylib.IsAudioDeviceReady();
         });
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLog.Level);
         if (!ready) return null;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         return new RaylibAudioOutput();

@@ -17,14 +17,23 @@ namespace Swipeblade.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     private RenderTexture2D target;
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly FlashShader flash;
     private readonly CopyShader copy;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
+    private readonly StartAtlas? atlas;
+    private Task<string>? saving;
 
-    public FrameRenderer()
+    /// <param name="atlas">The pages an earlier start kept and where to keep this start's, when the
+    /// window has a cache folder (see <see cref="StartAtlas.Prepare"/>).</param>
+    public FrameRenderer(StartAtlas? atlas = null)
     {
+        RegisterImages();
+        this.atlas = atlas;
+        textures = new TextureCache(atlas?.Restored);
+        // On the GPU now: the CPU copy goes.
+        atlas?.DropRestored();
         flash = new FlashShader();
         copy = new CopyShader();
         var particles = new ParticleDrawer(textures, textures.Get(SoftDotKey)!.Value);
@@ -35,7 +44,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The image of a particle without a sprite: a white dot that fades out toward its rim.</summary>
     public const string SoftDotKey = "engine/soft_dot";
 
-    static FrameRenderer() => ImageLibrary.Register(SoftDotKey, PaintSoftDot);
+    /// <summary>Registers the renderer's own images (done by the constructor too; a start that keys its
+    /// cache by every recipe registers them ahead).</summary>
+    public static void RegisterImages() => ImageLibrary.Register(SoftDotKey, PaintSoftDot);
 
     private static PixelImage PaintSoftDot()
     {
@@ -93,7 +104,26 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Bakes images painted ahead, for at most <paramref name="budget"/> of this frame.</summary>
     public void BakeFinished(TimeSpan budget)
     {
-        if (textures.BakeFinished(budget)) Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+        if (textures.BakeFinished(budget))
+        {
+            Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
+            KeepAtlas();
+        }
+        if (saving is { IsCompleted: true } done)
+        {
+            saving = null;
+            if (done.Result.Length > 0) Log.Warning(done.Result);
+        }
+    }
+
+    /// <summary>Once every picture of a start that had to paint them is baked: the pages go to the cache
+    /// folder for the next start (read back here, written by a worker).</summary>
+    private void KeepAtlas()
+    {
+        if (atlas is not { Path: { } path, Restored: null, Loaded: false } || saving != null) return;
+        if (textures.Snapshot(atlas.Keys) is not { } pages) return;
+        var hash = atlas.Hash;
+        saving = Task.Run(() => AtlasCache.TrySave(path, hash, pages, TextureCache.AtlasMargin, out var reason) ? "" : $"The pictures could not be kept in {path} for the next start: {reason}");
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle
@@ -149,14 +179,14 @@ public sealed class FrameRenderer : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Screenshot could not be saved to {path}: {e.Message}");
+            Log.Error($"Screenshot could not be saved to {LogText.Quote(path)}: {e.Message}");
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {path}");
-        else Log.Error($"Screenshot could not be saved to {path}");
+        if (ok) Log.Info($"Screenshot saved to {LogText.Quote(path)}");
+        else Log.Error($"Screenshot could not be saved to {LogText.Quote(path)} (the file cannot be written there)");
         return ok;
     }
 
@@ -165,6 +195,8 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         if (paintedAhead != null) gate?.Remove(paintedAhead);
+        // A cache file half written is never renamed into place; waiting lets the whole one land.
+        saving?.Wait(TimeSpan.FromSeconds(10));
         textures.Dispose();
         flash.Dispose();
         copy.Dispose();

@@ -30,22 +30,88 @@ public sealed unsafe class TextureCache : IDisposable
         public int ShelfY;
         public int ShelfHeight;
         public int X;
+        public int Height = PageSize;
     }
 
-    public TextureCache()
+    /// <param name="restored">Pages kept from an earlier start (see <see cref="AtlasCache"/>): their
+    /// pictures are there at once and nothing of them is painted.</param>
+    public TextureCache(AtlasCache.Atlas? restored = null)
     {
-        var white = new PixelImage(4, 4);
-        Array.Fill(white.Pixels, (byte)255);
-        White = Place(white);
+        if (restored != null) Restore(restored);
+        if (regions.TryGetValue(WhiteKey, out var kept) && kept is { } patch) White = patch;
+        else
+        {
+            var white = new PixelImage(4, 4);
+            Array.Fill(white.Pixels, (byte)255);
+            White = Place(white);
+            regions[WhiteKey] = White;
+        }
         // Plain rectangles and lines then sample the atlas too and do not break the batch.
         var inner = White.Source;
         Raylib.SetShapesTexture(White.Texture, new Rectangle(inner.X + 1, inner.Y + 1, 2, 2));
     }
 
+    /// <summary>The key the white patch is kept under with the pictures (no recipe paints it).</summary>
+    public const string WhiteKey = "engine/white-patch";
+
+    public const int AtlasPageSize = PageSize;
+    public const int AtlasMargin = Margin;
+
+    private void Restore(AtlasCache.Atlas atlas)
+    {
+        for (int i = 0; i < atlas.Pages.Count; i++)
+        {
+            var page = new Page { Height = atlas.HeightOf(i) };
+            fixed (byte* data = atlas.Pages[i])
+            {
+                var raw = new Image { Data = data, Width = PageSize, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                page.Texture = Raylib.LoadTextureFromImage(raw);
+            }
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+            pages.Add(page);
+        }
+        var last = pages[^1];
+        (last.ShelfY, last.ShelfHeight, last.X) = atlas.Free;
+        foreach (var (key, r) in atlas.Regions)
+            regions[key] = new TextureRegion(pages[r.Page].Texture, new Rectangle(r.X, r.Y, r.Width, r.Height));
+    }
+
+    /// <summary>The pages as they are now, read back from the GPU, with the places of
+    /// <paramref name="keys"/>; null when one of them is not baked into a page (a picture larger than a
+    /// page has a texture of its own, which the cache does not keep).</summary>
+    public AtlasCache.Atlas? Snapshot(IReadOnlyCollection<string> keys)
+    {
+        var index = new Dictionary<uint, int>();
+        for (int i = 0; i < pages.Count; i++) index[pages[i].Texture.Id] = i;
+        var placed = new Dictionary<string, AtlasCache.Placed>(keys.Count, StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            if (!regions.TryGetValue(key, out var region) || region is not { } r || !index.TryGetValue(r.Texture.Id, out int page)) return null;
+            placed[key] = new AtlasCache.Placed(page, (int)r.Source.X, (int)r.Source.Y, (int)r.Source.Width, (int)r.Source.Height);
+        }
+        var read = new List<byte[]>(pages.Count);
+        foreach (var page in pages)
+        {
+            var image = Raylib.LoadImageFromTexture(page.Texture);
+            try
+            {
+                if (image.Width != PageSize || image.Height != page.Height || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+                read.Add(new ReadOnlySpan<byte>(image.Data, PageSize * page.Height * 4).ToArray());
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        var last = pages[^1];
+        return new AtlasCache.Atlas { PageSize = PageSize, Pages = read, Regions = placed, Free = (last.ShelfY, last.ShelfHeight, last.X) };
+    }
+
     /// <summary>A patch of plain white inside the first atlas page.</summary>
     public TextureRegion White { get; }
 
-    public int Count => regions.Count;
+    public int Count => regions.Count - 1;
 
     public int PageCount => pages.Count;
 
@@ -139,7 +205,7 @@ public sealed unsafe class TextureCache : IDisposable
             page.ShelfHeight = 0;
             page.X = 0;
         }
-        if (page == null || page.ShelfY + h > PageSize) page = NewPage();
+        if (page == null || page.ShelfY + h > page.Height) page = NewPage();
         int x = page.X, y = page.ShelfY;
         page.X += w;
         page.ShelfHeight = Math.Max(page.ShelfHeight, h);

@@ -26,6 +26,12 @@ internal sealed unsafe class UiRenderer
     private readonly ParticleDrawer particles;
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
+
+    // A layout holds its text, and the text its whole scene: the layouts of texts destroyed with their
+    // scene are let go every few seconds, or each level restart would keep the old level alive.
+    private const int SweepFrames = 120;
+    private readonly List<Text> gone = new();
+    private int framesSinceSweep;
     private readonly Func<Vector2, Vector2> canvasToVirtual = p => new Vector2(p.X, Canvas.ReferenceHeight - p.Y);
     private readonly Font font;
 
@@ -50,6 +56,7 @@ internal sealed unsafe class UiRenderer
         shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
         if (layouts.Count > 4096) layouts.Clear();
+        if (++framesSinceSweep >= SweepFrames) SweepLayouts();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X, view.Y, 0);
@@ -244,6 +251,15 @@ internal sealed unsafe class UiRenderer
         TextAlignment.BottomRight => (1, 1),
         _ => (0.5f, 0.5f),
     };
+
+    private void SweepLayouts()
+    {
+        framesSinceSweep = 0;
+        foreach (var text in layouts.Keys)
+            if (text.SceneObject.IsGoneForGood) gone.Add(text);
+        foreach (var text in gone) layouts.Remove(text);
+        gone.Clear();
+    }
 
     /// <summary>The text's lines as the font's bytes, measured; re-measured when the size changes (a
     /// popping count changes it every frame) and re-encoded only for a text not seen lately.</summary>

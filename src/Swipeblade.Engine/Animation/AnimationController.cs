@@ -97,7 +97,8 @@ public sealed class AnimationController : Component
     {
         if (graph == null) return;
         EnsureBound();
-        float dt = (UseUnscaledTime ? GameTime.UnscaledDeltaTime : GameTime.DeltaTime) * Speed;
+        var clock = Runtime.Clock;
+        float dt = (UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         for (int i = 0; i < play.Length; i++)
         {
             TakeTransition(i);

@@ -6,7 +6,7 @@ namespace Swipeblade.Engine.Animation;
 /// <summary>Finds, once per component type, the methods an animation event names.</summary>
 internal static class EventReceivers
 {
-    private static readonly Dictionary<(Type Type, string Name, Type? Argument), MethodInfo?> cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name, Type? Argument), MethodInfo?> cache = new();
 
     /// <summary>The calls an event makes on the components of <paramref name="obj"/>.</summary>
     public static Action[] Resolve(SceneObject obj, ClipEvent e)

@@ -31,7 +31,7 @@ public sealed class FollowCamera : Component
         var goal = target.Position + Offset;
         if (KeepHeight) goal.Y = from.Y;
         camera.Transform.Position = Smoothing > 0
-            ? Vector2.Lerp(from, goal, 1 - MathF.Exp(-GameTime.DeltaTime / Smoothing))
+            ? Vector2.Lerp(from, goal, 1 - MathF.Exp(-Runtime.Clock.DeltaTime / Smoothing))
             : goal;
     }
 }

@@ -6,11 +6,11 @@ namespace Swipeblade.Engine.Effects;
 /// the world, relative to the effect's object).</summary>
 public struct Particle
 {
-    public Vector2 Position;
-    public Vector2 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float StartSize;
+    public Vector2 Position { get; set; }
+    public Vector2 Velocity { get; set; }
+    public float Age { get; set; }
+    public float Lifetime { get; set; }
+    public float StartSize { get; set; }
 
     /// <summary>0 when born, 1 at the end of its life.</summary>
     public readonly float LifeFraction => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;

@@ -14,7 +14,7 @@ namespace Swipeblade.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private static uint seeds = 0x9E3779B9;
+    private static int seeds = unchecked((int)0x9E3779B9);
 
     private Particle[] particles = [];
     private int count;
@@ -23,7 +23,7 @@ public sealed class ParticleEffect : Component
     private int burstCycle;
     private int nextBurst;
     private bool emitting;
-    private uint random = seeds += 0x6D2B79F5;
+    private uint random = unchecked((uint)Interlocked.Add(ref seeds, 0x6D2B79F5));
 
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; }
@@ -155,7 +155,7 @@ public sealed class ParticleEffect : Component
         count = 0;
     }
 
-    protected internal override void AfterFrame() => Simulate(GameTime.DeltaTime);
+    protected internal override void AfterFrame() => Simulate(Runtime.Clock.DeltaTime);
 
     private Vector2 Origin => SimulateInWorld ? Transform.Position : Vector2.Zero;
 

@@ -46,7 +46,7 @@ public sealed class Trail : Component
 
     /// <summary>How far through its life a point laid at <paramref name="pointTime"/> is, 0..1.</summary>
     public float LifeFraction(float pointTime) =>
-        Lifetime > 0 ? Math.Clamp((GameTime.Time - pointTime) / Lifetime, 0f, 1f) : 1f;
+        Lifetime > 0 ? Math.Clamp(((float)Runtime.Clock.Time - pointTime) / Lifetime, 0f, 1f) : 1f;
 
     /// <summary>How the width falls from the tip: 1 is a straight wedge; above 1 the ribbon narrows
     /// quickly behind the tip and trails off in a fine tail, as a slash does.</summary>
@@ -77,7 +77,7 @@ public sealed class Trail : Component
 
     protected internal override void AfterFrame()
     {
-        float now = GameTime.Time;
+        float now = (float)Runtime.Clock.Time;
         while (count > 0 && now - ring[oldest].Time > Lifetime) Drop();
         if (Emitting) Lay(Transform.Position, now);
     }

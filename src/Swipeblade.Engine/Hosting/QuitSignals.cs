@@ -13,11 +13,16 @@ public sealed class QuitSignals : IDisposable
     private static readonly PosixSignal[] handled = [PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT];
 
     private readonly List<PosixSignalRegistration> registrations = new();
+    private readonly ManualResetEventSlim quitFinished = new();
     private volatile int received;
+    private int requests;
 
     private QuitSignals()
     {
     }
+
+    /// <summary>How long a second request waits for the quit that the first one started.</summary>
+    public TimeSpan SaveWait { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>The signal that asked the game to quit, or null while none has.</summary>
     public PosixSignal? Received => received == 0 ? null : (PosixSignal)received;
@@ -42,18 +47,36 @@ public sealed class QuitSignals : IDisposable
         return signals;
     }
 
+    /// <summary>Says that the quit has run (the save is on disk): a request waiting for it lets the
+    /// game end its own way.</summary>
+    public void QuitFinished() => quitFinished.Set();
+
     private void Handle(PosixSignalContext context)
     {
-        // The loop runs the quit on the main thread; the process stays until it has. A second request
-        // takes the system's own way out, so a game that hangs can still be ended without SIGKILL.
-        if (received != 0) return;
-        context.Cancel = true;
-        received = (int)context.Signal;
+        // Handlers run on a thread of their own, each request on its own; the loop runs the quit on
+        // the main thread, and the process stays until it has.
+        switch (Interlocked.Increment(ref requests))
+        {
+            case 1:
+                context.Cancel = true;
+                received = (int)context.Signal;
+                break;
+            case 2:
+                // Close behind the first (a shutdown sends SIGHUP then SIGTERM, an impatient user
+                // presses twice): the quit may be saving right now, or not yet begun. The request
+                // waits for it; a game that hangs is still ended the system's way after a few seconds.
+                context.Cancel = quitFinished.Wait(SaveWait);
+                break;
+            default:
+                // A third takes the system's own way out at once.
+                break;
+        }
     }
 
     public void Dispose()
     {
         foreach (var registration in registrations) registration.Dispose();
         registrations.Clear();
+        quitFinished.Set();
     }
 }

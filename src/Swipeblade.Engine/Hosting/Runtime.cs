@@ -16,12 +16,15 @@ namespace Swipeblade.Engine.Hosting;
 
 /// <summary>
 /// The running game: every scene object and component, the clock, the routines, the scenes, the
-/// preference store and the modules. One runtime is current at a time; the window and the headless
-/// harness drive the same <see cref="Frame"/>.
+/// preference store and the modules. The window and the headless harness drive the same
+/// <see cref="Frame"/>. A runtime is current for the code that made it (its thread and what that starts),
+/// so tests may run several at once, each seeing its own.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static readonly Dictionary<(Type, string), bool> overrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> overrides = new();
+    private static readonly AsyncLocal<Runtime?> current = new();
+    private static int localSlots;
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
@@ -40,8 +43,7 @@ public sealed class Runtime : IDisposable
     public Runtime(PreferenceStore? preferences = null)
     {
         Current?.Dispose();
-        StaticState.ResetAll();
-        Current = this;
+        current.Value = this;
         Clock = new GameClock();
         Routines = new RoutineScheduler();
         Scenes = new SceneManager(this);
@@ -50,10 +52,26 @@ public sealed class Runtime : IDisposable
         Physics = new Engine.Physics.Physics(this);
     }
 
-    /// <summary>The runtime that components talk to; null when none runs.</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>The runtime the calling code runs under (made on this thread or by whoever started it);
+    /// null when none runs. Components reach theirs through their object instead.</summary>
+    public static Runtime? Current => current.Value;
+
+    private object?[] locals = new object?[Math.Max(8, Volatile.Read(ref localSlots))];
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length) Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        locals[slot] = value;
+    }
 
     public GameClock Clock { get; }
+
+    /// <summary>The date and time of day where the player is (daily rewards); tests set their own.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Preferences { get; }
@@ -274,11 +292,11 @@ public sealed class Runtime : IDisposable
 
     private static bool Overrides(Type type, string method)
     {
-        if (overrides.TryGetValue((type, method), out bool result)) return result;
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        result = m != null && m.DeclaringType != typeof(Component);
-        overrides[(type, method)] = result;
-        return result;
+        return overrides.GetOrAdd((type, method), static key =>
+        {
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m != null && m.DeclaringType != typeof(Component);
+        });
     }
 
     internal void BeginBuild() => buildDepth++;
@@ -402,7 +420,9 @@ public sealed class Runtime : IDisposable
         if (obj.destroyed || obj.destroying) return;
         if (obj.recycleTo is { } template && !clearingScene && obj.Runtime == this)
         {
-            Recycle(obj, template);
+            // Two destroys of one copy due in the same pass give it back once: kept twice, it would
+            // be handed out to two users at the same time.
+            if (!obj.parked) Recycle(obj, template);
             return;
         }
         obj.destroyPending = true;
@@ -410,6 +430,9 @@ public sealed class Runtime : IDisposable
         RefreshHierarchy(obj);
         FinishDestroy(obj);
         obj.DetachFromParent();
+        // A copy waiting in its template goes with its scene: the template must not keep it, or every
+        // load that prepares new copies would leave the old ones behind, for as long as the template lives.
+        if (obj.parked && obj.recycleTo is { } keeper) keeper.Forget(obj);
     }
 
     /// <summary>A copy of a recycling template goes back to it switched off, ready to be handed out again.</summary>
@@ -564,7 +587,7 @@ public sealed class Runtime : IDisposable
     {
         if (Current != this) return;
         Routines.Clear();
-        Current = null;
+        current.Value = null;
         // The captured log belongs to this run; the next one (the next test) starts with none.
         Log.Clear();
     }

@@ -85,7 +85,7 @@ public sealed class InputFrame
     }
 
     /// <summary>Starts a new frame: edges and keys clear, the held state and position stay.</summary>
-    internal void BeginFrame()
+    public void BeginFrame()
     {
         PointerWentDown = false;
         PointerWentUp = false;

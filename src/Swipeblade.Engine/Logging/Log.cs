@@ -8,12 +8,15 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The game's log. Lines go to the console (unless muted), to an optional file and to an in-memory
-/// list that tests read. Everything runs on the main thread, so there is no locking.
+/// list that tests read. The list belongs to the code that writes it (its thread and what that starts),
+/// so tests running side by side each read their own lines.
 /// </summary>
 public static class Log
 {
-    private static readonly List<LogEntry> captured = new();
+    private static readonly AsyncLocal<List<LogEntry>?> capture = new();
     private static StreamWriter? file;
+
+    private static List<LogEntry> captured => capture.Value ??= new List<LogEntry>();
 
     /// <summary>Every line written since the last <see cref="Clear"/>.</summary>
     public static IReadOnlyList<LogEntry> Entries => captured;
@@ -32,14 +35,19 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        captured.Add(new LogEntry(level, message));
-        if (captured.Count > 10_000) captured.RemoveRange(0, 5_000);
+        var lines = captured;
+        lock (lines)
+        {
+            lines.Add(new LogEntry(level, message));
+            if (lines.Count > 10_000) lines.RemoveRange(0, 5_000);
+        }
         if (WriteToConsole && (level != LogLevel.Debug || ShowDebug))
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
         }
-        file?.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+        var to = file;
+        if (to != null) lock (to) to.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
     }
 
     /// <summary>True when a captured line equals <paramref name="message"/>.</summary>
@@ -48,7 +56,11 @@ public static class Log
     /// <summary>The number of captured lines that equal <paramref name="message"/>.</summary>
     public static int Count(string message) => captured.Count(e => e.Message == message);
 
-    public static void Clear() => captured.Clear();
+    public static void Clear()
+    {
+        var lines = captured;
+        lock (lines) lines.Clear();
+    }
 
     /// <summary>Also appends every line to <paramref name="path"/>; null closes the file.</summary>
     public static void OpenFile(string? path)

@@ -30,7 +30,8 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
-        Runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+        // An object made under a parent belongs to the parent's runtime; a root to the running one.
+        Runtime = parent?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
         if (parent != null) SetParent(parent, keepWorldPosition: false);
         Runtime.Register(this);
     }
@@ -57,6 +58,10 @@ public sealed class SceneObject
 
     /// <summary>True once the object is gone (after the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed => destroyed || parked;
+
+    /// <summary>True once the object is destroyed for good: not a recycled copy waiting in its template
+    /// to be handed out again. What a cache keeps for an object can go then.</summary>
+    public bool IsGoneForGood => destroyed;
 
     /// <summary>True from the call to <see cref="Destroy"/> on; the object still exists until the end of the frame.</summary>
     public bool IsDestroyPending => destroyPending || IsDestroyed;

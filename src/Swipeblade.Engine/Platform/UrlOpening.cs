@@ -24,22 +24,22 @@ public sealed class UrlOpening
     {
         if (!allowed.Contains(url))
         {
-            Log.Warning($"Not opening \"{url}\": it is not a page the game is set up to open");
+            Log.Warning($"Not opening {LogText.Quote(url)}: it is not a page the game is set up to open");
             return false;
         }
         if (Opener == null)
         {
-            Log.Info($"No URL opener on this machine: \"{url}\" was not opened");
+            Log.Info($"No URL opener on this machine: {LogText.Quote(url)} was not opened");
             return false;
         }
         try
         {
             if (Opener.Open(url)) return true;
-            Log.Warning($"The URL opener could not open \"{url}\"");
+            Log.Warning($"The URL opener could not open {LogText.Quote(url)}");
         }
         catch (Exception e)
         {
-            Log.Warning($"The URL opener could not open \"{url}\": {e.Message}");
+            Log.Warning($"The URL opener could not open {LogText.Quote(url)}: {e.Message}");
         }
         return false;
     }

@@ -68,8 +68,8 @@ public sealed class RatePrompt : Component, IRatePrompt
     public void SetOpenCount(int timesOpened)
     {
         OpenCount = timesOpened;
-        if (Preferences.GetInt(RatedKey, 0) == 1) return;
-        if (timesOpened >= Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
+        if (Runtime.Preferences.GetInt(RatedKey, 0) == 1) return;
+        if (timesOpened >= Runtime.Preferences.GetInt(NextShowingKey, FirstShowingAtOpen)) Show();
     }
 
     /// <summary>The back key (Esc, or B on a pad) answers "later". After the frame, so that the screen
@@ -96,8 +96,8 @@ public sealed class RatePrompt : Component, IRatePrompt
 
     public void RateLater()
     {
-        Preferences.SetInt(ReminderKey, Preferences.GetInt(ReminderKey, 0) + ReminderInterval);
-        Preferences.SetInt(NextShowingKey, OpenCount + ReminderInterval);
+        Runtime.Preferences.SetInt(ReminderKey, Runtime.Preferences.GetInt(ReminderKey, 0) + ReminderInterval);
+        Runtime.Preferences.SetInt(NextShowingKey, OpenCount + ReminderInterval);
         Leave(RateLaterOutcome);
     }
 
@@ -117,7 +117,7 @@ public sealed class RatePrompt : Component, IRatePrompt
     {
         if (Stars < 1) return;
         Rated?.Invoke(Stars);
-        Preferences.SetInt(RatedKey, 1);
+        Runtime.Preferences.SetInt(RatedKey, 1);
         Leave(outcome);
     }
 

@@ -23,6 +23,9 @@ public static class ImageLibrary
 
     public static IEnumerable<string> Keys => recipes.Keys;
 
+    /// <summary>The recipe of <paramref name="key"/>, or null: what a cache of painted images is keyed by.</summary>
+    public static Func<PixelImage>? RecipeOf(string key) => recipes.TryGetValue(key, out var recipe) ? recipe : null;
+
     /// <summary>Runs the recipe of <paramref name="key"/>; null when no recipe has that key.</summary>
     public static PixelImage? Paint(string key) => recipes.TryGetValue(key, out var recipe) ? recipe() : null;
 }

@@ -29,10 +29,13 @@ public sealed class SceneManager
 
     public int SceneCount => table.Count;
 
+    /// <summary>True while a requested load (at once or in the background) has not yet replaced the scene.</summary>
+    public bool IsLoading => pendingLoad != null || backgroundLoad != null;
+
     /// <summary>Adds a scene to the build table; <paramref name="build"/> creates its objects.</summary>
     public void Register(int buildIndex, string name, Action build)
     {
-        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         foreach (var (index, entry) in table)
             if (entry.Name == name && index != buildIndex)
                 throw new ArgumentException($"scene name \"{name}\" is already used by build index {index}");

@@ -39,27 +39,61 @@ public sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderException($"{Shown(folder)} cannot be created or reached ({e.Message})", e);
         }
+        FileStream hold;
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            hold = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException e)
         {
             throw new DataFolderException($"{Shown(folder)} cannot be written to ({e.Message})", e);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (File.Exists(path))
         {
-            // The file is there and cannot be held: another process holds it.
-            return null;
+            // The file is there and cannot be opened for writing: either another process holds it,
+            // or the folder cannot be written to (a read-only disk) and a lock left by an earlier run
+            // is all that is there. Only a hold that cannot be taken for reading either is another game.
+            if (IsHeld(path)) return null;
+            throw new DataFolderException($"{Shown(folder)} cannot be written to ({e.Message})", e);
         }
         catch (IOException e)
         {
             throw new DataFolderException($"{Shown(folder)} cannot be written to ({e.Message})", e);
+        }
+        // The lock file may be writable in a folder that is not (or on a disk that is full): the save
+        // could then never be written, so the folder is tried now, before anything is read from it.
+        var trial = Path.Combine(Path.GetDirectoryName(path)!, $"{FileName}.{Environment.ProcessId}.trial");
+        try
+        {
+            using (new FileStream(trial, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            hold.Dispose();
+            throw new DataFolderException($"{Shown(folder)} cannot be written to ({e.Message})", e);
+        }
+        return new DataFolderLock(hold);
+    }
+
+    private static bool IsHeld(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None)) { }
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
     public void Dispose() => hold.Dispose();
 
     /// <summary>A path for a message: quoted, and cut short when it is very long.</summary>
-    private static string Shown(string path) => path.Length <= 120 ? $"\"{path}\"" : $"\"{path[..60]}…\" ({path.Length} characters)";
+    private static string Shown(string path) => Logging.LogText.Quote(path);
 }

@@ -35,6 +35,9 @@ public sealed class PreferenceStore
 
     // Set when what is in memory came from a failed read: the backup is then the last good copy.
     private bool backupHeld;
+
+    // The bytes of the main file as read, when a reader found a damaged value in them: never a backup.
+    private byte[]? damagedOnDisk;
     private bool backupFailureLogged;
 
     private PreferenceStore(string? path) => FilePath = path;
@@ -57,17 +60,23 @@ public sealed class PreferenceStore
         return store;
     }
 
-    /// <summary>The user's data folder for the game: XDG_DATA_HOME, %APPDATA% or Application Support.</summary>
+    /// <summary>The user's data folder for the game: XDG_DATA_HOME, %APPDATA% or Application Support. A home
+    /// folder that does not exist yet is used as it is named (the lock creates it); one that is not named
+    /// by a full path throws <see cref="ArgumentException"/>: a relative one would put the save in
+    /// whatever folder the game was started from, a new game in each.</summary>
     public static string DefaultFolder()
     {
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Swipeblade");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Swipeblade");
+        // Without DoNotVerify a home folder that does not exist comes back as "".
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            throw new ArgumentException($"the home folder is not named by a full path (HOME is \"{home}\")");
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", "Swipeblade");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg) ? Path.Combine(home, ".local", "share") : xdg;
-        return Path.Combine(root, "Swipeblade");
+        return Path.Combine(home, ".local", "share", "Swipeblade");
     }
 
     public int Count => values.Count;
@@ -113,6 +122,16 @@ public sealed class PreferenceStore
     /// <summary>Keeps the backup as it is for the rest of the run: what is in memory came from a failed
     /// read, so the backup may be the last good copy of it.</summary>
     public void HoldBackup() => backupHeld = true;
+
+    /// <summary>Says that the value under <paramref name="key"/>, as the file held it, was damaged (its
+    /// reader had to mend it or could not read it). The file as read is then no good copy: the next
+    /// flush keeps the backup as it is instead of writing that file over it, so the backup stays the
+    /// last good copy. Once a flush has written the store, what it wrote is the copy to back up.</summary>
+    public void MarkDamaged(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (onDisk != null) damagedOnDisk = onDisk;
+    }
 
     /// <summary>True when a backup file is there but cannot be read as a store.</summary>
     public bool BackupUnreadable => BackupPath != null && Path.Exists(BackupPath) && !TryReadFile(BackupPath, out _, out _, out _);
@@ -172,7 +191,7 @@ public sealed class PreferenceStore
     /// mode; a backup that cannot be written costs the backup only, never the save.</summary>
     private void KeepBackup()
     {
-        if (backupHeld || onDisk == null || ReferenceEquals(onDisk, backedUp)) return;
+        if (backupHeld || onDisk == null || ReferenceEquals(onDisk, backedUp) || ReferenceEquals(onDisk, damagedOnDisk)) return;
         try
         {
             AtomicFile.Write(BackupPath!, onDisk);
@@ -257,27 +276,13 @@ public sealed class PreferenceStore
         Log.Error($"Preferences file {path} could not be read ({reason}); starting empty, the file is kept as {where}");
     }
 
-    /// <summary>Reads a store file whole; false with the reason when it is not a good one. Only a regular
-    /// file of some length is opened: a folder, a pipe or a device (which report no length) would
-    /// block the start or never end.</summary>
+    /// <summary>Reads a store file whole; false with the reason when it is not a good one. A link is
+    /// followed, and only a regular file of some length is read: a folder, a pipe or a device in its
+    /// place (or at the end of a link) would block the start or never end.</summary>
     private static bool TryReadFile(string path, out Dictionary<string, (Kind Kind, object Value)> read, out byte[] bytes, out string reason)
     {
         read = new(StringComparer.Ordinal);
-        bytes = [];
-        try
-        {
-            if (Directory.Exists(path)) { reason = "it is a folder, not a file"; return false; }
-            var info = new FileInfo(path);
-            if (!info.Exists) { reason = "it is missing"; return false; }
-            if (info.Length == 0) { reason = "it is empty or not a regular file"; return false; }
-            if (info.Length > MaxFileBytes) { reason = $"it is larger than {MaxFileBytes} bytes"; return false; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-            return false;
-        }
+        if (!RegularFile.TryRead(path, MaxFileBytes, out bytes, out reason)) return false;
         return TryParse(bytes, read, out reason);
     }
 

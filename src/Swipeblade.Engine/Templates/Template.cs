@@ -49,9 +49,10 @@ public sealed class Template
     /// <summary>Copies waiting to be handed out again.</summary>
     public int SpareCount => spares.Count;
 
+    /// <summary>A copy in <paramref name="parent"/>'s runtime, or (without a parent) in the running one.</summary>
     public SceneObject Create(SceneObject? parent = null, Vector2? position = null, float rotation = 0)
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+        var runtime = parent?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
         if (Recycles && TakeSpare(runtime) is { } spare) return Reuse(spare, parent, position, rotation);
         var root = Build(runtime, parent, position, rotation);
         EachCopy?.Invoke(root);
@@ -116,6 +117,15 @@ public sealed class Template
 
     /// <summary>Takes back a copy the runtime has just switched off instead of destroying it.</summary>
     internal void Keep(SceneObject root) => spares.Push(root);
+
+    /// <summary>Lets go of a waiting copy that has been destroyed for good (its scene was cleared).</summary>
+    internal void Forget(SceneObject root)
+    {
+        if (!spares.Contains(root)) return;
+        var others = spares.Where(s => !ReferenceEquals(s, root)).Reverse().ToArray();
+        spares.Clear();
+        foreach (var spare in others) spares.Push(spare);
+    }
 
     public override string ToString() => Name;
 }

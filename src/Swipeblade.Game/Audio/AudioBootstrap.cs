@@ -2,6 +2,7 @@ using Swipeblade.Engine.Audio;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Content.Sound;
+using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Audio;
 
@@ -24,14 +25,18 @@ public static class AudioBootstrap
                     $"has no group \"{name}\", a sound the game plays");
     }
 
-    /// <summary>Refuses a sheet whose music names a field the music selector does not have.</summary>
+    /// <summary>Refuses a sheet whose music names neither a card's track nor a field the music selector has.</summary>
     public static void CheckMusicFields(SoundSheet sheet, string source)
     {
+        var known = musicFields.Keys.Concat(CardTracks).ToList();
         for (int i = 0; i < sheet.music.Length; i++)
-            if (!musicFields.ContainsKey(sheet.music[i].field))
+            if (!known.Contains(sheet.music[i].field))
                 throw AssetFile.Fault("Sounds", source, $"music entry {i}", nameof(SoundSheetTrack.field),
-                    $"names no music field \"{sheet.music[i].field}\" (known: {string.Join(", ", musicFields.Keys)})");
+                    $"names no music field \"{sheet.music[i].field}\" (known: {string.Join(", ", known)})");
     }
+
+    /// <summary>The music entries the cards name.</summary>
+    private static IEnumerable<string> CardTracks => CardTable.Cards.Where(c => c.MusicTrack != null).Select(c => c.MusicTrack!);
 
     public static SceneObject CreateAudioObject(SoundSheet sheet)
     {
@@ -52,15 +57,14 @@ public static class AudioBootstrap
             root.AddComponent<AudioManager>();
             root.AddComponent<ButtonClickSound>();
             var music = root.AddComponent<MusicManager>();
-            foreach (var (field, clip) in tracks) musicFields[field](music, clip);
+            foreach (var (field, clip) in tracks)
+                if (musicFields.TryGetValue(field, out var set)) set(music, clip);
+            music.cardMusic = CardTable.Each<AudioClip?>(card => card.MusicTrack != null && tracks.TryGetValue(card.MusicTrack, out var clip) ? clip : null);
         }).Create();
     }
 
     private static readonly Dictionary<string, Action<MusicManager, AudioClip>> musicFields = new()
     {
-        [nameof(MusicManager.CardOneBGMusic)] = (m, c) => m.CardOneBGMusic = c,
-        [nameof(MusicManager.CardTwoBGMusic)] = (m, c) => m.CardTwoBGMusic = c,
-        [nameof(MusicManager.CardThreeBGMusic)] = (m, c) => m.CardThreeBGMusic = c,
         [nameof(MusicManager.heartBeatBgMusic)] = (m, c) => m.heartBeatBgMusic = c,
         [nameof(MusicManager.LevelCompleteBGMusic)] = (m, c) => m.LevelCompleteBGMusic = c,
         [nameof(MusicManager.LevelFailedBGMusic)] = (m, c) => m.LevelFailedBGMusic = c,

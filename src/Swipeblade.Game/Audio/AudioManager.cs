@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Swipeblade.Engine.Audio;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
 using Swipeblade.Engine.Storage;
@@ -23,6 +23,9 @@ public sealed class AudioManager : Component
         Music = 2,
     }
 
+    /// <summary>Every channel's level until the player moves it (and after a reset of the settings).</summary>
+    public const float DefaultVolume = 1f;
+
     public const string MasterVolumeKey = "MasterVolume";
     public const string SfxVolumeKey = "SFXVolume";
     public const string MusicVolumeKey = "MusicVolume";
@@ -30,9 +33,10 @@ public sealed class AudioManager : Component
     /// <summary>Where a newly started music source sits until the first fade step replaces it.</summary>
     private const float IncomingStartVolume = 0.3f;
 
-    static AudioManager() => StaticState.OnReset(() => Instance = null);
+    // Each run (runtime) has its own manager.
+    private static readonly RuntimeLocal<AudioManager> instance = new();
 
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     private SoundLibrary? library;
 
@@ -70,9 +74,9 @@ public sealed class AudioManager : Component
             musicSources[n - 1] = source;
         }
 
-        masterVolumePercent = Preferences.GetFloat(MasterVolumeKey, 1);
-        sfxVolumePercent = Preferences.GetFloat(SfxVolumeKey, 1);
-        musicVolumePercent = Preferences.GetFloat(MusicVolumeKey, 1);
+        masterVolumePercent = Preferences.GetFloat(MasterVolumeKey, DefaultVolume);
+        sfxVolumePercent = Preferences.GetFloat(SfxVolumeKey, DefaultVolume);
+        musicVolumePercent = Preferences.GetFloat(MusicVolumeKey, DefaultVolume);
     }
 
     public void SetVolume(float volumePercent, AudioChannel channel)

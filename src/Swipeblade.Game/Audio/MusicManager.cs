@@ -17,9 +17,12 @@ public sealed class MusicManager : Component
 {
     public const float FadeDuration = 2;
 
-    public AudioClip? CardOneBGMusic;
-    public AudioClip? CardTwoBGMusic;
-    public AudioClip? CardThreeBGMusic;
+    /// <summary>The background music of each card; any other card keeps the music chosen before.</summary>
+    public PerCard<AudioClip?> cardMusic = new();
+
+    public AudioClip? CardOneBGMusic { get => cardMusic[1]; set => cardMusic[1] = value; }
+    public AudioClip? CardTwoBGMusic { get => cardMusic[2]; set => cardMusic[2] = value; }
+    public AudioClip? CardThreeBGMusic { get => cardMusic[3]; set => cardMusic[3] = value; }
     public AudioClip? heartBeatBgMusic;
     public AudioClip? LevelCompleteBGMusic;
     public AudioClip? LevelFailedBGMusic;
@@ -53,7 +56,7 @@ public sealed class MusicManager : Component
         {
             // The level to come is played on its own number's card, whichever card was looked at last.
             var card = PlaySessionManager.Instance is { } session
-                ? CardTable.Choose(CardTable.OfLevel(session.CurrentLevel).Number, CardOneBGMusic, CardTwoBGMusic, CardThreeBGMusic, currentBGMusic)
+                ? cardMusic[CardTable.OfLevel(session.CurrentLevel).Number] ?? currentBGMusic
                 : currentBGMusic;
             return Ready(card) && Ready(heartBeatBgMusic) && Ready(LevelCompleteBGMusic) && Ready(LevelFailedBGMusic);
         }
@@ -103,7 +106,6 @@ public sealed class MusicManager : Component
     private void SetCurrentBGMusic()
     {
         // Any other card leaves the choice as it was.
-        currentBGMusic = CardTable.Choose(PlaySessionManager.Instance!.CurrentCard,
-            CardOneBGMusic, CardTwoBGMusic, CardThreeBGMusic, currentBGMusic);
+        currentBGMusic = cardMusic[PlaySessionManager.Instance!.CurrentCard] ?? currentBGMusic;
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using Swipeblade.Engine.Audio;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
 
@@ -12,9 +12,10 @@ namespace Swipeblade.Game.Audio;
 /// </summary>
 public sealed class PersistanceAudioPlayer : Component
 {
-    static PersistanceAudioPlayer() => StaticState.OnReset(() => Instance = null);
+    // Each run (runtime) has its own player.
+    private static readonly RuntimeLocal<PersistanceAudioPlayer> instance = new();
 
-    public static PersistanceAudioPlayer? Instance { get; private set; }
+    public static PersistanceAudioPlayer? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public AudioMixer? mixer;
     public AudioClip[] musicTracks = [];

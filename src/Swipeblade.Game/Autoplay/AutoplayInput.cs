@@ -142,9 +142,7 @@ public sealed class AutoplayInput : IInputSource
     private SceneObject? PickTarget(Camera camera, Vector2 hero)
     {
         candidates.Clear();
-        SceneObject.FindAllWithTag(Tags.Enemy, candidates);
-        SceneObject.FindAllWithTag(Tags.Bullet, candidates);
-        AddTutorialStars();
+        CutTargets.Gather(candidates, stars);
         camera.GetWorldView(out var min, out var max);
         SceneObject? best = null;
         float bestDistance = Skill.reach;
@@ -170,21 +168,7 @@ public sealed class AutoplayInput : IInputSource
     private static bool StrokeStartsOnWidget(Camera camera, SceneObject target) =>
         camera.Runtime.UiInput.TopmostAt(camera.Runtime.Screen.ScreenToCanvas(camera.WorldToScreen(AimPoint(target) + StrokeStart))) != null;
 
-    /// <summary>The middle of a round target's collider (a star's is lifted off its origin); the origin otherwise.</summary>
-    private static Vector2 AimPoint(SceneObject target) =>
-        target.GetComponent<CircleCollider>() is { } circle
-            ? target.Transform.Position + circle.Offset * target.Transform.LossyScale
-            : target.Transform.Position;
+    private static Vector2 AimPoint(SceneObject target) => CutTargets.AimPoint(target);
 
-    /// <summary>The tutorial's star waits to be cut like a monster; once cut it floats away by itself.</summary>
-    private void AddTutorialStars()
-    {
-        stars.Clear();
-        SceneObject.FindAll(stars);
-        foreach (var star in stars)
-            if (!star.IsCollected) candidates.Add(star.SceneObject);
-    }
-
-    private static bool IsLiveTarget(SceneObject obj) =>
-        obj.ActiveInHierarchy && !obj.IsDestroyPending && obj.GetComponent<EnemyDeath>() is not { IsDying: true };
+    private static bool IsLiveTarget(SceneObject obj) => CutTargets.IsLive(obj);
 }

@@ -1,3 +1,4 @@
+using Swipeblade.Engine.Hosting;
 using System.Numerics;
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Objects;
@@ -80,17 +81,24 @@ public sealed class AirEnemyMovement : Component
     }
 
     // Every flyer of a level wanders between the same waypoints: the array found last is shared while
-    // a search finds the same ones, so a pool's copies do not each make their own.
-    private static readonly List<SceneObject> found = new();
-    private static SceneObject[] lastWayPoints = [];
+    // a search finds the same ones, so a pool's copies do not each make their own. Each run keeps its own.
+    private sealed class WayPointSearch
+    {
+        public readonly List<SceneObject> found = new();
+        public SceneObject[] last = [];
+    }
+
+    private static readonly RuntimeLocal<WayPointSearch> wayPointSearch = new();
 
     private static SceneObject[] FindWayPoints()
     {
+        var search = wayPointSearch.GetOrMake(static () => new WayPointSearch());
+        var found = search.found;
         found.Clear();
         SceneObject.FindAllWithTag(Tags.Orange, found);
-        if (!System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found).SequenceEqual(lastWayPoints)) lastWayPoints = found.ToArray();
+        if (!System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found).SequenceEqual(search.last)) search.last = found.ToArray();
         found.Clear();
-        return lastWayPoints;
+        return search.last;
     }
 
     protected override void EachFrame()

@@ -14,17 +14,24 @@ namespace Swipeblade.Game.Combat;
 /// <summary>
 /// Turns a swipe into a cutting object: while the pointer is down the blade follows it and draws a
 /// trail, and its circle collider cuts once the pointer has moved far enough from the touch-down point.
+/// A flick of the pad's right stick draws a stroke the same way (<see cref="StickSwipe"/>).
 /// </summary>
 public sealed class Blade : Component
 {
-    public Template? bladeTrailTemplateDefault;
-    public Template? bladeTrailTemplateOne;
-    public Template? bladeTrailTemplateTwo;
-    public Template? bladeTrailTemplateThree;
+    /// <summary>The trail of each card, and the default trail for any other card.</summary>
+    public PerCard<Template?> bladeTrails = new();
+
+    public Template? bladeTrailTemplateDefault { get => bladeTrails.Otherwise; set => bladeTrails.Otherwise = value; }
+    public Template? bladeTrailTemplateOne { get => bladeTrails[1]; set => bladeTrails[1] = value; }
+    public Template? bladeTrailTemplateTwo { get => bladeTrails[2]; set => bladeTrails[2] = value; }
+    public Template? bladeTrailTemplateThree { get => bladeTrails[3]; set => bladeTrails[3] = value; }
     public float minCuttingVelocity = 0.001f;
     public float delay = 2;
 
     private bool isCutting;
+    private readonly StickSwipe stick = new();
+    // The stroke under way is the stick's, not the pointer's.
+    private bool byStick;
     private Body rb = null!;
     private Camera? cam;
     private Vector2 previousPosition;
@@ -48,8 +55,7 @@ public sealed class Blade : Component
 
     protected override void Created()
     {
-        bladeTrailTemplate = CardTable.Choose(PlaySessionManager.Instance!.CurrentCard,
-            bladeTrailTemplateOne, bladeTrailTemplateTwo, bladeTrailTemplateThree, bladeTrailTemplateDefault);
+        bladeTrailTemplate = bladeTrails[PlaySessionManager.Instance!.CurrentCard];
         // Trails of the strokes still fading while the next ones are drawn, made now rather than mid-fight.
         bladeTrailTemplate?.Prepare(TrailsAtOnce);
         circleCollider = GetComponent<CircleCollider>()!;
@@ -61,18 +67,38 @@ public sealed class Blade : Component
     {
         if (PlaySessionManager.Instance!.playerHealth <= 0) return;
         // A press that a button or slider took is not a swipe.
-        if (Runtime.Pointer.WentDown && !Runtime.UiInput.PointerCapturedThisPress) StartCutting();
-        else if (Runtime.Pointer.WentUp) StopCutting();
-        if (isCutting) UpdateCutting();
+        if (Runtime.Pointer.WentDown && !Runtime.UiInput.PointerCapturedThisPress)
+        {
+            stick.Cancel();
+            byStick = false;
+            StartCutting(PointerInWorld());
+        }
+        else if (Runtime.Pointer.WentUp && !byStick) StopCutting();
+        // A paused game takes no stroke from the stick, as the pause panel takes every press of the pointer.
+        else if ((!isCutting || byStick) && GameTime.TimeScale > 0f && (cam ?? Runtime.MainCamera) is { } camera)
+        {
+            stick.Advance(Runtime.Gamepad.RightStick, GameTime.DeltaTime, camera);
+            if (stick.Began)
+            {
+                byStick = true;
+                StartCutting(stick.Position);
+            }
+            else if (stick.Ended && byStick)
+            {
+                byStick = false;
+                StopCutting();
+            }
+        }
+        if (isCutting) UpdateCutting(byStick ? stick.Position : PointerInWorld());
     }
 
     private Vector2 PointerInWorld() => (cam ?? Runtime.MainCamera)?.ScreenToWorld(Runtime.Pointer.ScreenPosition) ?? Vector2.Zero;
 
-    private void StartCutting()
+    private void StartCutting(Vector2 at)
     {
         isCutting = true;
         SwipeNumber++;
-        previousPosition = PointerInWorld();
+        previousPosition = at;
         rb.Position = previousPosition;
         Transform.Position = rb.Position;
         // The trail starts where the touch went down, not with a streak from the last swipe's end.
@@ -80,9 +106,8 @@ public sealed class Blade : Component
         circleCollider.IsEnabled = false;
     }
 
-    private void UpdateCutting()
+    private void UpdateCutting(Vector2 point)
     {
-        var point = PointerInWorld();
         // A move rather than a jump, so a fast swipe still meets what lies between two samples.
         rb.MovePosition(point);
         // While a hit-stop holds the world the cut stays as it was: a held frame's time says nothing of

@@ -61,7 +61,7 @@ public sealed class CoinPickup : Component
     {
         var session = PlaySessionManager.Instance;
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
-        if (level != null) level.coinCount++;
+        if (level != null) level.coinCount = Stock.Add(level.coinCount, 1);
         AudioManager.Instance?.PlaySound(SoundNames.Coin, position);
         display?.SceneObject.GetComponent<ICoinCounter>()?.CoinArrived();
         if (art != null) art.LocalPosition = Vector2.Zero;

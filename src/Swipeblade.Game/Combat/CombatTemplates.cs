@@ -28,10 +28,9 @@ public static class CombatTemplates
         PickupTemplates.Register(registry);
         PowerTemplates.Register(registry);
 
-        // The "no card" row first: the blade takes its trails in that order.
-        var trails = new[] { CardTable.None, CardTable.Graveyard, CardTable.WarZone, CardTable.Tunnel }
-            .Select(card => registry.Add(BladeTrail(card.TrailTemplate, card.TrailColor))).ToArray();
-        registry.Add(BladeTemplate(trails));
+        registry.Add(BladeTrail(CardTable.None.TrailTemplate, CardTable.None.TrailColor));
+        foreach (var card in CardTable.Cards) registry.Add(BladeTrail(card.TrailTemplate, card.TrailColor));
+        registry.Add(BladeTemplate(registry));
         registry.Add(Hero(registry));
 
         var data = EnemyDataCatalog.Load(enemiesJson, registry);
@@ -76,7 +75,7 @@ public static class CombatTemplates
         return graph;
     }
 
-    private static Template BladeTemplate(Template[] trails) => new("Blade", root =>
+    private static Template BladeTemplate(TemplateRegistry registry) => new("Blade", root =>
     {
         var body = root.AddComponent<Body>();
         body.IsKinematic = true;
@@ -86,10 +85,7 @@ public static class CombatTemplates
         circle.Radius = 0.25f;
         circle.IsEnabled = false;
         var blade = root.AddComponent<Blade>();
-        blade.bladeTrailTemplateDefault = trails[0];
-        blade.bladeTrailTemplateOne = trails[1];
-        blade.bladeTrailTemplateTwo = trails[2];
-        blade.bladeTrailTemplateThree = trails[3];
+        blade.bladeTrails = CardTable.Each<Template?>(card => registry.Get(card.TrailTemplate), registry.Get(CardTable.None.TrailTemplate));
     })
     { Tag = Tags.Blade, Layer = GameLayers.Blade };
 

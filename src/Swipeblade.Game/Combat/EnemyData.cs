@@ -18,11 +18,11 @@ public sealed class EnemyData
     public const int DeathEffectsAtOnce = 12;
 
     /// <summary>The effect this kind shows: its own, or the catalog's default.</summary>
-    public Template? DeathEffect => deathEffect ?? PlaySessionManager.Instance?.levelCatalog.defaultDeathEffect;
+    public Template? ShownDeathEffect => deathEffect ?? PlaySessionManager.Instance?.levelCatalog.defaultDeathEffect;
 
-    public SceneObject? ShowDeathEffect(Vector2 position) => DeathEffect?.Create(null, position);
+    public SceneObject? ShowDeathEffect(Vector2 position) => ShownDeathEffect?.Create(null, position);
 
     /// <summary>Makes the death effects ahead (with the monsters, at the level's load), so that kills
     /// in the fight reuse them rather than make new ones.</summary>
-    public void PrepareDeathEffects() => DeathEffect?.Prepare(DeathEffectsAtOnce);
+    public void PrepareDeathEffects() => ShownDeathEffect?.Prepare(DeathEffectsAtOnce);
 }

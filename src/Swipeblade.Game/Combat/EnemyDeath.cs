@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Randomness;
@@ -21,9 +21,10 @@ namespace Swipeblade.Game.Combat;
 public sealed class EnemyDeath : Component
 {
     // Levels that already dropped their stone in this run of the game (see SpawnStoneLoot).
-    private static readonly HashSet<int> levelsWithStone = new();
+    // The levels of this run that have dropped their stone already.
+    private static readonly RuntimeLocal<HashSet<int>> levelsWithStone = new();
 
-    static EnemyDeath() => StaticState.OnReset(levelsWithStone.Clear);
+    private static HashSet<int> LevelsWithStone => levelsWithStone.GetOrMake(static () => new HashSet<int>());
 
     public EnemyData enemyData = null!;
     public bool groundEnemy;
@@ -226,11 +227,11 @@ public sealed class EnemyDeath : Component
     {
         var session = PlaySessionManager.Instance!;
         if (!session.CanSpawnStone || !trueOrFalse) return;
-        if (levelsWithStone.Contains(session.CurrentLevel)) return;
+        if (LevelsWithStone.Contains(session.CurrentLevel)) return;
         if (Rng.Value > stoneDropChance) return;
         var stone = session.levelCatalog.stonePickupTemplate;
         if (stone == null) return;
-        levelsWithStone.Add(session.CurrentLevel);
+        LevelsWithStone.Add(session.CurrentLevel);
         stone.Create(null, position);
     }
 }

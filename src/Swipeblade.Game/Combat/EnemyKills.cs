@@ -1,4 +1,4 @@
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Game.Combat;
@@ -10,9 +10,14 @@ namespace Swipeblade.Game.Combat;
 /// </summary>
 public static class EnemyKills
 {
-    static EnemyKills() => StaticState.OnReset(() => Killed = null);
+    // Each run (runtime) has its own listeners.
+    private static readonly RuntimeLocal<Action<EnemyDeath, SceneObject>> killed = new();
 
-    public static event Action<EnemyDeath, SceneObject>? Killed;
+    public static event Action<EnemyDeath, SceneObject>? Killed
+    {
+        add => killed.Value += value;
+        remove => killed.Value -= value;
+    }
 
-    internal static void Report(EnemyDeath enemy, SceneObject cutter) => Killed?.Invoke(enemy, cutter);
+    internal static void Report(EnemyDeath enemy, SceneObject cutter) => killed.Value?.Invoke(enemy, cutter);
 }

@@ -10,7 +10,7 @@ public sealed class ShieldPickup : Component
     protected override void TriggerBegan(Collider other)
     {
         if (other.SceneObject.Tag != Tags.Blade || PlaySessionManager.Instance is not { } session) return;
-        session.playerData.shieldHp++;
+        session.playerData.shieldHp = Stock.Add(session.playerData.shieldHp, 1);
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -53,7 +53,7 @@ public sealed class StarPickup : Component
         if (session != null && session.playerData.data.starCount[session.CurrentLevel] < 3)
         {
             var level = session.levelCatalog.GetLevel(session.CurrentLevel);
-            if (level != null) level.starCount++;
+            if (level != null) level.starCount = Stock.Add(level.starCount, 1);
             if (gesture != null) SceneObject.Destroy(gesture);
             gesture = null;
         }

@@ -18,7 +18,7 @@ public sealed class StonePickup : Component
         if (rb != null) rb.GravityScale = -1;
         var session = PlaySessionManager.Instance;
         session?.levelCatalog.stoneCollectionFx?.Create(null, Transform.Position, 0);
-        if (session != null) session.playerData.stoneAmount++;
+        if (session != null) session.playerData.stoneAmount = Stock.Add(session.playerData.stoneAmount, 1);
     }
 
     protected override void LeftScreen() => SceneObject.Destroy(SceneObject, destroyDelay);

@@ -1,9 +1,11 @@
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Content.Combat;
 using Swipeblade.Game.Content.Level;
 using Swipeblade.Game.Content.Tutorial;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Content;
 
@@ -31,8 +33,15 @@ public static class GameContent
         LevelArt.Register();
         ClusterArt.Register();
         UiArt.Register();
+        PromptArt.Register();
         ShopArt.Register();
         MenuArt.Register();
+        StatsArt.Register();
+        foreach (var achievement in Achievements.All)
+        {
+            var a = achievement;
+            ImageLibrary.Register(a.Medal.Key, () => StatsArt.PaintMedal(a.Icon, a.Metal, a.Target));
+        }
         BrandArt.Register();
         TutorialArt.Register();
     }

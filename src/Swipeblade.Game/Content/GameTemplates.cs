@@ -1,3 +1,4 @@
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Game.Level;
 
@@ -9,10 +10,20 @@ namespace Swipeblade.Game.Content;
 /// </summary>
 public static class GameTemplates
 {
-    private static TemplateRegistry? registry;
+    private static readonly RuntimeLocal<TemplateRegistry> registry = new();
 
-    /// <summary>Templates are recipes without state, so one registry serves the whole process.</summary>
-    public static TemplateRegistry Registry => registry ??= Build();
+    /// <summary>The running game's registry, built on first use. Each run (runtime) has its own: a run
+    /// changes its templates (a tag, the copies a template keeps for reuse).</summary>
+    public static TemplateRegistry Registry => registry.GetOrMake(Build);
+
+    /// <summary>Builds the registry again from the card table and the data as they are now: after a card
+    /// was added while the game runs (a test's), its templates are made from its row like the others.</summary>
+    internal static TemplateRegistry Rebuild()
+    {
+        var built = Build();
+        registry.Value = built;
+        return built;
+    }
 
     public static TemplateRegistry Build()
     {

@@ -63,8 +63,12 @@ public sealed class ComboPopup : Component
     internal static string CountText(int count)
     {
         if (count < 0 || count > 999) return "x" + count.ToString(CultureInfo.InvariantCulture);
-        while (counts.Count <= count) counts.Add("x" + counts.Count.ToString(CultureInfo.InvariantCulture));
-        return counts[count];
+        // Runs side by side (tests) share the texts.
+        lock (counts)
+        {
+            while (counts.Count <= count) counts.Add("x" + counts.Count.ToString(CultureInfo.InvariantCulture));
+            return counts[count];
+        }
     }
 
     protected override void EachFrame()

@@ -24,6 +24,13 @@ public static class FeelSettings
         set => Store(HitStopKey, value);
     }
 
+    /// <summary>Both back on, as on a first launch.</summary>
+    public static void Reset()
+    {
+        ScreenShake = true;
+        HitStop = true;
+    }
+
     // A settings change is one deliberate act: write it through at once, as the volumes are.
     private static void Store(string key, bool on)
     {

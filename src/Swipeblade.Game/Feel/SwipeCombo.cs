@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Game.Audio;
 using Swipeblade.Game.Combat;
@@ -15,6 +16,16 @@ public sealed class SwipeCombo : Component
 {
     public Blade? blade;
     public ComboPopup? popup;
+
+    // Each run (runtime) has its own listeners.
+    private static readonly RuntimeLocal<Action<int>> counted = new();
+
+    /// <summary>Told the count after each kill of a swipe (1 for its first), for the stats.</summary>
+    public static event Action<int>? Counted
+    {
+        add => counted.Value += value;
+        remove => counted.Value -= value;
+    }
 
     // The monsters this swipe killed: one that is cut again while it falls is still one monster.
     private readonly List<EnemyDeath> killed = new(16);
@@ -42,6 +53,7 @@ public sealed class SwipeCombo : Component
         }
         if (killed.Contains(enemy)) return;
         killed.Add(enemy);
+        counted.Value?.Invoke(killed.Count);
         if (killed.Count < 2) return;
         var position = enemy.Transform.Position;
         popup?.Show(killed.Count, position);

@@ -20,9 +20,12 @@ public sealed class Goal : Component
     /// <summary>Where the goal stands in the tutorial, whose course is not in the level data.</summary>
     private const float TutorialGoalPosition = 30;
 
-    public Template? graveyardEnd;
-    public Template? warzoneEnd;
-    public Template? tunnelEnd;
+    /// <summary>The end scenery of each card.</summary>
+    public PerCard<Template?> endScenery = new();
+
+    public Template? graveyardEnd { get => endScenery[1]; set => endScenery[1] = value; }
+    public Template? warzoneEnd { get => endScenery[2]; set => endScenery[2] = value; }
+    public Template? tunnelEnd { get => endScenery[3]; set => endScenery[3] = value; }
     private float position;
     private int currentCardNumber;
     private int tutorialSceneBuildIndex;
@@ -43,8 +46,7 @@ public sealed class Goal : Component
     /// <summary>The card's end scenery, as a child so that it moves with the goal.</summary>
     public void CreateLevelEndProps()
     {
-        var end = CardTable.Choose(currentCardNumber, graveyardEnd, warzoneEnd, tunnelEnd, null);
-        end?.Create(SceneObject, Transform.Position, 0);
+        endScenery[currentCardNumber]?.Create(SceneObject, Transform.Position, 0);
     }
 
     protected override void TriggerBegan(Collider other)

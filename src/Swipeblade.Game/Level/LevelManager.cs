@@ -19,9 +19,12 @@ public sealed class LevelManager : Component
     public static readonly EventList<LevelStartHandler> OnLevelStart = new();
     public static readonly EventList<LevelEndHandler> OnLevelEnd = new();
 
-    public Template? graveYardTemplate;
-    public Template? warZoneTemplate;
-    public Template? tunnelZoneTemplate;
+    /// <summary>The scenery of each card, made behind the course at level start.</summary>
+    public PerCard<Template?> zoneTemplates = new();
+
+    public Template? graveYardTemplate { get => zoneTemplates[1]; set => zoneTemplates[1] = value; }
+    public Template? warZoneTemplate { get => zoneTemplates[2]; set => zoneTemplates[2] = value; }
+    public Template? tunnelZoneTemplate { get => zoneTemplates[3]; set => zoneTemplates[3] = value; }
     public PropsContainer? propsContainer;
     public Template? starPickupTemplate;
     public SceneObject? propsSpawnerGround;
@@ -120,8 +123,7 @@ public sealed class LevelManager : Component
         CreateStarPickup();
         StartRoutine(CreateProps(card));
 
-        var zone = CardTable.Choose(card, graveYardTemplate, warZoneTemplate, tunnelZoneTemplate, null);
-        zone?.Create(SceneObject);
+        zoneTemplates[card]?.Create(SceneObject);
 
         AirEnemyTypeOnePool = MaybePool(airEnemyTypeOne, "AirEnemyTypeOnePool", 40);
         AirEnemyTypeTwoPool = MaybePool(airEnemyTypeTwo, "AirEnemyTypeTwoPool", 40);

@@ -37,37 +37,20 @@ public static class LevelTemplates
 
     public static void Register(TemplateRegistry registry)
     {
-        float g = Course.GroundY;
-        registry.Add(Zone(CardTable.Graveyard.Backdrop!,
-            new BackdropLayer("Sky", GraveyardArt.Sky, 0, 0, 1, false, -100),
-            new BackdropLayer("Moon", GraveyardArt.Moon, 5.5f, 2.8f, 1, false, -99),
-            new BackdropLayer("Hills", GraveyardArt.Far, 0, g, 0.8f, true, -80),
-            new BackdropLayer("Graves", GraveyardArt.Mid, 0, g, 0.55f, true, -60),
-            new BackdropLayer("Fog", GraveyardArt.Fog, 0, g + 0.9f, 0.35f, true, -50),
-            new BackdropLayer("Ground", GraveyardArt.Ground, 0, g, 0, true, -30)));
-        registry.Add(Zone(CardTable.WarZone.Backdrop!,
-            new BackdropLayer("Sky", WarZoneArt.Sky, 0, 0, 1, false, -100),
-            new BackdropLayer("Sun", WarZoneArt.Sun, -4, -1.2f, 1, false, -99),
-            new BackdropLayer("Skyline", WarZoneArt.Far, 0, g, 0.8f, true, -80),
-            new BackdropLayer("Ruins", WarZoneArt.Mid, 0, g, 0.55f, true, -60),
-            new BackdropLayer("Haze", WarZoneArt.Haze, 0, g + 0.9f, 0.35f, true, -50),
-            new BackdropLayer("Ground", WarZoneArt.Ground, 0, g, 0, true, -30)));
-        registry.Add(Zone(CardTable.Tunnel.Backdrop!,
-            new BackdropLayer("Vault", TunnelArt.Wall, 0, 0, 0.85f, true, -100),
-            new BackdropLayer("Pipes", TunnelArt.Pipes, 0, 4.2f, 0.6f, true, -70),
-            new BackdropLayer("Mist", TunnelArt.Mist, 0, g + 0.9f, 0.35f, true, -50),
-            new BackdropLayer("Ground", TunnelArt.Ground, 0, g, 0, true, -30)));
-
-        registry.Add(Standing(CardTable.Graveyard.EndScenery!, GraveyardArt.Gate, EndOrder));
-        registry.Add(Standing(CardTable.WarZone.EndScenery!, WarZoneArt.Checkpoint, EndOrder));
-        registry.Add(Standing(CardTable.Tunnel.EndScenery!, TunnelArt.Exit, EndOrder));
-
+        foreach (var card in CardTable.Cards) RegisterZone(registry, card);
         foreach (var (name, art) in props) registry.Add(Standing(name, art, PropOrder));
+    }
+
+    /// <summary>A card's backdrop and end scenery, made from its row.</summary>
+    public static void RegisterZone(TemplateRegistry registry, CardRow card)
+    {
+        if (card.Backdrop != null) registry.Add(Zone(card.Backdrop, card.BackdropLayers ?? []));
+        if (card.EndScenery != null && card.EndArt != null) registry.Add(Standing(card.EndScenery, card.EndArt, EndOrder));
     }
 
     /// <summary>The rows of a backdrop: three tiles side by side for a recycling row, one for a row that
     /// only follows the camera.</summary>
-    private static Template Zone(string name, params BackdropLayer[] layers) => new(name, root =>
+    private static Template Zone(string name, IReadOnlyList<BackdropLayer> layers) => new(name, root =>
     {
         foreach (var layer in layers)
         {

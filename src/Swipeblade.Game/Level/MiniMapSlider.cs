@@ -1,6 +1,6 @@
-using Swipeblade.Game.Combat;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Combat;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Level;
@@ -19,6 +19,9 @@ public sealed class MiniMapSlider : Component
         var level = session?.levelCatalog.GetLevel(session.CurrentLevel);
         if (slider != null && level != null) slider.MaxValue = level.goalPosition;
     }
+
+    /// <summary>How far along the bar a hero at <paramref name="x"/> stands on a course ending at <paramref name="goal"/>, 0 to 1.</summary>
+    public static float Fraction(float x, float goal) => goal > 0 ? Math.Clamp(x, 0, goal) / goal : 0;
 
     protected override void EachFrame()
     {

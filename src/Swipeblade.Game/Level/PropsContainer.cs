@@ -10,20 +10,23 @@ namespace Swipeblade.Game.Level;
 /// </summary>
 public sealed class PropsContainer
 {
-    public Template[] firstCardlevelProps = [];
-    public Template[] secondCardlevelProps = [];
-    public Template[] thirdCardlevelProps = [];
+    /// <summary>The props of each card, read from the list its row names.</summary>
+    public PerCard<Template[]?> cardProps = new();
 
-    /// <summary>A prop of the card picked at random; none for a card outside 1 to 3 or a card without props.</summary>
+    public Template[] firstCardlevelProps { get => cardProps[1] ?? []; set => cardProps[1] = value; }
+    public Template[] secondCardlevelProps { get => cardProps[2] ?? []; set => cardProps[2] = value; }
+    public Template[] thirdCardlevelProps { get => cardProps[3] ?? []; set => cardProps[3] = value; }
+
+    /// <summary>A prop of the card picked at random; none for a number that is no card or a card without props.</summary>
     public Template? GetRandomProps(int cardNumber)
     {
-        var props = CardTable.Choose(cardNumber, firstCardlevelProps, secondCardlevelProps, thirdCardlevelProps, null);
+        var props = cardProps[cardNumber];
         // An empty list is a card whose designer has not placed props yet: it shows none.
         if (props == null || props.Length == 0) return null;
         return props[Rng.Range(0, props.Length)];
     }
 
-    /// <summary>Reads the three lists and resolves every name; an unknown or missing name fails here, at start,
+    /// <summary>Reads the list of each card and resolves every name; an unknown or missing name fails here, at start,
     /// with the list and the name in the message, rather than in the middle of a level. When
     /// <paramref name="allowed"/> is given, only those templates may stand as props: anything else (a
     /// monster, a pickup) would run its own behaviour outside the scene it was made for.</summary>
@@ -41,16 +44,14 @@ public sealed class PropsContainer
         using (document)
         {
             var root = document.RootElement;
-            string[] lists = [nameof(firstCardlevelProps), nameof(secondCardlevelProps), nameof(thirdCardlevelProps)];
+            var lists = CardTable.Cards.Where(c => c.PropsList != null).Select(c => c.PropsList!).ToArray();
             if (root.ValueKind == JsonValueKind.Object)
                 foreach (var member in root.EnumerateObject())
                     if (!lists.Contains(member.Name))
                         throw new InvalidDataException(AssetFile.OneLine($"props {source}: \"{member.Name}\" is not a known list"));
             return new PropsContainer
             {
-                firstCardlevelProps = ReadList(root, lists[0], registry, allowed, source),
-                secondCardlevelProps = ReadList(root, lists[1], registry, allowed, source),
-                thirdCardlevelProps = ReadList(root, lists[2], registry, allowed, source),
+                cardProps = CardTable.Each<Template[]?>(card => card.PropsList == null ? null : ReadList(root, card.PropsList, registry, allowed, source)),
             };
         }
     }

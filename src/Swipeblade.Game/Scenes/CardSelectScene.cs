@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -12,10 +13,8 @@ namespace Swipeblade.Game.Scenes;
 /// cards, each a picture of its zone with its progress, its star threshold and a lock until it opens.</summary>
 public static class CardSelectScene
 {
-    /// <summary>Stars needed to open each card.</summary>
-    private static readonly int[] Thresholds = [0, 75, 150];
-
     private static readonly Vector2 CardSize = new(520, 700);
+    private const float CardSpacing = 600;
 
     public static void Build()
     {
@@ -28,12 +27,18 @@ public static class CardSelectScene
         MenuScenery.BackButton(canvas, select.BackButtonPressed);
         TotalStars(canvas, select);
 
-        Action[] handlers = [select.FirstCardPressed, select.SecondCardPressed, select.ThirdCardPressed];
-        Button[] cards = new Button[3];
-        for (int i = 0; i < 3; i++) cards[i] = Card(canvas, select, i + 1, new Vector2((i - 1) * 600, -60), handlers[i]);
-        canvas.GetComponent<FocusScope>()!.First = cards[0];
-        select.cardTwoButton = cards[1];
-        select.cardThreeButton = cards[2];
+        // The cards side by side across the middle, made smaller when more than three share the row.
+        var cards = CardTable.Cards;
+        float scale = Math.Min(1, 3f / cards.Count);
+        select.cardButtons = CardTable.Each<Button?>(row =>
+        {
+            var position = new Vector2((row.Number - (cards.Count + 1) / 2f) * CardSpacing * scale, -60);
+            return Card(canvas, select, row, position, scale);
+        });
+        canvas.GetComponent<FocusScope>()!.First = select.cardButtons[1];
+        select.notice = UiKit.Label(canvas, "Notice", "", new Vector2(0, -470), new Vector2(1400, 60), 40);
+        select.notice.Color = Palette.Gold;
+        MenuScenery.Hints(canvas, 50, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
     }
 
     private static void TotalStars(SceneObject canvas, CardSelectUi select)
@@ -45,17 +50,20 @@ public static class CardSelectScene
         total.cardSelectUi = select;
     }
 
-    private static Button Card(SceneObject canvas, CardSelectUi select, int card, Vector2 position, Action onClick)
+    private static Button Card(SceneObject canvas, CardSelectUi select, CardRow row, Vector2 position, float scale)
     {
+        int card = row.Number;
         // A plate of its own behind the card, so a locked (dimmed) card still hides the scenery.
-        UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize).Color = Palette.PanelPlate;
-        var button = UiKit.MenuButton(canvas, $"Card{card}", "", position, CardSize, Color.White, onClick);
+        var plate = UiKit.Panel(canvas, $"Card{card}Plate", position, CardSize);
+        plate.Color = Palette.PanelPlate;
+        var button = UiKit.MenuButton(canvas, $"Card{card}", "", position, CardSize, Color.White, () => select.CardPressed(card));
+        plate.SceneObject.Transform.LocalScale = button.SceneObject.Transform.LocalScale = new Vector2(scale, scale);
         var image = button.GetComponent<Image>()!;
         image.Sprite = UiArt.Panel;
         var root = button.SceneObject;
 
         // The display's text is the first text of the button, so it comes before the other labels.
-        int threshold = Thresholds[card - 1];
+        int threshold = row.StarsToOpen;
         var message = UiKit.Label(root, "Message", "Play", new Vector2(0, -275), new Vector2(480, 120), CardButtonDisplay.UnlockedFontSize);
         message.Color = Palette.Gold;
         var display = root.AddComponent<CardButtonDisplay>();
@@ -63,9 +71,11 @@ public static class CardSelectScene
         display.unlockThreshHold = threshold;
         display.unlockedMesseage = "Play";
         display.lockedMessage = "Locked";
+        // A card opens onto levels to play: the first of them must be reached as well as its stars.
+        if (card > 1) display.levelToReach = row.FirstLevel;
 
         Picture(root, card);
-        var name = UiKit.Label(root, "ZoneName", CardTable.Of(card).DisplayName, new Vector2(0, 280), new Vector2(480, 90), 68);
+        var name = UiKit.Label(root, "ZoneName", row.DisplayName, new Vector2(0, 280), new Vector2(480, 90), 68);
         name.Color = Palette.TextLight;
 
         var progress = root.AddComponent<CardProgress>();
@@ -76,8 +86,8 @@ public static class CardSelectScene
 
         var badge = UiKit.Rect(root, "Lock", new Vector2(0, 80), new Vector2(460, 340)).SceneObject;
         badge.AddComponent<Image>().Color = Color.FromHex("#05060FB0");
-        UiKit.Picture(badge, "LockIcon", MenuArt.Lock, new Vector2(0, 20), new Vector2(170, 170));
-        UiKit.Label(badge, "Need", $"Collect {threshold} stars", new Vector2(0, -110), new Vector2(400, 60), 44).Color = Palette.Gold;
+        UiKit.Picture(badge, "LockIcon", MenuArt.Lock, new Vector2(0, 45), new Vector2(150, 150));
+        UiKit.Label(badge, "Need", CardSelectUi.WhatOpens(row), new Vector2(0, -105), new Vector2(440, 110), 36).Color = Palette.Gold;
         var lockView = root.AddComponent<CardLock>();
         lockView.cardButton = button;
         lockView.lockBadge = badge;

@@ -8,7 +8,7 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Scenes;
 
-/// <summary>The build table of the nine scenes and the start of the game.</summary>
+/// <summary>The build table of the ten scenes and the start of the game.</summary>
 public static class GameScenes
 {
     /// <summary>Build index and builder of every scene, in build order; the scene's name (matched
@@ -24,6 +24,7 @@ public static class GameScenes
         (SceneName.MenuCardSelect, CardSelectScene.Build),
         (SceneName.MenuShop, ShopScene.Build),
         (SceneName.TutorialLevel, TutorialScene.Build),
+        (SceneName.MenuAchievements, AchievementsScene.Build),
     ];
 
     /// <summary>The scene names in build order, as a scene can be asked for by name.</summary>

@@ -35,6 +35,10 @@ public static class LevelHud
     public const Key ShieldKey = Key.S;
     public const Key TornadoKey = Key.T;
 
+    /// <summary>The pad's shoulders: the left raises the shield, the right releases the tornado.</summary>
+    public const PadButton ShieldPadButton = PadButton.LeftShoulder;
+    public const PadButton TornadoPadButton = PadButton.RightShoulder;
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 PowerButtonSize = new(190, 190);
@@ -58,7 +62,7 @@ public static class LevelHud
         hud.tornadoObject = tornado;
 
         var canvas = UiKit.Canvas("HudCanvas", HudSortOrder);
-        CoinCounter(canvas);
+        CoinCounter(canvas, tutorial);
         PotionGauge(canvas);
         if (!tutorial) MiniMap(canvas);
         hud.pauseButton = PauseButton(canvas, hud, feedback);
@@ -69,8 +73,9 @@ public static class LevelHud
         return hud;
     }
 
-    /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it, on a plate.</summary>
-    private static void CoinCounter(SceneObject canvas)
+    /// <summary>The coin icon centred on the anchor coins fly to, the run's count beside it (in the tutorial,
+    /// which earns nothing, the stored coins), on a plate.</summary>
+    private static void CoinCounter(SceneObject canvas, bool tutorial)
     {
         // An opaque backing under the panel keeps the count readable over a monster flying behind it; a
         // backing, not a control: presses on it still start swipes.
@@ -85,7 +90,7 @@ public static class LevelHud
         var count = UiKit.Label(icon.SceneObject, "CoinCount", "0", new Vector2(18, 0), new Vector2(200, 90), 72, TextAlignment.Left, new Vector2(1, 0.5f));
         count.RectTransform!.Pivot = new Vector2(0, 0.5f);
         count.Color = Palette.Gold;
-        count.SceneObject.AddComponent<CoinCountHUDDisplay>();
+        count.SceneObject.AddComponent<CoinCountHUDDisplay>().showStoredCoins = tutorial;
     }
 
     /// <summary>A flask under the coin counter that fills from the bottom with the stored potion.</summary>
@@ -134,7 +139,8 @@ public static class LevelHud
 
     private static Button PauseButton(SceneObject canvas, GameHud hud, ButtonAnimFX feedback)
     {
-        var button = IconButton(canvas, "PauseButton", UiArt.Pause, new Vector2(-95, -95), new Vector2(130, 130), TopRight, Palette.ButtonCool, "P", feedback);
+        var button = IconButton(canvas, "PauseButton", UiArt.Pause, new Vector2(-95, -95), new Vector2(130, 130), TopRight, Palette.ButtonCool,
+            GameHud.PauseKey.ToString(), GameHud.PadPauseButton, feedback);
         button.OnClick.Add(hud.OnPauseButtonPressed);
         return button;
     }
@@ -148,7 +154,7 @@ public static class LevelHud
         var count = Count(rect.SceneObject);
         count.AddComponent<ShieldCountHUDDisplay>();
         count.AddComponent<ShieldHpDisplayText>();
-        var button = PowerButton(rect, UiArt.Shield, Palette.ShieldBlue, ShieldKey, feedback);
+        var button = PowerButton(rect, UiArt.Shield, Palette.ShieldBlue, ShieldKey, ShieldPadButton, feedback);
         var shield = rect.SceneObject.AddComponent<ShieldHUDButton>();
         shield.player = player;
         shield.shieldTemplate = shieldTemplate;
@@ -160,7 +166,7 @@ public static class LevelHud
     {
         var rect = UiKit.Rect(canvas, "TornadoButton", TornadoButtonPosition, PowerButtonSize, BottomLeft);
         Count(rect.SceneObject).AddComponent<PowerupCountDisplay>();
-        var button = PowerButton(rect, UiArt.Tornado, Palette.TornadoGrey, TornadoKey, feedback);
+        var button = PowerButton(rect, UiArt.Tornado, Palette.TornadoGrey, TornadoKey, TornadoPadButton, feedback);
         rect.SceneObject.AddComponent<TornadoButton>().gameHud = hud;
         var sweep = UiKit.Picture(rect.SceneObject, "Sweep", UiArt.ButtonFace, Vector2.Zero, Vector2.Zero);
         sweep.RectTransform!.Stretch();
@@ -204,7 +210,7 @@ public static class LevelHud
         return count.SceneObject;
     }
 
-    private static Button PowerButton(UiRect rect, Sprite icon, Color face, Key key, ButtonAnimFX feedback)
+    private static Button PowerButton(UiRect rect, Sprite icon, Color face, Key key, PadButton padButton, ButtonAnimFX feedback)
     {
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = UiArt.ButtonFace;
@@ -212,30 +218,28 @@ public static class LevelHud
         // Drawn after the count (its first child) would cover it, so the icon sits high and small, clear
         // of the count's box even at a two-digit stock.
         UiKit.Picture(rect.SceneObject, "Icon", icon, new Vector2(-20, 26), new Vector2(104, 104));
-        KeyHint(rect.SceneObject, key.ToString());
+        KeyHint(rect.SceneObject, key.ToString(), padButton);
         var button = rect.SceneObject.AddComponent<Button>();
-        rect.SceneObject.AddComponent<KeyClick>().key = key;
+        var click = rect.SceneObject.AddComponent<KeyClick>();
+        click.key = key;
+        click.padButton = padButton;
         button.OnClick.Add(() => feedback.PunchScale(rect.Transform));
         return button;
     }
 
     private static Button IconButton(SceneObject parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color face,
-        string hint, ButtonAnimFX feedback)
+        string hint, PadButton padHint, ButtonAnimFX feedback)
     {
         var button = UiKit.Button(parent, name, "", position, size, face, anchor: anchor);
         UiKit.Picture(button.SceneObject, "Icon", icon, Vector2.Zero, size * 0.62f);
-        KeyHint(button.SceneObject, hint);
+        KeyHint(button.SceneObject, hint, padHint);
         button.OnClick.Add(() => feedback.PunchScale(button.Transform));
         return button;
     }
 
-    /// <summary>The desktop key for a button: a small dark key cap on its upper left corner.</summary>
-    private static void KeyHint(SceneObject button, string key)
-    {
-        var cap = UiKit.Picture(button, "KeyHint", UiArt.SliderKnob, new Vector2(30, -30), new Vector2(56, 56), new Vector2(0, 1));
-        cap.Color = Color.FromHex("#262B4A");
-        UiKit.Label(cap.SceneObject, "Key", key, new Vector2(0, 1), Vector2.Zero, 32).RectTransform!.Stretch();
-    }
+    /// <summary>The key (or, once the pad is used, the pad's button) for a button: a small cap on its upper left corner.</summary>
+    private static void KeyHint(SceneObject button, string key, PadButton padButton) =>
+        UiKit.Prompt(button, "KeyHint", key, padButton, new Vector2(45, -30), 56, new Vector2(0, 1));
 
     /// <summary>
     /// The pause menu over a dimmed screen that takes every press: resume, restart, the main menu, settings
@@ -263,7 +267,7 @@ public static class LevelHud
         MenuButton(panel, "MenuButton", tutorial ? "Skip" : "Menu", new Vector2(210, -90), small, Palette.ButtonCool, hud.OnMenuButtonPressed, feedback);
         MenuButton(panel, "SettingsButton", "Settings", new Vector2(-210, -220), small, Palette.ButtonCool, hud.OnSettingsButtonPressed, feedback);
         MenuButton(panel, "ShopButton", "Shop", new Vector2(210, -220), small, Palette.ButtonCool, hud.OnShopButtonPressed, feedback);
-        UiKit.Label(panel, "Hint", "Esc or P to resume", new Vector2(0, -330), new Vector2(800, 50), 34).Color = Palette.TextLight.WithAlpha(0.7f);
+        MenuScenery.Hints(panel, 60, ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.Start, "Resume"));
         root.SetActive(false);
         return shade;
     }

@@ -77,9 +77,7 @@ public static class LevelScene
         }
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
-        manager.graveYardTemplate = templates.Get(CardTable.Graveyard.Backdrop!);
-        manager.warZoneTemplate = templates.Get(CardTable.WarZone.Backdrop!);
-        manager.tunnelZoneTemplate = templates.Get(CardTable.Tunnel.Backdrop!);
+        manager.zoneTemplates = CardTable.Each<Template?>(card => templates.Get(card.Backdrop!));
         manager.propsContainer = props;
         manager.starPickupTemplate = templates.Get(LevelTemplates.StarPickup);
         manager.propsSpawnerGround = Marker("PropsSpawnerGround", null, new Vector2(0, GroundY));
@@ -89,9 +87,7 @@ public static class LevelScene
         manager.SceneObject.AddComponent<TutorialLevelManager>();
 
         var goal = Line("Goal").AddComponent<Goal>();
-        goal.graveyardEnd = templates.Get(CardTable.Graveyard.EndScenery!);
-        goal.warzoneEnd = templates.Get(CardTable.WarZone.EndScenery!);
-        goal.tunnelEnd = templates.Get(CardTable.Tunnel.EndScenery!);
+        goal.endScenery = CardTable.Each<Template?>(card => templates.Get(card.EndScenery!));
 
         var start = Line("StartTrigger").AddComponent<StartTrigger>();
         start.followCamera1 = runCamera;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
-using Swipeblade.Game.Content;
 using Swipeblade.Game.Content.Art;
+using Swipeblade.Game.Content;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
 
@@ -18,6 +19,9 @@ public static class LevelSelectScene
     private static readonly Vector2 Cell = new(190, 128);
     private static readonly Vector2 Gap = new(28, 16);
 
+    /// <summary>The grid stands left of the middle, to leave room for the bests at the right.</summary>
+    private const float GridX = -150;
+
     public static void Build()
     {
         var camera = new SceneObject("Main Camera");
@@ -26,9 +30,7 @@ public static class LevelSelectScene
         var canvas = MenuScenery.Canvas();
         var select = LoadingOverlay.AddTo("LevelSelectUi").SceneObject.AddComponent<LevelSelectUi>();
         var registry = GameTemplates.Registry;
-        select.backGroundCardOne = registry.Get(CardTable.Graveyard.Backdrop!);
-        select.backGroundCardTwo = registry.Get(CardTable.WarZone.Backdrop!);
-        select.backGroundCardThree = registry.Get(CardTable.Tunnel.Backdrop!);
+        select.cardBackgrounds = CardTable.Each<Template?>(card => registry.Get(card.Backdrop!));
         select.buttonTemplate = ButtonTemplate();
 
         var title = new SceneObject("ZoneTitle").AddComponent<ZoneTitle>();
@@ -40,17 +42,45 @@ public static class LevelSelectScene
         var columns = LevelSelectUi.GridColumns;
         var rows = (Swipeblade.Game.Session.LevelCatalog.LevelsPerCard + columns - 1) / columns;
         var size = new Vector2(columns * Cell.X + (columns - 1) * Gap.X, rows * Cell.Y + (rows - 1) * Gap.Y);
-        var container = UiKit.Rect(canvas, "Buttons", new Vector2(0, -90), size).SceneObject;
+        var container = UiKit.Rect(canvas, "Buttons", new Vector2(GridX, -90), size).SceneObject;
         var grid = container.AddComponent<GridLayout>();
         grid.CellSize = Cell;
         grid.Spacing = Gap;
         grid.Columns = columns;
         select.buttonContainer = container;
+        BestsPanel(canvas, select);
 
-        var hint = UiKit.Label(canvas, "KeysHint", "Arrows or wheel to move, Enter to play, Esc to go back",
-            new Vector2(0, 40), new Vector2(1400, 44), 30, anchor: new Vector2(0.5f, 0));
-        hint.Color = Palette.TextLight.WithAlpha(0.7f);
+        MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Play"), ("Esc", PadButton.B, "Back"));
         select.loadCanvas = LoadingSheet();
+    }
+
+    /// <summary>The panel at the right of the grid with the bests of the level under the pointer or the focus.</summary>
+    private static void BestsPanel(SceneObject canvas, LevelSelectUi select)
+    {
+        var plate = UiKit.Picture(canvas, "Bests", UiArt.Panel, new Vector2(720, -90), new Vector2(380, 560));
+        var panel = plate.SceneObject.AddComponent<LevelBestsPanel>();
+        panel.grid = select;
+        panel.levelText = UiKit.Label(plate.SceneObject, "Level", "", new Vector2(0, 226), new Vector2(340, 66), 54);
+        panel.levelText.Color = Palette.Gold;
+        panel.subtitle = UiKit.Label(plate.SceneObject, "Subtitle", "", new Vector2(0, 170), new Vector2(340, 40), 30);
+        panel.subtitle.Color = Palette.TextLight.WithAlpha(0.75f);
+        panel.timeText = BestRow(plate.SceneObject, "Time", "Best time", StatsArt.Clock, 70);
+        panel.comboText = BestRow(plate.SceneObject, "Combo", "Best combo", StatsArt.Combo, -55);
+        panel.cutText = BestRow(plate.SceneObject, "Cut", "Most cut", StatsArt.Skull, -180);
+    }
+
+    private static Text BestRow(SceneObject panel, string name, string caption, Sprite icon, float y)
+    {
+        UiKit.Picture(panel, name + "Icon", icon, new Vector2(-128, y), new Vector2(72, 72)).Color = Palette.TornadoGrey;
+        var label = UiKit.Label(panel, name + "Caption", caption, Vector2.Zero, new Vector2(240, 36), 28, TextAlignment.Left);
+        label.RectTransform!.Pivot = new Vector2(0, 0.5f);
+        label.RectTransform.AnchoredPosition = new Vector2(-80, y + 24);
+        label.Color = Palette.TextLight.WithAlpha(0.8f);
+        var value = UiKit.Label(panel, name, "", Vector2.Zero, new Vector2(240, 56), 48, TextAlignment.Left);
+        value.RectTransform!.Pivot = new Vector2(0, 0.5f);
+        value.RectTransform.AnchoredPosition = new Vector2(-80, y - 20);
+        value.Color = Palette.Gold;
+        return value;
     }
 
     /// <summary>A button of the grid: face, the next-level marker (a warm face), number and three star slots.</summary>

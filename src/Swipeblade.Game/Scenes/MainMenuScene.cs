@@ -1,9 +1,10 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
+using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Content.Art;
 using Swipeblade.Game.Level;
 using Swipeblade.Game.Ui;
-using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Game.Scenes;
 
@@ -29,8 +30,10 @@ public static class MainMenuScene
         menu.startButtonText = start.SceneObject.FindChild("Label")!.GetComponent<Swipeblade.Engine.Ui.Text>();
         UiKit.MenuButton(canvas, "LevelSelectButton", "Levels", new Vector2(0, -110), new Vector2(660, 110), Palette.ButtonCool,
             menu.LevelSelectButtonPressed);
-        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(0, -240), new Vector2(660, 110), Palette.ButtonCool,
+        UiKit.MenuButton(canvas, "TutorialButton", "Tutorial", new Vector2(-170, -240), new Vector2(320, 110), Palette.ButtonCool,
             menu.TutorialButtonPressed);
+        UiKit.MenuButton(canvas, "AchievementsButton", "Trophies", new Vector2(170, -240), new Vector2(320, 110), Palette.ButtonCool,
+            menu.AchievementsButtonPressed, icon: StatsArt.Trophy);
         UiKit.MenuButton(canvas, "ShopButton", "Shop", new Vector2(-170, -370), new Vector2(320, 110), MenuScenery.IconFace,
             menu.ShopButtonPressed, icon: MenuArt.Cart);
         UiKit.MenuButton(canvas, "SettingsButton", "Settings", new Vector2(170, -370), new Vector2(320, 110), MenuScenery.IconFace,
@@ -39,6 +42,8 @@ public static class MainMenuScene
         MenuScenery.IconButton(canvas, "ShareButton", MenuArt.Share, new Vector2(110, 110), menu.ShareButtonPressed, MenuScenery.BottomLeft);
         menu.exitButton = MenuScenery.IconButton(canvas, "ExitButton", MenuArt.Power, new Vector2(-110, 110), menu.ExitButtonPressed,
             MenuScenery.BottomRight, face: Palette.ButtonDanger);
+
+        MenuScenery.Hints(canvas, 40, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Quit"));
 
         var notice = UiKit.Label(canvas, "ShareNotice", "", new Vector2(0, 60), new Vector2(1200, 60), 40, anchor: new Vector2(0.5f, 0));
         notice.Color = Palette.Gold;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swipeblade.Engine.Animation;
 using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -75,6 +76,29 @@ internal static class MenuScenery
     public static Button IconButton(SceneObject parent, string name, Sprite icon, Vector2 position, Action onClick, Vector2? anchor = null,
         float size = 130, Color? face = null) =>
         UiKit.MenuButton(parent, name, "", position, new Vector2(size, size), face ?? IconFace, onClick, anchor, icon);
+
+    /// <summary>What a screen's keys do, along the bottom: each a prompt (the key, or the pad's button once the
+    /// pad is used) and what it does, centred as a row.</summary>
+    public static SceneObject Hints(SceneObject parent, float y, params (string Key, PadButton Pad, string Action)[] hints)
+    {
+        const float capHeight = 48, fontSize = 32, gap = 14, spacing = 50;
+        var row = UiKit.Rect(parent, "Hints", new Vector2(0, y), Vector2.Zero, new Vector2(0.5f, 0)).SceneObject;
+        float TextWidth(string s) => s.Length * fontSize * 0.62f;
+        float Width((string Key, PadButton Pad, string Action) h) =>
+            MathF.Max(UiKit.KeyCapWidth(h.Key, capHeight), capHeight * PromptArt.Glyph(h.Pad).Aspect) + gap + TextWidth(h.Action);
+        float x = -(hints.Sum(Width) + spacing * (hints.Length - 1)) / 2;
+        foreach (var hint in hints)
+        {
+            float cap = Width(hint) - gap - TextWidth(hint.Action);
+            UiKit.Prompt(row, hint.Action + "Prompt", hint.Key, hint.Pad, new Vector2(x + cap / 2, 0), capHeight);
+            float labelWidth = TextWidth(hint.Action) + 20;
+            var label = UiKit.Label(row, hint.Action + "Hint", hint.Action, new Vector2(x + cap + gap + labelWidth / 2, 0),
+                new Vector2(labelWidth, capHeight), (int)fontSize, TextAlignment.Left);
+            label.Color = Palette.TextLight.WithAlpha(0.8f);
+            x += Width(hint) + spacing;
+        }
+        return row;
+    }
 
     /// <summary>A full-screen sheet that takes every press (a modal's background), hidden until shown;
     /// while it shows, its controls have the focus.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Templates;
@@ -42,7 +43,9 @@ public static class ShopScene
 
         scope.First = Offers(canvas, coins, stones);
         Rewards(canvas, menu);
-        menu.noticeText = UiKit.Label(canvas, "Notice", "", new Vector2(0, -500), new Vector2(1700, 60), 40);
+        // The notice sits just under the rewards, the keys' hints under it along the bottom.
+        menu.noticeText = UiKit.Label(canvas, "Notice", "", new Vector2(0, -455), new Vector2(1700, 60), 40);
+        MenuScenery.Hints(canvas, 30, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
         menu.noticeText.Color = Color.FromHex("#FFD166");
     }
 
@@ -85,9 +88,13 @@ public static class ShopScene
 
         var claimPanel = UiKit.Panel(canvas, "ClaimReward", new Vector2(-430, -330), new Vector2(800, 190)).SceneObject;
         UiKit.Picture(claimPanel, "Icon", ShopArt.Stone, RewardIconAt, RewardIconSize);
-        UiKit.Label(claimPanel, "Text", "Reward: +1 stone", RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
-        var claim = claimPanel.AddComponent<ClaimRewardButton>();
-        UiKit.Button(claimPanel, "Claim", "Claim", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm, claim.ClaimReward);
+        var rewardText = UiKit.Label(claimPanel, "Text", ClaimRewardButton.ReadyText, RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
+        var button = UiKit.Button(claimPanel, "Claim", ClaimRewardButton.ClaimWord, RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
+        var claim = button.SceneObject.AddComponent<ClaimRewardButton>();
+        claim.claimButton = button;
+        claim.claimLabel = button.SceneObject.FindChild("Label")?.GetComponent<Text>();
+        claim.rewardText = rewardText;
+        button.OnClick.Add(claim.ClaimReward);
 
         var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
         UiKit.Picture(videoPanel, "Icon", ShopArt.Video, RewardIconAt, RewardIconSize);

@@ -74,7 +74,7 @@ public static class TutorialScene
 
         var goal = LevelScene.Line("Goal").AddComponent<Goal>();
         var gate = templates.Get(CardTable.Graveyard.EndScenery!);
-        goal.graveyardEnd = goal.warzoneEnd = goal.tunnelEnd = gate;
+        goal.endScenery = new PerCard<Template?> { Otherwise = gate };
         goal.Transform.Position = new Vector2(GoalX, 0);
 
         // Only for the fade-in: it stands behind the hero, and the script, not the spawner, ends the course.
@@ -106,7 +106,7 @@ public static class TutorialScene
     {
         if (blade == null) return;
         var trail = templates.Get(CardTable.Graveyard.TrailTemplate);
-        blade.bladeTrailTemplateDefault = blade.bladeTrailTemplateOne = blade.bladeTrailTemplateTwo = blade.bladeTrailTemplateThree = trail;
+        blade.bladeTrails = new PerCard<Template?> { Otherwise = trail };
     }
 
     /// <summary>The spotlight over the course and the caption at the top of the screen.</summary>

@@ -1,4 +1,4 @@
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Game.Services;
@@ -10,18 +10,16 @@ namespace Swipeblade.Game.Services;
 /// </summary>
 public sealed class ServiceManager : Component
 {
-    static ServiceManager() => StaticState.OnReset(static () =>
-    {
-        Instance = null;
-        ads = null;
-        Rating = null;
-    });
+    // Each run (runtime) has its own registry and services.
+    private static readonly RuntimeLocal<ServiceManager> instance = new();
+    private static readonly RuntimeLocal<AdService> adService = new();
+    private static readonly RuntimeLocal<RatingService> rating = new();
 
-    public static ServiceManager? Instance { get; private set; }
+    public static ServiceManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
-    public static AdService? ads { get; private set; }
+    public static AdService? ads { get => adService.Value; private set => adService.Value = value; }
 
-    public static RatingService? Rating { get; private set; }
+    public static RatingService? Rating { get => rating.Value; private set => rating.Value = value; }
 
     /// <summary>The services in the order they were started.</summary>
     public List<IService> serviceManagers = new();

@@ -6,9 +6,10 @@ namespace Swipeblade.Game.Session;
 
 /// <summary>
 /// Reads the level catalog file and checks it whole before the first level starts: every member of the
-/// catalog and of each level present and of the right kind, templates known by name, no negative rate,
-/// every goal beyond the course start, and every ranged monster on the course with a positive interval
-/// and range. A fault is an <see cref="InvalidDataException"/> naming the level
+/// catalog and of each level present and of the right kind, templates known by name, every amount in
+/// a sane range (no negative rate, rewards and speeds far below what a stock or a body can take), every
+/// goal beyond the course start, and every ranged monster on the course with a positive interval and
+/// range. A fault is an <see cref="InvalidDataException"/> naming the level
 /// and the field, so a bad edit shows at boot rather than in the middle of a level.
 /// </summary>
 public static class LevelCatalogLoader
@@ -25,6 +26,16 @@ public static class LevelCatalogLoader
     /// <summary>The farthest goal: props and stars stand every few units up to it, so a goal without end
     /// would fill the level start with scenery for ever.</summary>
     public const float MaxGoalPosition = 10_000;
+
+    /// <summary>The most coins or stones one level may give: far above any tuned reward, far below
+    /// what a stock can hold.</summary>
+    public const int MaxReward = 100_000;
+
+    /// <summary>The longest wait a level may set (between spawns, between throws): an hour.</summary>
+    public const float MaxSeconds = 3600;
+
+    /// <summary>The most a level may speed its monsters up by.</summary>
+    public const float MaxSpeedMultiplier = 100;
 
     /// <summary>Health beyond this no number of cuts could take away in a level.</summary>
     public const float MaxHealth = 1_000_000;
@@ -76,16 +87,18 @@ public static class LevelCatalogLoader
             throw reader.Fault(where, nameof(LevelData.goalPosition), $"is {level.goalPosition}; the goal must lie beyond the course start at x {CourseStart} and at most at {MaxGoalPosition}");
         if (level.playerSpeed < 1 || level.playerSpeed > MaxPlayerSpeed)
             throw reader.Fault(where, nameof(LevelData.playerSpeed), $"is {level.playerSpeed}; the hero's speed must be 1 to {MaxPlayerSpeed}, or he never reaches the goal");
-        reader.NotNegative(where, nameof(LevelData.airBehindSpawnRate), level.airBehindSpawnRate);
-        reader.NotNegative(where, nameof(LevelData.groundBehindSpawnRate), level.groundBehindSpawnRate);
-        reader.NotNegative(where, nameof(LevelData.enemyMinSpeed), level.enemyMinSpeed);
-        reader.NotNegative(where, nameof(LevelData.enemyMaxSpeed), level.enemyMaxSpeed);
-        reader.NotNegative(where, nameof(LevelData.enemyAttackSpeed), level.enemyAttackSpeed);
-        reader.NotNegative(where, nameof(LevelData.speedMultiplier), level.speedMultiplier);
-        reader.NotNegative(where, nameof(LevelData.playerDetectionRange), level.playerDetectionRange);
-        reader.NotNegative(where, nameof(LevelData.starCount), level.starCount);
-        reader.NotNegative(where, nameof(LevelData.coinCount), level.coinCount);
-        reader.NotNegative(where, nameof(LevelData.stoneCount), level.stoneCount);
+        reader.InRange(where, nameof(LevelData.airSpawnRate), level.airSpawnRate, 0, MaxSeconds);
+        reader.InRange(where, nameof(LevelData.mushroomSpawnRate), level.mushroomSpawnRate, 0, MaxSeconds);
+        reader.InRange(where, nameof(LevelData.airBehindSpawnRate), level.airBehindSpawnRate, 0, MaxSeconds);
+        reader.InRange(where, nameof(LevelData.groundBehindSpawnRate), level.groundBehindSpawnRate, 0, MaxSeconds);
+        reader.InRange(where, nameof(LevelData.enemyMinSpeed), level.enemyMinSpeed, 0, MaxPlayerSpeed);
+        reader.InRange(where, nameof(LevelData.enemyMaxSpeed), level.enemyMaxSpeed, 0, MaxPlayerSpeed);
+        reader.InRange(where, nameof(LevelData.enemyAttackSpeed), level.enemyAttackSpeed, 0, MaxPlayerSpeed);
+        reader.InRange(where, nameof(LevelData.speedMultiplier), level.speedMultiplier, 0, MaxSpeedMultiplier);
+        reader.InRange(where, nameof(LevelData.playerDetectionRange), level.playerDetectionRange, 0, MaxGoalPosition);
+        reader.InRange(where, nameof(LevelData.starCount), level.starCount, 0, SaveRecordReader.MaxStars);
+        reader.InRange(where, nameof(LevelData.coinCount), level.coinCount, 0, MaxReward);
+        reader.InRange(where, nameof(LevelData.stoneCount), level.stoneCount, 0, MaxReward);
         reader.Health(where, nameof(LevelData.airEnemyHealth), level.airEnemyHealth);
         reader.Health(where, nameof(LevelData.groundEnemyHealth), level.groundEnemyHealth);
         for (int i = 0; i < level.rangedEnemies.Length; i++) CheckPlacement(reader, where, level, i);
@@ -102,10 +115,10 @@ public static class LevelCatalogLoader
             throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.template)}", "must name a ranged monster");
         if (placement.x <= CourseStart || placement.x >= level.goalPosition)
             throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.x)}", $"is {placement.x}; a ranged monster must stand between the course start at x {CourseStart} and the goal at x {level.goalPosition}");
-        if (placement.throwDelay <= 0)
-            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.throwDelay)}", $"is {placement.throwDelay}; the time between throws must be above 0");
-        if (placement.detectionRange <= 0)
-            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.detectionRange)}", $"is {placement.detectionRange}; the range must be above 0");
+        if (placement.throwDelay <= 0 || placement.throwDelay > MaxSeconds)
+            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.throwDelay)}", $"is {placement.throwDelay}; the time between throws must be above 0 and at most {MaxSeconds}");
+        if (placement.detectionRange <= 0 || placement.detectionRange > MaxGoalPosition)
+            throw reader.Fault(where, $"{field}.{nameof(RangedPlacement.detectionRange)}", $"is {placement.detectionRange}; the range must be above 0 and at most {MaxGoalPosition}");
     }
 
     private sealed class Reader(string source, TemplateRegistry templates)
@@ -113,9 +126,15 @@ public static class LevelCatalogLoader
         public InvalidDataException Fault(string where, string? field, string problem) =>
             AssetFile.Fault("Level catalog", source, where, field, problem);
 
-        public void NotNegative(string where, string field, float value)
+        public void InRange(string where, string field, int value, int min, int max)
         {
-            if (value < 0) throw Fault(where, field, $"is {value}; it must not be negative");
+            if (value < min || value > max) throw Fault(where, field, $"is {value}; it must lie from {min} to {max}");
+        }
+
+        public void InRange(string where, string field, float value, float min, float max)
+        {
+            if (value < 0 && min >= 0) throw Fault(where, field, $"is {value}; it must not be negative (at most {max})");
+            if (value < min || value > max) throw Fault(where, field, $"is {value}; it must lie from {min} to {max}");
         }
 
         public void Health(string where, string field, float value)

@@ -1,5 +1,5 @@
 using System.Collections;
-using Swipeblade.Engine.Events;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Routines;
@@ -26,20 +26,32 @@ public sealed class PlaySessionManager : Component
     /// <summary>Where a record is kept as it was stored before its out-of-range values were mended.</summary>
     public const string OutOfRangeSaveKey = "playerSaveOutOfRange";
 
-    public static PlaySessionManager? Instance;
+    // Each run (runtime) has its own session.
+    private static readonly RuntimeLocal<PlaySessionManager> instance = new();
+
+    public static PlaySessionManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     public LevelCatalog levelCatalog = new();
     public int playerHealth = 1;
     public bool mostRecentEndSuccess;
     public bool gameComplete;
     public PlayerData playerData = new();
+
+    /// <summary>Totals, bests and achievements, kept as the player plays and saved with the record under their own key.</summary>
+    public PlayerStats stats = new();
+
+    /// <summary>Told as a level ends, before the session saves (so what is kept of the run is saved with
+    /// it): whether it was won, and the level's data.</summary>
+    public event Action<bool, LevelData?>? LevelEnding;
+
+    /// <summary>Told after a won level's rewards were added: the coins and the stones they came to.</summary>
+    public event Action<int, int>? LevelPaid;
     private bool canSpawnStone;
     private int currentCard = 1;
     private int currentLevel = 1;
     private int furthestLevel = 1;
     private bool isPaused;
-
-    static PlaySessionManager() => StaticState.OnReset(static () => Instance = null);
+    private Routine? levelEndFade;
 
     public int CurrentLevel
     {
@@ -96,10 +108,12 @@ public sealed class PlaySessionManager : Component
         LoadGame();
         if (!Preferences.HasKey(SaveKey))
         {
-            if (!RestoreRecordFromBackup()) InitialSaveGame();
+            if (!SaveRecovery.RestoreRecordFromBackup(SceneObject.Runtime.Preferences, levelCatalog.Length)) InitialSaveGame();
             LoadGame();
         }
         currentLevel = furthestLevel = playerData.furThestLevelAchieved;
+        // After the record, and on their own: damaged stats never cost the record, nor the other way round.
+        stats = StatsStore.Load(SceneObject.Runtime.Preferences, levelCatalog.Length);
     }
 
     protected override void EachFrame()
@@ -146,7 +160,7 @@ public sealed class PlaySessionManager : Component
     /// <summary>Copies the stored record into <see cref="playerData"/>; the record and its star table stay the same objects.</summary>
     public void LoadGame()
     {
-        if (!Preferences.HasKey(SaveKey) || ReadStoredRecord() is not { } stored) return;
+        if (!Preferences.HasKey(SaveKey) || SaveRecovery.ReadStoredRecord(SceneObject.Runtime.Preferences, levelCatalog.Length) is not { } stored) return;
         playerData.furThestLevelAchieved = stored.furThestLevelAchieved;
         playerData.coinAmount = stored.coinAmount;
         playerData.stoneAmount = stored.stoneAmount;
@@ -160,80 +174,10 @@ public sealed class PlaySessionManager : Component
         for (int i = 0; i < into.Length && i < from.Length; i++) into[i] = from[i];
     }
 
-    /// <summary>
-    /// The stored record with its values in range, or null when none can be had. Nothing stored is lost
-    /// on the way: a record that needed mending is kept as it was under its own key before the mended one
-    /// replaces it; one that cannot be read at all is kept as it was (text or not) and the backup's record
-    /// takes its place; without a good backup record the backup is held, so that the fresh state that
-    /// follows never writes over the last good copy.
-    /// </summary>
-    private PlayerData? ReadStoredRecord()
-    {
-        var store = SceneObject.Runtime.Preferences;
-        string problem;
-        if (!store.HasString(SaveKey)) problem = "it is stored as a number, not as text";
-        else if (SaveRecordReader.TryRead(store.GetString(SaveKey), levelCatalog.Length, out var stored, out var repairs, out problem))
-        {
-            if (repairs.Count == 0) return stored;
-            var original = KeepAside(store, OutOfRangeSaveKey);
-            foreach (var repair in repairs) Log.Warning($"Stored save record: {repair}; the record as it was is kept under \"{original}\"");
-            // Written back at once: the mended record is what the next load and the backup should see.
-            store.SetString(SaveKey, JsonRecord.Write(stored));
-            store.Flush();
-            return stored;
-        }
-        var key = KeepAside(store, UnreadableSaveKey);
-        if (store.BackupString(SaveKey) is { } backupText
-            && SaveRecordReader.TryRead(backupText, levelCatalog.Length, out var fromBackup, out _, out _))
-        {
-            store.SetString(SaveKey, JsonRecord.Write(fromBackup));
-            Log.Warning($"Stored save record could not be read ({problem}); kept under \"{key}\", loaded the record of the backup {store.BackupPath}");
-            return fromBackup;
-        }
-        store.HoldBackup();
-        Log.Error($"Stored save record could not be read ({problem}); kept under \"{key}\", the record in memory stays");
-        return null;
-    }
-
-    /// <summary>
-    /// At start, a store without a record beside a backup with one is a store that lost its record (a
-    /// first run writes one at once, and nothing else removes it): the backup's record is put back
-    /// rather than the first-run one written over it. Only at start: a missing record later in the run
-    /// is one that <see cref="ClearAllSave"/> erased on purpose. A backup that is there but gives no
-    /// record may still hold the lost progress, damaged: it is moved aside before the new game's first
-    /// flush would write over it, and the new game is said in one line.
-    /// </summary>
-    private bool RestoreRecordFromBackup()
-    {
-        var store = SceneObject.Runtime.Preferences;
-        var text = store.BackupString(SaveKey);
-        if (text != null && SaveRecordReader.TryRead(text, levelCatalog.Length, out var record, out _, out _))
-        {
-            store.SetString(SaveKey, JsonRecord.Write(record));
-            Log.Warning($"The store holds no save record; loaded the record of the backup {store.BackupPath}");
-            return true;
-        }
-        if (text != null || store.BackupUnreadable)
-        {
-            var aside = store.MoveBackupAside();
-            if (aside == null) store.HoldBackup();
-            Log.Error($"The store holds no save record and its backup {store.BackupPath} none that can be read; a new game starts, the backup is kept as {aside ?? store.BackupPath}");
-        }
-        return false;
-    }
-
-    /// <summary>Moves what is under <see cref="SaveKey"/>, as it is, to a free key named after <paramref name="label"/>.</summary>
-    private static string KeepAside(PreferenceStore store, string label)
-    {
-        var key = label;
-        for (int n = 2; store.HasKey(key); n++) key = label + n;
-        store.RenameKey(SaveKey, key);
-        return key;
-    }
-
     public void SaveGame()
     {
         Preferences.SetString(SaveKey, JsonRecord.Write(playerData));
+        StatsStore.Write(SceneObject.Runtime.Preferences, stats);
         Preferences.Flush();
     }
 
@@ -262,6 +206,10 @@ public sealed class PlaySessionManager : Component
     /// </summary>
     private void OnSceneBuilding(SceneInfo scene)
     {
+        // The player left the ended level another way (the pause panel's Restart or Menu): the way he
+        // chose stands, and no level-end screen comes over the new scene.
+        StopRoutine(levelEndFade);
+        levelEndFade = null;
         if (SingletonCheck() && scene.Name == SceneNames.Level) currentCard = CardTable.OfLevel(currentLevel).Number;
     }
 
@@ -275,25 +223,31 @@ public sealed class PlaySessionManager : Component
     {
         if (!SingletonCheck()) return;
         mostRecentEndSuccess = levelCompleted;
+        LevelEnding?.Invoke(levelCompleted, levelCatalog.GetLevel(currentLevel));
         SaveGame();
-        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level) ApplyCompletion(level);
-        StartRoutine(FadeToLevelEnd(LevelEndDelay));
+        if (levelCompleted && levelCatalog.GetLevel(currentLevel) is { } level)
+        {
+            int coins = playerData.coinAmount, stones = playerData.stoneAmount;
+            ApplyCompletion(level);
+            LevelPaid?.Invoke(playerData.coinAmount - coins, playerData.stoneAmount - stones);
+        }
+        levelEndFade = StartRoutine(FadeToLevelEnd(LevelEndDelay));
     }
 
     private void ApplyCompletion(LevelData level)
     {
         var stars = playerData.data.starCount;
-        if (stars[currentLevel] <= 2) stars[currentLevel] += level.starCount;
+        if (stars[currentLevel] <= 2) stars[currentLevel] = Stock.Add(stars[currentLevel], level.starCount);
         if (stars[currentLevel] >= 3) stars[currentLevel] = 3;
         if (level.starCount > 3) level.starCount = 3;
-        playerData.coinAmount += level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 };
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.starCount switch { 1 => 100, 2 => 200, 3 => 300, _ => 0 });
         if (currentLevel == furthestLevel)
         {
-            if (level.starCount == 3) playerData.stoneAmount += 1;
+            if (level.starCount == 3) playerData.stoneAmount = Stock.Add(playerData.stoneAmount, 1);
             playerData.potionAmount += 0.01f;
         }
-        playerData.stoneAmount += level.stoneCount;
-        playerData.coinAmount += level.coinCount;
+        playerData.stoneAmount = Stock.Add(playerData.stoneAmount, level.stoneCount);
+        playerData.coinAmount = Stock.Add(playerData.coinAmount, level.coinCount);
 
         currentLevel += 1;
         if (currentLevel >= levelCatalog.Length)
@@ -312,6 +266,9 @@ public sealed class PlaySessionManager : Component
     private IEnumerator FadeToLevelEnd(float fadeTime)
     {
         yield return Wait.Seconds(fadeTime);
+        levelEndFade = null;
+        // A load the player asked for in the meantime is under way: it is not overridden.
+        if (SceneObject.Runtime.Scenes.IsLoading) yield break;
         SceneLoader.LoadScene(SceneName.LevelEnd);
     }
 }

@@ -6,7 +6,8 @@ namespace Swipeblade.Game.Session;
 /// <summary>
 /// Reads the stored save record and brings every value the game cannot play with into range: the
 /// furthest level into the catalog, stars 0 to 3, blade damage at least 1, stocks at least 0 and the
-/// potion fill 0 to 1. A value out of range is a damaged or edited file, not a reason to lose the rest
+/// potion fill at least 0 (a fill above 1 is earned by replaying the frontier level, and kept; the
+/// flask shows it full). A value out of range is a damaged or edited file, not a reason to lose the rest
 /// of the record, so it is mended and named; a member of the wrong JSON kind makes the record
 /// unreadable, since nothing says what it meant. Members are read by name, unknown ones ignored, and a
 /// missing one keeps the fresh record's value (then brought into range like any other).
@@ -48,7 +49,7 @@ public static class SaveRecordReader
                     case nameof(PlayerData.bladeDamage): record.bladeDamage = reader.Int(member.Name, v, MinBladeDamage, MaxStock); break;
                     case nameof(PlayerData.shieldHp): record.shieldHp = reader.Int(member.Name, v, 0, MaxStock); break;
                     case nameof(PlayerData.tornadoCount): record.tornadoCount = reader.Int(member.Name, v, 0, MaxStock); break;
-                    case nameof(PlayerData.hasShared): record.hasShared = reader.Bool(member.Name, v); break;
+                    case nameof(PlayerData.hasShared): record.hasShared = Reader.Bool(member.Name, v); break;
                     case nameof(PlayerData.data): record.data = reader.Stars(v)!; break;
                 }
             }
@@ -99,12 +100,12 @@ public static class SaveRecordReader
         public float Fill(string field, JsonElement value)
         {
             double number = Number(field, value);
-            float kept = (float)Math.Clamp(number, 0, 1);
+            float kept = (float)Math.Max(number, 0);
             if (kept != (float)number) repairs.Add($"{field} was {value.GetRawText()}, set to {kept.ToString(CultureInfo.InvariantCulture)}");
             return kept;
         }
 
-        public bool Bool(string field, JsonElement value) =>
+        public static bool Bool(string field, JsonElement value) =>
             value.ValueKind is JsonValueKind.True or JsonValueKind.False
                 ? value.GetBoolean()
                 : throw new WrongKindException($"\"{field}\" is {Kind(value)}, not true or false");

@@ -12,4 +12,5 @@ public enum SceneName
     MenuCardSelect = 6,
     MenuShop = 7,
     TutorialLevel = 8,
+    MenuAchievements = 9,
 }

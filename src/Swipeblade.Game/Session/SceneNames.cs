@@ -16,6 +16,7 @@ public static class SceneNames
     public const string CardSelectMenu = "CardSelectMenu";
     public const string ShopMenu = "ShopMenu";
     public const string TutorialLevel = "TutorialLevel";
+    public const string Achievements = "Achievements";
 
     /// <summary>The main menu by its identifier rather than its scene name (the card selection's Back
     /// asks for it so); loads of it reach <see cref="MainMenu"/>.</summary>
@@ -33,6 +34,7 @@ public static class SceneNames
         SceneName.MenuCardSelect => CardSelectMenu,
         SceneName.MenuShop => ShopMenu,
         SceneName.TutorialLevel => TutorialLevel,
+        SceneName.MenuAchievements => Achievements,
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "no scene has this build index"),
     };
 

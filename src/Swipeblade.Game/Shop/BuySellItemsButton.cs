@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
 using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Shop;
@@ -79,7 +80,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         if (stock.shieldHp < StockCap)
         {
             stock.coinAmount -= ShieldPrice;
-            stock.shieldHp += 1;
+            stock.shieldHp = Stock.Add(stock.shieldHp, 1);
             OfferLook.Play(SoundNames.Coin);
         }
         if (stock.shieldHp < StockCap) ValidateButton(costCurrency);
@@ -95,7 +96,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
         if (OfferLook.Stock is not { } stock) return;
         if (stock.tornadoCount < StockCap)
         {
-            stock.tornadoCount += 1;
+            stock.tornadoCount = Stock.Add(stock.tornadoCount, 1);
             stock.stoneAmount -= StonePrice;
             OfferLook.Play(SoundNames.Coin);
         }
@@ -111,7 +112,7 @@ public sealed class BuySellItemsButton : Component, IShopOffer
     {
         if (OfferLook.Stock is not { } stock) return;
         stock.stoneAmount -= StonePrice;
-        stock.coinAmount += StoneSaleCoins;
+        stock.coinAmount = Stock.Add(stock.coinAmount, StoneSaleCoins);
         OfferLook.Play(SoundNames.Coin);
         ValidateButton(costCurrency);
     }

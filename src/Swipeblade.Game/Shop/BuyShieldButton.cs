@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
 using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Shop;
@@ -37,7 +38,7 @@ public sealed class BuyShieldButton : Component, IShopOffer
     {
         if (OfferLook.Stock is not { } stock) return;
         stock.coinAmount -= Price;
-        stock.shieldHp += 1;
+        stock.shieldHp = Stock.Add(stock.shieldHp, 1);
         OfferLook.Play(SoundNames.Coin);
         if (stock.coinAmount < Price) OfferLook.Set(buyShieldButton, graphics, false);
         totalCollectablesDisplay?.DisplayTotalCollectables(totalCollectablesDisplay.collectableType);

@@ -35,7 +35,7 @@ internal static class OfferLook
     public static void PayStoneReward()
     {
         if (PlaySessionManager.Instance is not { } session) return;
-        session.playerData.stoneAmount += 1;
+        session.playerData.stoneAmount = Session.Stock.Add(session.playerData.stoneAmount, 1);
         session.SaveGame();
         Play(SoundNames.Star);
     }

@@ -1,5 +1,6 @@
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Session;
 using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Shop;
@@ -36,7 +37,7 @@ public sealed class SellStoneButton : Component, IShopOffer
     {
         if (OfferLook.Stock is not { } stock) return;
         stock.stoneAmount -= BuySellItemsButton.StonePrice;
-        stock.coinAmount += BuySellItemsButton.StoneSaleCoins;
+        stock.coinAmount = Stock.Add(stock.coinAmount, BuySellItemsButton.StoneSaleCoins);
         OfferLook.Play(SoundNames.Coin);
         if (stock.stoneAmount <= 0) OfferLook.Set(SellStoneForCoinButton, graphics, false);
         totalCollectablesDisplayCoin?.DisplayTotalCollectables(totalCollectablesDisplayCoin.collectableType);

@@ -62,7 +62,7 @@ public sealed class FingerGesture : Component
     }
 
     /// <summary>The stroke in world space, from where the finger presses to where it lifts.</summary>
-    public (Vector2 From, Vector2 To) Stroke()
+    public (Vector2 From, Vector2 To) StrokeEnds()
     {
         var target = TargetPoint;
         var from = Transform.Position;
@@ -75,7 +75,7 @@ public sealed class FingerGesture : Component
     private void Pose()
     {
         if (finger == null) return;
-        var (from, to) = Stroke();
+        var (from, to) = StrokeEnds();
         float t = clock;
         float along, alpha, press;
         if (t < PressTime)

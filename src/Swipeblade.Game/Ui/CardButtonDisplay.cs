@@ -4,9 +4,10 @@ using Swipeblade.Engine.Ui;
 namespace Swipeblade.Game.Ui;
 
 /// <summary>
-/// The face of one card button: its locked text, large and dimmed, until the player has
-/// <see cref="unlockThreshHold"/> stars, then its unlocked text. Applied after the card selection's
-/// own locks, so the star threshold decides whether the button can be used.
+/// The face of one card button: its locked text, smaller and dimmed, until the player has
+/// <see cref="unlockThreshHold"/> stars and has reached <see cref="levelToReach"/>, then its unlocked
+/// text in the colour the scene gave it. Applied after the card selection's own locks, so these two
+/// decide whether the button can be used; a card never opens onto an empty level list.
 /// </summary>
 public sealed class CardButtonDisplay : Component
 {
@@ -17,6 +18,9 @@ public sealed class CardButtonDisplay : Component
     public string unlockedMesseage = "";
     public int unlockThreshHold;
     public CardSelectUi? cardSelectUi;
+
+    /// <summary>The card's first level: stars alone do not open a card whose levels are out of reach (0: none).</summary>
+    public int levelToReach;
 
     private Text? displayText;
     private Button? cardSelectButton;
@@ -31,12 +35,13 @@ public sealed class CardButtonDisplay : Component
     protected override void FirstFrame()
     {
         totalStarCollected = cardSelectUi?.TotalStarCount ?? 0;
-        bool locked = totalStarCollected < unlockThreshHold;
+        int furthest = Swipeblade.Game.Session.PlaySessionManager.Instance?.FurthestLevel ?? 0;
+        bool locked = totalStarCollected < unlockThreshHold || furthest < levelToReach;
         if (displayText != null)
         {
             displayText.Value = locked ? lockedMessage : unlockedMesseage;
             displayText.FontSize = locked ? LockedFontSize : UnlockedFontSize;
-            displayText.Color = displayText.Color.WithAlpha(locked ? 0.5f : 1f);
+            if (locked) displayText.Color = displayText.Color.WithAlpha(0.5f);
         }
         if (cardSelectButton != null) cardSelectButton.Interactable = !locked;
     }

@@ -1,23 +1,25 @@
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Ui;
 
 /// <summary>
-/// The card (zone) selection: adds up the stars earned, opens cards 2 and 3 by progress and stars,
+/// The card (zone) selection: adds up the stars earned, opens the later cards by progress and stars,
 /// and starts the level list of the chosen card. Esc goes back to the main menu.
 /// </summary>
 public sealed class CardSelectUi : Component
 {
-    public const int CardTwoFurthestLevel = 30;
-    public const int CardTwoStars = 75;
-    public const int CardThreeFurthestLevel = 60;
-    public const int CardThreeStars = 150;
+    /// <summary>The button of each card.</summary>
+    public PerCard<Button?> cardButtons = new();
 
-    public Button? cardTwoButton;
-    public Button? cardThreeButton;
+    /// <summary>Where a click on a locked card says what opens it.</summary>
+    public Text? notice;
+
+    public Button? cardTwoButton { get => cardButtons[2]; set => cardButtons[2] = value; }
+    public Button? cardThreeButton { get => cardButtons[3]; set => cardButtons[3] = value; }
     private ProgressSceneLoader? progressSceneLoader;
 
     /// <summary>The stars of every level from 1 up; worked out when the screen is created.</summary>
@@ -35,6 +37,9 @@ public sealed class CardSelectUi : Component
 
     protected override void EachFrame()
     {
+        // A locked card cannot be clicked; a press on it (or Enter while it has the focus) says what opens it.
+        if (Runtime.Pointer.WentDown) ExplainPress(Runtime.UiInput.TopmostAt(Runtime.UiInput.PointerPosition));
+        if (UiFocus.Of(Runtime)?.Refused is { } refused) ExplainPress(refused);
         if (BackKey.WentDown(Runtime)) BackButtonPressed();
     }
 
@@ -46,20 +51,35 @@ public sealed class CardSelectUi : Component
         return total;
     }
 
+    /// <summary>Each card after the first opens with its stars once its first level is reached, so an open
+    /// card always lists a level to play.</summary>
     private void OpenCards(int furthest, int stars)
     {
-        if (furthest < CardTwoFurthestLevel)
-        {
-            SetInteractable(cardTwoButton, false);
-            SetInteractable(cardThreeButton, false);
-            return;
-        }
-        if (stars >= CardTwoStars)
-        {
-            SetInteractable(cardTwoButton, true);
-            SetInteractable(cardThreeButton, false);
-        }
-        if (furthest >= CardThreeFurthestLevel && stars >= CardThreeStars) SetInteractable(cardThreeButton, true);
+        foreach (var row in CardTable.Cards)
+            if (row.Number > 1) SetInteractable(cardButtons[row.Number], IsOpen(row, furthest, stars));
+    }
+
+    public static bool IsOpen(CardRow row, int furthest, int stars) =>
+        row.Number == 1 || (furthest >= row.FirstLevel && stars >= row.StarsToOpen);
+
+    /// <summary>What opens a card, as its lock says it.</summary>
+    public static string WhatOpens(CardRow row) => $"Collect {row.StarsToOpen} stars\nReach level {row.FirstLevel}";
+
+    /// <summary>A press that landed on <paramref name="pressed"/>: when that is a locked card, say what opens it.</summary>
+    public void ExplainPress(Component? pressed)
+    {
+        if (pressed is not Button { Interactable: false } button) return;
+        foreach (var row in CardTable.Cards)
+            if (ReferenceEquals(cardButtons[row.Number], button)) LockedCardPressed(row.Number);
+    }
+
+    /// <summary>A press on a locked card: what it takes, and how far the player is.</summary>
+    public void LockedCardPressed(int card)
+    {
+        if (notice == null || PlaySessionManager.Instance is not { } session) return;
+        var row = CardTable.Of(card);
+        notice.Value = $"{row.DisplayName} opens with {row.StarsToOpen} stars and level {row.FirstLevel} reached: " +
+            $"you have {TotalStarCount} stars and have reached level {session.FurthestLevel}";
     }
 
     private static void SetInteractable(Button? button, bool value)
@@ -67,15 +87,16 @@ public sealed class CardSelectUi : Component
         if (button != null) button.Interactable = value;
     }
 
-    public void FirstCardPressed() => Choose(1);
+    public void FirstCardPressed() => CardPressed(1);
 
-    public void SecondCardPressed() => Choose(2);
+    public void SecondCardPressed() => CardPressed(2);
 
-    public void ThirdCardPressed() => Choose(3);
+    public void ThirdCardPressed() => CardPressed(3);
 
     public void BackButtonPressed() => progressSceneLoader?.LoadScene(SceneNames.MenuMain);
 
-    private void Choose(int card)
+    /// <summary>Opens the level list of card <paramref name="card"/>.</summary>
+    public void CardPressed(int card)
     {
         if (PlaySessionManager.Instance is { } session) session.CurrentCard = card;
         progressSceneLoader?.LoadScene(SceneNames.LevelSelectMenu);

@@ -9,12 +9,17 @@ namespace Swipeblade.Game.Ui;
 /// <summary>
 /// The coins picked up in this run of the level, read from the level's own counter. It refreshes on a
 /// slow beat (first after half a second, then every second) rather than each frame, so it may lag a
-/// pickup by up to a second.
+/// pickup by up to a second. The tutorial starts no level, so the level's counter there still holds
+/// whatever an earlier run left in it: with <see cref="showStoredCoins"/> it shows the player's stored
+/// coins instead.
 /// </summary>
 public sealed class CoinCountHUDDisplay : Component
 {
     public const float FirstUpdateDelay = 0.5f;
     public const float UpdateInterval = 1f;
+
+    /// <summary>Show the save record's coins rather than this run's pickups (the tutorial's HUD).</summary>
+    public bool showStoredCoins;
 
     private Text? coinDisplayText;
     private int currentLevel;
@@ -36,8 +41,10 @@ public sealed class CoinCountHUDDisplay : Component
     public void UpdateCoinCount()
     {
         if (coinDisplayText == null) return;
-        var level = PlaySessionManager.Instance?.levelCatalog.GetLevel(currentLevel);
-        int count = level?.coinCount ?? 0;
+        var session = PlaySessionManager.Instance;
+        int count = showStoredCoins
+            ? session?.playerData.coinAmount ?? 0
+            : session?.levelCatalog.GetLevel(currentLevel)?.coinCount ?? 0;
         if (count == shown) return;
         shown = count;
         var texts = countTexts.Value;

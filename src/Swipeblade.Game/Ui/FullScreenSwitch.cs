@@ -1,6 +1,4 @@
-using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Ui;
 
 namespace Swipeblade.Game.Ui;
 
@@ -8,15 +6,11 @@ namespace Swipeblade.Game.Ui;
 /// window is in (the window, not the switch, remembers it between runs).</summary>
 public sealed class FullScreenSwitch : Component
 {
-    public const string OnText = "Full screen: On";
-    public const string OffText = "Full screen: Off";
+    public const string Caption = "Full screen";
 
-    public Text? label;
+    public SwitchLook? look;
 
-    protected override void EachFrame()
-    {
-        if (label != null) label.Value = Runtime.HostWindow.IsFullScreen ? OnText : OffText;
-    }
+    protected override void EachFrame() => look?.Show(Runtime.HostWindow.IsFullScreen);
 
     public void ToggleFullScreen() => Runtime.HostWindow.SetFullScreen(!Runtime.HostWindow.IsFullScreen);
 }

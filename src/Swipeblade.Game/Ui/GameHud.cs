@@ -4,6 +4,7 @@ using Swipeblade.Engine.SceneManagement;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Ui;
 
@@ -80,6 +81,7 @@ public sealed class GameHud : Component
     public void CreateTornadoPower()
     {
         tornadoObject?.SetActive(true);
+        StatsKeeper.Instance?.TornadoReleased();
         if (PlaySessionManager.Instance is not { } session) return;
         session.playerData.tornadoCount--;
         if (session.playerData.tornadoCount < 0) session.playerData.tornadoCount = 0;

@@ -13,8 +13,6 @@ public static class HudLayout
     public const float ReferenceWidth = Canvas.ReferenceWidth;
     public const float ReferenceHeight = Canvas.ReferenceHeight;
 
-    public static Vector2 ReferenceSize => Canvas.ReferenceSize;
-
     /// <summary>The corner the coin counter hangs from: the top-left of the canvas.</summary>
     public static readonly Vector2 CoinCounterAnchor = new(0, 1);
 

@@ -6,13 +6,14 @@ using Swipeblade.Engine.Ui;
 namespace Swipeblade.Game.Ui;
 
 /// <summary>
-/// A desktop key for the button on this object that does just what a click does: nothing while the
+/// A desktop key (and a pad button) for the button on this object that does just what a click does: nothing while the
 /// button is hidden or not interactable, and nothing while the game is paused (the pause panel covers
 /// the HUD then, so no click could reach the button either).
 /// </summary>
 public sealed class KeyClick : Component
 {
     public Key key;
+    public PadButton? padButton;
 
     private Button? button;
 
@@ -20,6 +21,7 @@ public sealed class KeyClick : Component
 
     protected override void EachFrame()
     {
-        if (button != null && Runtime.Keyboard.WentDown(key) && GameTime.TimeScale > 0f) button.Click();
+        bool pressed = Runtime.Keyboard.WentDown(key) || (padButton is { } pad && Runtime.Gamepad.WentDown(pad));
+        if (button != null && pressed && GameTime.TimeScale > 0f) button.Click();
     }
 }

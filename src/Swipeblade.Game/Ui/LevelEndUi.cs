@@ -4,7 +4,9 @@ using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Audio;
+using Swipeblade.Game.Level;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Ui;
 
@@ -20,6 +22,11 @@ public sealed class LevelEndUi : Component
     public const string GameCompletedMessage = "Congratulation ! \n You Won The Game";
     public static readonly Vector2 GameCompletedMessagePosition = new(0, -640);
 
+    /// <summary>What the failed screen says, one line per zone.</summary>
+    public const string GraveyardLine = CardTable.GraveyardFailedLine;
+    public const string WarZoneLine = CardTable.WarZoneFailedLine;
+    public const string TunnelLine = CardTable.TunnelFailedLine;
+
     public Text? message;
     public Text? levelText;
     public Button? restartButton;
@@ -29,6 +36,18 @@ public sealed class LevelEndUi : Component
     public Image? failedPanel;
     public SceneObject? skeletonLaughing;
     public ParticleEffect? victoryEffect;
+
+    /// <summary>The won level's results: the row of tiles and the tally that counts them up.</summary>
+    public SceneObject? resultsRow;
+    public ResultsTally? tally;
+
+    /// <summary>The lost level's results: the zone's line, the level, the monsters cut and the course bar.</summary>
+    public Text? taunt;
+    public SceneObject? lostResults;
+    public Text? lostLevelText;
+    public Text? lostCutText;
+    public Slider? courseBar;
+    public Text? courseText;
     private ProgressSceneLoader? progressSceneLoader;
 
     private bool arranged;
@@ -43,7 +62,7 @@ public sealed class LevelEndUi : Component
         if (arranged || PlaySessionManager.Instance is not { } session) return;
         arranged = true;
         if (session.gameComplete) ShowGameCompleted(session);
-        else if (!session.mostRecentEndSuccess) ShowFailed();
+        else if (!session.mostRecentEndSuccess) ShowFailed(session);
         else ShowCompleted(session);
     }
 
@@ -74,8 +93,11 @@ public sealed class LevelEndUi : Component
         session.SaveGame();
     }
 
-    private void ShowFailed()
+    private void ShowFailed(PlaySessionManager session)
     {
+        var run = StatsKeeper.Instance?.LastRun is { won: false } lost ? lost : null;
+        if (taunt != null) taunt.Value = CardTable.Of(run?.card ?? session.CurrentCard).FailedLine ?? GraveyardLine;
+        ShowLostResults(run);
         if (message != null) message.Value = FailedMessage;
         if (levelText != null) levelText.Value = "";
         if (restartButtonLabel != null) restartButtonLabel.Value = "Try Again";
@@ -95,7 +117,36 @@ public sealed class LevelEndUi : Component
         Show(restartButton, true);
         Show(winPanel, true);
         Show(starContainer, true);
+        ShowResults(StatsKeeper.Instance?.LastRun is { won: true } won ? won : null);
         if (Music is { } music) music.CanPlayLevelCompleteMusic = true;
+    }
+
+    /// <summary>Counts up the won run's numbers; without a run (the screen opened on its own) the row stays hidden.</summary>
+    private void ShowResults(LevelRun? run)
+    {
+        if (run == null || resultsRow == null || tally == null || tally.rows.Count < 4) return;
+        resultsRow.SetActive(true);
+        Set(tally.rows[0], run.coins, false);
+        Set(tally.rows[1], run.cut, run.newBestCut);
+        Set(tally.rows[2], run.bestCombo, run.newBestCombo);
+        Set(tally.rows[3], (int)MathF.Round(run.seconds * 10), run.newBestTime);
+        tally.Begin();
+
+        static void Set(TallyRow row, int target, bool beaten)
+        {
+            row.target = target;
+            row.beaten = beaten;
+        }
+    }
+
+    private void ShowLostResults(LevelRun? run)
+    {
+        if (run == null || lostResults == null) return;
+        lostResults.SetActive(true);
+        if (lostLevelText != null) lostLevelText.Value = "Level " + run.level;
+        if (lostCutText != null) lostCutText.Value = run.cut == 1 ? "1 monster cut" : $"{StatsText.Count(run.cut)} monsters cut";
+        courseBar?.SetValueWithoutNotify(run.ProgressPercent / 100f);
+        if (courseText != null) courseText.Value = run.ProgressPercent + "%";
     }
 
     // At level 90 the next level (or the retry) is level 90 itself: the player is taken there, with no

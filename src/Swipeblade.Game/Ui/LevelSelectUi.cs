@@ -19,9 +19,12 @@ public sealed class LevelSelectUi : Component
 
     public Template? buttonTemplate;
     public SceneObject? buttonContainer;
-    public Template? backGroundCardOne;
-    public Template? backGroundCardTwo;
-    public Template? backGroundCardThree;
+    /// <summary>The background of each card's list.</summary>
+    public PerCard<Template?> cardBackgrounds = new();
+
+    public Template? backGroundCardOne { get => cardBackgrounds[1]; set => cardBackgrounds[1] = value; }
+    public Template? backGroundCardTwo { get => cardBackgrounds[2]; set => cardBackgrounds[2] = value; }
+    public Template? backGroundCardThree { get => cardBackgrounds[3]; set => cardBackgrounds[3] = value; }
     public SceneObject? loadCanvas;
     public PlaySessionManager? PS;
     private ProgressSceneLoader? progressSceneLoader;
@@ -47,7 +50,7 @@ public sealed class LevelSelectUi : Component
         if (PS == null) return;
         var row = CardTable.Of(PS.CurrentCard);
         if (row.Number == 0) return;
-        CardTable.Choose(row.Number, backGroundCardOne, backGroundCardTwo, backGroundCardThree, null)?.Create();
+        cardBackgrounds[row.Number]?.Create();
         for (int level = row.FirstLevel; level <= row.LastLevel; level++)
         {
             if (level > PS.FurthestLevel) break;

@@ -53,6 +53,9 @@ public sealed class MainMenuUi : Component
 
     public void LevelSelectButtonPressed() => SceneLoader.LoadScene(SceneName.MenuCardSelect);
 
+    /// <summary>The achievements and the stats, one scene with a page each.</summary>
+    public void AchievementsButtonPressed() => SceneLoader.LoadScene(SceneName.MenuAchievements);
+
     public void SettingsButtonPressed() => SceneLoader.LoadScene(SceneName.MenuSettings);
 
     public void ShopButtonPressed() => SceneLoader.LoadScene(SceneName.MenuShop);

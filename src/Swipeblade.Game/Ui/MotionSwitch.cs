@@ -1,14 +1,13 @@
 using Swipeblade.Engine.Objects;
-using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Feel;
 
 namespace Swipeblade.Game.Ui;
 
 /// <summary>A settings-screen switch for one of the motion effects of a kill (the screen shake or the
-/// hit-stop): a click turns it over, and the label shows what is stored.</summary>
+/// hit-stop): a click turns it over, and its badge shows what is stored.</summary>
 public sealed class MotionSwitch : Component
 {
-    public enum Motion
+    public enum Effect
     {
         ScreenShake,
         HitStop,
@@ -17,32 +16,25 @@ public sealed class MotionSwitch : Component
     public const string ScreenShakeName = "Screen shake";
     public const string HitStopName = "Hit-stop";
 
-    public Motion motion;
-    public Text? label;
+    public Effect motion;
+    public SwitchLook? look;
 
     public bool IsOn
     {
-        get => motion == Motion.ScreenShake ? FeelSettings.ScreenShake : FeelSettings.HitStop;
+        get => motion == Effect.ScreenShake ? FeelSettings.ScreenShake : FeelSettings.HitStop;
         private set
         {
-            if (motion == Motion.ScreenShake) FeelSettings.ScreenShake = value;
+            if (motion == Effect.ScreenShake) FeelSettings.ScreenShake = value;
             else FeelSettings.HitStop = value;
         }
     }
 
-    /// <summary>"Screen shake: On", "Hit-stop: Off" and so on.</summary>
-    public string LabelText => (motion == Motion.ScreenShake ? ScreenShakeName : HitStopName) + (IsOn ? ": On" : ": Off");
-
-    protected override void FirstFrame() => Show();
+    // Shown every frame: a reset of the settings turns it back without a word to the switch.
+    protected override void EachFrame() => look?.Show(IsOn);
 
     public void Toggle()
     {
         IsOn = !IsOn;
-        Show();
-    }
-
-    private void Show()
-    {
-        if (label != null) label.Value = LabelText;
+        look?.Show(IsOn);
     }
 }

@@ -3,6 +3,7 @@ using Swipeblade.Engine.Templates;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Session;
+using Swipeblade.Game.Stats;
 
 namespace Swipeblade.Game.Ui;
 
@@ -32,6 +33,7 @@ public sealed class ShieldHUDButton : Component
     {
         if (PlaySessionManager.Instance is not { } session || session.playerData.shieldHp <= 0) return;
         session.playerData.shieldHp--;
+        StatsKeeper.Instance?.ShieldSpent();
         shieldCountHUDDisplay?.DisplayShieldCount();
         // A level built without the shield template or the hero still counts the shield as spent.
         if (shieldTemplate != null && player != null) shieldTemplate.Create(player.SceneObject);

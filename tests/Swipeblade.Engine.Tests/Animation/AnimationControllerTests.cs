@@ -7,7 +7,6 @@ using Swipeblade.Engine.Rendering;
 
 namespace Swipeblade.Engine.Tests.Animation;
 
-[Collection("runtime")]
 public class AnimationControllerTests
 {
     private const float Frame = 1f / 60f;

@@ -4,7 +4,6 @@ using Swipeblade.Engine.Timing;
 
 namespace Swipeblade.Engine.Tests.Audio;
 
-[Collection("runtime")]
 public class AudioMixerTests
 {
     [Theory]

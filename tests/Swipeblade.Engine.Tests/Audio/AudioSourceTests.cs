@@ -6,7 +6,6 @@ using Swipeblade.Engine.Timing;
 
 namespace Swipeblade.Engine.Tests.Audio;
 
-[Collection("runtime")]
 public class AudioSourceTests
 {
     private static AudioClip Clip(float seconds, string name = "tone") =>

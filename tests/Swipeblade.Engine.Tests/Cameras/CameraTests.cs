@@ -6,7 +6,6 @@ using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Tests.Cameras;
 
-[Collection("runtime")]
 public class CameraTests
 {
     private static Camera MainCamera(Vector2 position, float size = 5)

@@ -5,7 +5,6 @@ using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Tests.Cameras;
 
-[Collection("runtime")]
 public class VisibilityTests
 {
     private sealed class Square : Component, IScreenBounds

@@ -5,7 +5,6 @@ using Swipeblade.Engine.Objects;
 
 namespace Swipeblade.Engine.Tests.Effects;
 
-[Collection("runtime")]
 public class TrailTests
 {
     private const float Frame = 1f / 60f;

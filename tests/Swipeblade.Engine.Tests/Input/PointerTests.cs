@@ -4,7 +4,6 @@ using Swipeblade.Engine.Input;
 
 namespace Swipeblade.Engine.Tests.Input;
 
-[Collection("runtime")]
 public class PointerTests
 {
     private sealed record Seen(bool Down, bool Up, bool Held, Vector2 Position, bool Escape);

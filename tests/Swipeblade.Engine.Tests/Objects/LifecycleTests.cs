@@ -7,7 +7,6 @@ using Swipeblade.Engine.Timing;
 
 namespace Swipeblade.Engine.Tests.Objects;
 
-[Collection("runtime")]
 public class LifecycleTests
 {
     private sealed class Recorder : Component

@@ -6,7 +6,6 @@ using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
 
-[Collection("runtime")]
 public class BodyTests
 {
     private static readonly Vector2 EarthGravity = new(0, -9.81f);

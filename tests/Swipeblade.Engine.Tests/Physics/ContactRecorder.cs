@@ -6,7 +6,7 @@ namespace Swipeblade.Engine.Tests.Physics;
 /// <summary>Writes down every contact its object hears, as "trigger:Other" or "collision:Own>Other".</summary>
 public sealed class ContactRecorder : Component
 {
-    public readonly List<string> Heard = new();
+    public List<string> Heard { get; } = new();
 
     public int Triggers => Heard.Count(h => h.StartsWith("trigger:"));
     public int Collisions => Heard.Count(h => h.StartsWith("collision:"));

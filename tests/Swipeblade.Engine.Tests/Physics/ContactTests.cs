@@ -7,7 +7,6 @@ using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
 
-[Collection("runtime")]
 public class ContactTests
 {
     [Theory]

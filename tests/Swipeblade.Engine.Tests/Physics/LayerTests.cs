@@ -4,7 +4,6 @@ using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
 
-[Collection("runtime")]
 public class LayerTests
 {
     [Theory]

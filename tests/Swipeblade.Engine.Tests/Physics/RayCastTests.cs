@@ -4,7 +4,6 @@ using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
 
-[Collection("runtime")]
 public class RayCastTests
 {
     // Along +x from the origin: an enemy at 3, the hero at 6, a wall at 9 (all of radius 0.5).

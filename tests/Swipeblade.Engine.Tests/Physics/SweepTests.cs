@@ -4,7 +4,6 @@ using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
 
-[Collection("runtime")]
 public class SweepTests
 {
     private const float Frame = 1f / 60f;

@@ -7,7 +7,6 @@ using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
 namespace Swipeblade.Engine.Tests.Physics;
 
-[Collection("runtime")]
 public class SwipeTests
 {
     // Follows the pointer the way a cutting blade does: jump to the touch, then move by position.

@@ -5,7 +5,6 @@ using Swipeblade.Engine.Rendering;
 
 namespace Swipeblade.Engine.Tests.Rendering;
 
-[Collection("runtime")]
 public class RenderingTests
 {
     [Theory]

@@ -11,10 +11,11 @@ public class SceneTests
     /// <summary>A long-lived singleton as the game writes them: the first copy is kept, later ones remove themselves.</summary>
     private sealed class Keeper : Component
     {
-        public static Keeper? Instance;
-        public static readonly List<string> Journal = new();
+        private static readonly RuntimeLocal<Keeper> instance = new();
+        private static readonly RuntimeLocal<List<string>> journal = new();
 
-        static Keeper() => StaticState.OnReset(() => { Instance = null; Journal.Clear(); });
+        public static Keeper? Instance { get => instance.Value; set => instance.Value = value; }
+        public static List<string> Journal => journal.GetOrMake(static () => new List<string>());
 
         public string Label = "";
 
@@ -50,14 +51,14 @@ public class SceneTests
         runtime.Scenes.Register(0, "Preloader", () =>
         {
             new SceneObject("session").AddComponent(new Keeper { Label = "first" });
-            new SceneObject("logo");
+            _ = new SceneObject("logo");
         });
         runtime.Scenes.Register(1, "MainMenu", () =>
         {
             new SceneObject("session").AddComponent(new Keeper { Label = "second" });
-            new SceneObject("menu");
+            _ = new SceneObject("menu");
         });
-        runtime.Scenes.Register(2, "level", () => new SceneObject("hero"));
+        runtime.Scenes.Register(2, "level", () => _ = new SceneObject("hero"));
     }
 
     [Fact]
@@ -162,7 +163,7 @@ public class SceneTests
     {
         using var runtime = new Runtime();
         runtime.Scenes.Register(0, "Start", () => { });
-        runtime.Scenes.Register(1, "MainMenu", () => new SceneObject("menu"));
+        runtime.Scenes.Register(1, "MainMenu", () => _ = new SceneObject("menu"));
         runtime.Scenes.RegisterAlias("MenuMain", 1);
 
         Assert.True(runtime.Scenes.LoadNow("MenuMain"));

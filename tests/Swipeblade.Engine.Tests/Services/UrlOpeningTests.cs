@@ -65,4 +65,22 @@ public class UrlOpeningTests
         Assert.False(runtime.UrlOpening.Open(Store));
         Assert.Contains("not a page the game is set up to open", Log.Entries[0].Message);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAddressIsShownInOneShortLineHoweverLongOrOddItIs(bool allowed)
+    {
+        using var runtime = new Runtime();
+        var url = "https://x/" + new string('a', 200_000) + "\n\u001b[2J";
+        runtime.UrlOpening.Opener = new Recording { Throws = true };
+        if (allowed) runtime.UrlOpening.Allow(url);
+        Log.Clear();
+
+        Assert.False(runtime.UrlOpening.Open(url));
+
+        var line = Assert.Single(Log.Entries).Message;
+        Assert.True(line.Length < 400, $"{line.Length} characters");
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
 }

@@ -5,6 +5,7 @@ using Swipeblade.Engine.Storage;
 
 namespace Swipeblade.Engine.Tests.Storage;
 
+[Collection(RunsAlone.Name)]
 public class PreferenceStoreTests
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace Swipeblade.Engine.Tests.Storage;
 
 /// <summary>The store's file on a bad disk: odd things in its place, backups that cannot be written,
 /// two writers, and the backup as the way back.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class StoreRecoveryTests : IDisposable
 {
     // No runtime runs here to clear the captured log between cases, so each case clears it before and after.

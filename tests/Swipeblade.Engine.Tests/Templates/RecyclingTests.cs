@@ -21,7 +21,7 @@ public class RecyclingTests
     {
         recipeRuns[0]++;
         root.AddComponent<Counter>();
-        new SceneObject("glow", root);
+        _ = new SceneObject("glow", root);
     })
     {
         Recycles = true,
@@ -113,5 +113,44 @@ public class RecyclingTests
         var fresh = template.Create();
         Assert.DoesNotContain(fresh, shown);
         Assert.Equal(5, runs[0]);
+    }
+
+    [Fact]
+    public void ATemplateLetsGoOfTheCopiesItsScenesTookWithThem()
+    {
+        using var runtime = new Runtime();
+        runtime.Scenes.Register(0, "level", () => { });
+        int[] runs = [0];
+        var template = Effect(runs);
+        var first = new List<WeakReference>();
+        for (int load = 0; load < 20; load++)
+        {
+            runtime.Scenes.LoadNow("level");
+            template.Prepare(4);
+            var shown = template.Create();
+            if (load == 0) first.Add(new WeakReference(shown));
+            SceneObject.Destroy(shown);
+            runtime.Step(1);
+        }
+
+        // Each load prepares its own copies; those of the loads before are gone with their scenes.
+        Assert.Equal(4, template.SpareCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.All(first, w => Assert.False(w.IsAlive));
+    }
+
+    [Fact]
+    public void ACopyDestroyedTwiceInOneFrameComesBackOnce()
+    {
+        using var runtime = new Runtime();
+        var template = Effect([0]);
+        var copy = template.Create();
+        SceneObject.Destroy(copy);
+        SceneObject.Destroy(copy);
+        runtime.Step(1);
+
+        Assert.Equal(1, template.SpareCount);
+        Assert.NotSame(template.Create(), template.Create());
     }
 }

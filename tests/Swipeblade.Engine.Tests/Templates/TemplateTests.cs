@@ -20,7 +20,7 @@ public class TemplateTests
         var template = new Template("Bullet", root =>
         {
             root.AddComponent<Probe>();
-            new SceneObject("glow", root);
+            _ = new SceneObject("glow", root);
         }) { Tag = "Bullet", Layer = 9 };
         var parent = new SceneObject("spawner");
         parent.Transform.Position = new Vector2(10, 0);

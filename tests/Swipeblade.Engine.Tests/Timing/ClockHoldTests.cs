@@ -3,7 +3,6 @@ using Swipeblade.Engine.Timing;
 
 namespace Swipeblade.Engine.Tests.Timing;
 
-[Collection("runtime")]
 public class ClockHoldTests
 {
     private static List<float> Deltas(Runtime runtime, int frames, float dt)

@@ -8,7 +8,6 @@ using Tween = Swipeblade.Engine.Tweens.Tweens;
 
 namespace Swipeblade.Engine.Tests.Tweens;
 
-[Collection("runtime")]
 public class TweenTests
 {
     private const float Frame = 1f / 60f;

@@ -5,7 +5,6 @@ using static Swipeblade.Engine.Tests.Ui.UiTestKit;
 
 namespace Swipeblade.Engine.Tests.Ui;
 
-[Collection("runtime")]
 public class AnyClickTests
 {
     [Fact]

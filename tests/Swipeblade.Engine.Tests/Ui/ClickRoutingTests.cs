@@ -9,7 +9,6 @@ using static Swipeblade.Engine.Tests.Ui.UiTestKit;
 
 namespace Swipeblade.Engine.Tests.Ui;
 
-[Collection("runtime")]
 public class ClickRoutingTests
 {
     private static readonly Vector2 Size = new(200, 100);

@@ -8,8 +8,7 @@ using static Swipeblade.Engine.Tests.Ui.UiTestKit;
 namespace Swipeblade.Engine.Tests.Ui;
 
 /// <summary>The keyboard's and the pad's focus through a real frame: a scripted source, the input and UI modules.</summary>
-[Collection("runtime")]
-public class FocusTests : IDisposable
+public sealed class FocusTests : IDisposable
 {
     private readonly ScriptedInput input = new();
     private readonly Runtime runtime = new();

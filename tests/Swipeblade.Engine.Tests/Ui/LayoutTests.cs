@@ -7,7 +7,6 @@ using static Swipeblade.Engine.Tests.Ui.UiTestKit;
 
 namespace Swipeblade.Engine.Tests.Ui;
 
-[Collection("runtime")]
 public class LayoutTests
 {
     [Fact]

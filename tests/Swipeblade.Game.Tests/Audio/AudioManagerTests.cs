@@ -9,7 +9,6 @@ using static Swipeblade.Game.Audio.AudioManager;
 
 namespace Swipeblade.Game.Tests.Audio;
 
-[Collection("runtime")]
 public class AudioManagerTests
 {
     [Fact]

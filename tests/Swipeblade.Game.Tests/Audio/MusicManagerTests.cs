@@ -8,8 +8,7 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Audio;
 
-[Collection("runtime")]
-public class MusicManagerTests : IDisposable
+public sealed class MusicManagerTests : IDisposable
 {
     private readonly Runtime runtime = new();
     private readonly RecordingAudioOutput output = new();

@@ -5,8 +5,7 @@ using Swipeblade.Game.Audio;
 
 namespace Swipeblade.Game.Tests.Audio;
 
-[Collection("runtime")]
-public class PersistanceAudioPlayerTests : IDisposable
+public sealed class PersistanceAudioPlayerTests : IDisposable
 {
     private readonly Runtime runtime = new();
     private readonly RecordingAudioOutput output = new();

@@ -6,7 +6,6 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Audio;
 
-[Collection("runtime")]
 public class SoundContentTests
 {
     [Theory]

@@ -104,7 +104,7 @@ public class AutoplayTests
             Assert.True(PlayLevelScene(levelIndex, new AutoplayInput(BotSkill.Human(), seed), seed), $"lost level {levelIndex} on seed {seed}");
     }
 
-    private static bool PlayLevelScene(int levelIndex, Swipeblade.Engine.Input.IInputSource input, int seed)
+    internal static bool PlayLevelScene(int levelIndex, Swipeblade.Engine.Input.IInputSource input, int seed)
     {
         Swipeblade.Engine.Randomness.Rng.Seed(seed);
         using var runtime = GameRuntime.Create(PreferenceStore.InMemory(), input, new SilentAudioOutput());

@@ -54,7 +54,7 @@ internal static class FolderDependencies
         return ns[(root.Length + 1)..];
     }
 
-    private static IEnumerable<Type> Uses(Type type)
+    private static HashSet<Type> Uses(Type type)
     {
         var found = new HashSet<Type>();
         void Add(Type? t)

@@ -12,7 +12,7 @@ public class FolderRuleTests
         ["Session"],
         ["Audio"],
         ["Combat", "Level"],
-        ["Feel", "Tutorial", "Shop", "Ui"],
+        ["Feel", "Tutorial", "Shop", "Ui", "Stats"],
         ["Content", "GameAssets", "GameRuntime", "Autoplay"],
         ["Scenes"],
     ];
@@ -20,14 +20,14 @@ public class FolderRuleTests
     /// <summary>The uses that go up a layer, each with its reason. One that is cut goes from this list.</summary>
     private static readonly Dictionary<(string From, string To), string> upward = new()
     {
-        [("Content.Art", "Ui")] = "UiKit.MenuButton adds the button's feel",
+        [("Content.Art", "Ui")] = "UiKit.MenuButton adds the button's feel, UiKit.Prompt its device prompt",
         [("Services", "Shop")] = "the rewarded-ad button opens the shop's reward panel",
         [("Services", "GameAssets")] = "the services read their settings asset",
         [("Session", "Level")] = "the session starts a level and hears it end through the level manager",
         [("Audio", "Level")] = "the music selector plays the card's track from the card table",
         [("Audio", "GameAssets")] = "the audio object is built from the sounds asset",
         [("Combat", "GameAssets")] = "the combat templates read the monsters' data asset",
-        [("Combat", "Tutorial")] = "the first level's thrower shows the tutorial's swipe hint",
+        [("Combat", "Tutorial")] = "the first level's thrower shows the tutorial's swipe hint; the tutorial's star is a cut target",
         [("Ui", "Content")] = "a zone's backdrop is a template looked up by name",
     };
 

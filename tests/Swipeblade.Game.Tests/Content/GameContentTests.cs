@@ -9,7 +9,6 @@ using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Game.Tests.Content;
 
-[Collection("runtime")]
 public class GameContentTests
 {
     [Theory]

@@ -1,14 +1,9 @@
 using System.Numerics;
 using Swipeblade.Engine.Audio;
-using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
-using Swipeblade.Engine.Logging;
-using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Autoplay;
-using Swipeblade.Game.Combat;
-using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Tests.Session;
 
@@ -20,23 +15,18 @@ namespace Swipeblade.Game.Tests.EndToEnd;
 /// buttons where they are drawn, levels are played by the bot; launching again from the same folder
 /// is a second run of the game. What a run earned is read back from the file with a fresh store.
 /// </summary>
-internal sealed class DiskGame : IDisposable
+internal sealed class DiskGame : GameHarness
 {
     private const int MenuFrameLimit = 60;
     private const int LevelFrameLimit = 20_000;
 
-    // Scripted events are keyed by frame number, which starts again at 0 in every run.
-    private ScriptedInput pointer = new();
     private AutoplayInput bot = new();
-    private InputModule input = null!;
 
     private DiskGame(string folder)
     {
         Folder = folder;
         Launch();
     }
-
-    public Runtime Runtime { get; private set; } = null!;
 
     public string Folder { get; }
 
@@ -63,18 +53,12 @@ internal sealed class DiskGame : IDisposable
 
     private void Launch()
     {
-        Log.WriteToConsole = false;
-        (pointer, bot) = (new ScriptedInput(), new AutoplayInput());
-        Runtime = GameRuntime.Create(PreferenceStore.Open(Folder), pointer, new SilentAudioOutput());
-        input = Runtime.GetModule<InputModule>()!;
-        Assert.True(GameScenes.Boot(Runtime, null));
-        // A level behind the loading bar waits for its music, which a worker makes in real time.
-        Swipeblade.Game.Tests.Ui.MenuRig.WaitForMusic();
+        bot = new AutoplayInput();
+        // Scripted events are keyed by frame number, which starts again at 0 in every run. A level
+        // behind the loading bar waits for its music, which a worker makes in real time: the launch waits for it.
+        Launch(PreferenceStore.Open(Folder), new SilentAudioOutput(), scripted: new ScriptedInput());
         RunUntil("MainMenu", MenuFrameLimit);
     }
-
-    public PlaySessionManager Session => PlaySessionManager.Instance!;
-    public string Scene => Runtime.Scenes.ActiveScene.Name;
 
     /// <summary>The preference file as a new run would read it.</summary>
     public PreferenceStore OnDisk => PreferenceStore.Open(Folder);
@@ -84,22 +68,13 @@ internal sealed class DiskGame : IDisposable
 
     public void RunUntil(string scene, int limit, Action? everyFrame = null)
     {
-        for (int i = 0; i < limit && Scene != scene; i++)
-        {
-            Runtime.Frame(1f / 60f);
-            everyFrame?.Invoke();
-        }
+        RunUntil(() => Scene == scene, limit, everyFrame);
         Assert.Equal(scene, Scene);
         Runtime.Step(2);
     }
 
     /// <summary>The component on the object named <paramref name="path"/>: a name, or a name and the path of a child under it.</summary>
-    public T Find<T>(string path) where T : class
-    {
-        int slash = path.IndexOf('/');
-        var found = slash < 0 ? SceneObject.Find(path) : SceneObject.Find(path[..slash])?.FindChild(path[(slash + 1)..]);
-        return found?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on \"{path}\" in {Scene}");
-    }
+    public T Find<T>(string path) where T : class => Widget<T>(path);
 
     /// <summary>Presses and releases the pointer in the middle of the button <paramref name="name"/> as it
     /// is shown, so a button covered by something else or laid out off its place is not reached, then
@@ -108,7 +83,7 @@ internal sealed class DiskGame : IDisposable
     {
         var button = Find<Button>(name);
         Assert.True(button.IsActiveAndEnabled && button.Interactable, $"\"{name}\" cannot be pressed in {Scene}");
-        PressAt(Centre(button));
+        PressAt(CentreOf(button));
         RunUntil(then, MenuFrameLimit);
     }
 
@@ -119,35 +94,25 @@ internal sealed class DiskGame : IDisposable
         PressAt(Runtime.Screen.CanvasToScreen(new Vector2(rect.X + rect.Width * fraction, rect.Y + rect.Height / 2)));
     }
 
-    private static Vector2 Centre(Component widget)
-    {
-        var rect = widget.GetComponent<UiRect>()!.ShownRect;
-        return widget.Runtime.Screen.CanvasToScreen(rect.Min + rect.Size / 2);
-    }
+    private void PressAt(Vector2 screen) => PressAt(screen, holdFrames: 2, frames: 4);
 
-    private void PressAt(Vector2 screen)
-    {
-        input.Source = pointer;
-        int frame = Runtime.Clock.FrameCount;
-        pointer.PointerDown(frame, screen).PointerUp(frame + 2);
-        Runtime.Step(4);
-    }
+    private InputModule InputModule => Runtime.GetModule<InputModule>()!;
 
     /// <summary>Gives the pointer to the bot and runs the level (or tutorial) until the scene <paramref name="then"/>
     /// comes up; <paramref name="everyFrame"/> looks at the scene after each frame.</summary>
     public void BotPlaysUntil(string then, Action? everyFrame = null)
     {
-        input.Source = bot;
+        InputModule.Source = bot;
         RunUntil(then, LevelFrameLimit, everyFrame);
-        input.Source = pointer;
+        InputModule.Source = Input;
     }
 
     /// <summary>Nobody at the pointer while the level runs.</summary>
-    public void HandsOff() => input.Source = new ScriptedInput();
+    public void HandsOff() => InputModule.Source = new ScriptedInput();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Dispose();
+        base.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -13,10 +13,11 @@ public class CardTableTests
     [InlineData(2, 2)]
     [InlineData(3, 3)]
     [InlineData(4, 0)]
-    public void ACardNumberFindsItsRowAndAnyOtherNumberTheNoCardRow(int card, int row)
+    public void ACardNumberFindsItsRowAndItsValueAndAnyOtherNumberTheNoCardRow(int card, int row)
     {
         Assert.Equal(row, CardTable.Of(card).Number);
-        Assert.Equal(row switch { 1 => "one", 2 => "two", 3 => "three", _ => "none" }, CardTable.Choose(card, "one", "two", "three", "none"));
+        var names = CardTable.Each<string>(r => r.DisplayName, "none");
+        Assert.Equal(row == 0 ? "none" : CardTable.Of(row).DisplayName, names[card]);
     }
 
     [Fact]

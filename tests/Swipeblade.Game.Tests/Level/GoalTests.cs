@@ -5,7 +5,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class GoalTests
 {
     private static Goal MakeGoal(float x = 0)

@@ -17,7 +17,6 @@ namespace Swipeblade.Game.Tests.Level;
 
 /// <summary>The ground fight through the real level scene with the shipped levels: how many ground monsters
 /// come, the ones from behind, and the hero's fall.</summary>
-[Collection("runtime")]
 public class GroundFightTests
 {
     private const float Fps = 60;

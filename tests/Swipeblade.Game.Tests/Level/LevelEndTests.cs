@@ -4,7 +4,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class LevelEndTests
 {
     /// <summary>A started level with its hero, and every level end it reports.</summary>

@@ -7,7 +7,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class LevelManagerTests
 {
     private static readonly (string Pool, string Template, int Size)[] PoolTable =

@@ -11,7 +11,6 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class LevelScenePowersTests
 {
     private static Runtime Boot()

@@ -12,7 +12,6 @@ using Swipeblade.Game.Session;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class LevelSceneTests
 {
     /// <summary>The game booted with the shipped data, then the level scene of <paramref name="level"/>

@@ -6,7 +6,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class ScrollingBackgroundTests
 {
     private static Transform MainCamera(float x)

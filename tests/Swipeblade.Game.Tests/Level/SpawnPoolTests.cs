@@ -5,7 +5,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class SpawnPoolTests
 {
     // A power of two, so that waits of whole seconds end on an exact frame.
@@ -69,13 +68,22 @@ public class SpawnPoolTests
         using var rig = new LevelRig();
         rig.Level.allowAirSpawn = air;
         rig.Level.allowGroundSpawn = ground;
-        var (manager, _) = Spawner(rig);
+        var (manager, spawner) = Spawner(rig);
 
-        rig.Runtime.Step(200, Dt);
+        // The first monster from behind on the ground comes at a random point of its first period, and
+        // may have run its course again before the frames are over: what counts is that one came.
+        bool airCame = false, groundCame = false;
+        rig.Runtime.Step(1, Dt);
+        for (int frame = Math.Max(200, Frames(spawner.GroundEnemySpawnRate) + 2); frame > 0; frame--)
+        {
+            rig.Runtime.Step(1, Dt);
+            airCame |= manager.AirEnemyBehindPool!.CountInUse > 0;
+            groundCame |= manager.GroundEnemyBehindPool!.CountInUse > 0;
+        }
 
-        Assert.Equal(air, manager.AirEnemyBehindPool!.CountInUse > 0);
-        Assert.Equal(ground, manager.GroundEnemyBehindPool!.CountInUse > 0);
-        Assert.All(manager.AirEnemyBehindPool.SceneObject.Children.Where(c => c.ActiveSelf), c => Assert.Equal(new Vector2(-12, 2), c.Transform.Position));
+        Assert.Equal(air, airCame);
+        Assert.Equal(ground, groundCame);
+        Assert.All(manager.AirEnemyBehindPool!.SceneObject.Children.Where(c => c.ActiveSelf), c => Assert.Equal(new Vector2(-12, 2), c.Transform.Position));
     }
 
     [Theory]

@@ -7,7 +7,6 @@ using Swipeblade.Game.Level;
 
 namespace Swipeblade.Game.Tests.Level;
 
-[Collection("runtime")]
 public class StartTriggerTests
 {
     private const float Dt = 1f / 64f;

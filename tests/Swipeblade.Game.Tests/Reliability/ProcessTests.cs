@@ -93,7 +93,30 @@ public class ProcessTests
         }
     }
 
-    /// <summary>Every file of the folder and its bytes; the lock file is held, and holds nothing.</summary>
+    [Theory]
+    [InlineData("TERM", "TERM")]
+    [InlineData("HUP", "TERM")]
+    public void ASecondRequestCloseBehindTheFirstWaitsForTheSave(string first, string second)
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (var child = ProbeProcess.Start("quit-on-signal", folder, "4242"))
+            {
+                Assert.True(child.WaitReady(Patience), string.Join(" | ", child.Lines));
+                child.Signal(first);
+                child.Signal(second);
+                Assert.True(child.WaitForExit(Patience));
+                Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {string.Join(" | ", child.Lines)}");
+            }
+            Assert.Equal(4242, Stored(PreferenceStore.Open(folder)).coinAmount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void ASecondTerminationSignalEndsAGameThatDoesNotQuit()
     {
@@ -117,6 +140,7 @@ public class ProcessTests
         }
     }
 
+    /// <summary>Every file of the folder and its bytes; the lock file is held, and holds nothing.</summary>
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder).Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
             .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));

@@ -75,6 +75,43 @@ public class SaveRecoveryTests
     }
 
     [Theory]
+    [InlineData("a member of the wrong kind")]
+    [InlineData("no record")]
+    public void RecoveringFromADamagedRecordKeepsTheGoodBackupForTheNextDamage(string damage)
+    {
+        var folder = NewFolder();
+        try
+        {
+            var main = Path.Combine(folder, PreferenceStore.FileName);
+            File.WriteAllBytes(main + PreferenceStore.BackupSuffix, StoreFile(Record(furthest: 12, coins: 500)));
+            var store = PreferenceStore.Open(folder);
+            if (damage == "no record") store.SetInt("gameOpenCounter", 3);
+            else store.SetString(Key, "{\"furThestLevelAchieved\":3,\"coinAmount\":\"5\",\"bladeDamage\":1}");
+            store.Flush();
+            // That flush kept the good store as the backup, as any flush does; put it back as the test's start.
+            File.WriteAllBytes(main + PreferenceStore.BackupSuffix, StoreFile(Record(furthest: 12, coins: 500)));
+
+            using (var runtime = new Runtime(PreferenceStore.Open(folder)))
+            {
+                var session = Create(Catalog(91), Record(furthest: 1));
+                Assert.Equal((12, 500), (session.FurthestLevel, session.playerData.coinAmount));
+                session.SaveGame();
+            }
+            // The main file is lost next: the backup must still be a good copy of the progress.
+            File.WriteAllBytes(main, []);
+            using (var runtime = new Runtime(PreferenceStore.Open(folder)))
+            {
+                var session = Create(Catalog(91), Record(furthest: 1));
+                Assert.Equal((12, 500), (session.FurthestLevel, session.playerData.coinAmount));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("{\"furThestLevelAchieved\":12,\"coinAm")]
     [InlineData("[1,2,3]")]
     public void AnUnreadableRecordInAGoodStoreLoadsTheBackupsRecordAndKeepsTheTextAside(string bad)

@@ -6,7 +6,6 @@ using Swipeblade.Game.Scenes;
 
 namespace Swipeblade.Game.Tests.Scenes;
 
-[Collection("runtime")]
 public class DemoSceneTests
 {
     [Fact]

@@ -104,6 +104,14 @@ public class LevelCatalogLoaderTests
     [InlineData("levels/31/rangedEnemies/0/delay", "2", "level 31, rangedEnemies[0], field \"delay\" is not a known field")]
     [InlineData("levels/31/rangedEnemies", "{}", "level 31, field \"rangedEnemies\" must be an array")]
     [InlineData("coinPickupTemplate", "\"Coin\"", "the catalog, field \"coinPickupTemplate\" names the unknown template \"Coin\"")]
+    [InlineData("levels/20/stoneCount", "2147483647", "level 20, field \"stoneCount\" is 2147483647; it must lie from 0 to 100000")]
+    [InlineData("levels/20/coinCount", "2147483647", "level 20, field \"coinCount\" is 2147483647; it must lie from 0 to 100000")]
+    [InlineData("levels/20/starCount", "4", "level 20, field \"starCount\" is 4; it must lie from 0 to 3")]
+    [InlineData("levels/20/enemyMaxSpeed", "2147483647", "level 20, field \"enemyMaxSpeed\" is 2147483647")]
+    [InlineData("levels/20/speedMultiplier", "1e30", "level 20, field \"speedMultiplier\" is 1E+30")]
+    [InlineData("levels/20/airSpawnRate", "1e9", "level 20, field \"airSpawnRate\" is 1E+09")]
+    [InlineData("levels/20/playerDetectionRange", "3e38", "level 20, field \"playerDetectionRange\" is 3E+38")]
+    [InlineData("levels/31/rangedEnemies/0/throwDelay", "1e9", "level 31, field \"rangedEnemies[0].throwDelay\" is 1E+09")]
     public void ABadValueIsRefusedNamingTheLevelAndField(string where, string value, string message)
     {
         var root = JsonNode.Parse(File.ReadAllText(ShippedPath))!;

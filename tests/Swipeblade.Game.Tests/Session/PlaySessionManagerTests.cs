@@ -134,6 +134,29 @@ public class PlaySessionManagerTests
         Assert.Equal(reward, session.playerData.coinAmount);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 40, 3)]
+    [InlineData(3, SaveRecordReader.MaxStock - 1, 3)]
+    public void AHugeRewardFillsTheStocksToTheirTopInsteadOfWrappingRoundAndWipingThem(int stoneReward, int stonesHeld, int stars)
+    {
+        using var runtime = new Runtime();
+        var catalog = Catalog(5);
+        var level = catalog.GetLevel(2)!;
+        level.stoneCount = stoneReward;
+        level.coinCount = int.MaxValue;
+        level.starCount = stars;
+        var record = Record(furthest: 2, coins: SaveRecordReader.MaxStock - 10, stones: stonesHeld);
+        Store(runtime.Preferences, record);
+        var session = Create(catalog);
+        session.CurrentLevel = 2;
+
+        session.HandleLevelEnd(true);
+        runtime.Step(1);
+
+        Assert.Equal((SaveRecordReader.MaxStock, SaveRecordReader.MaxStock), (session.playerData.coinAmount, session.playerData.stoneAmount));
+        Assert.Equal(SaveRecordReader.MaxStock, Stored(runtime.Preferences).stoneAmount);
+    }
+
     [Fact]
     public void CompletingTheLastLevelWrapsToZeroAndCompletesTheGame()
     {

@@ -12,7 +12,6 @@ namespace Swipeblade.Game.Tests.Session;
 
 /// <summary>The progress loader, the preloader's hand-over, the level-end shortcut and the open counter,
 /// in a runtime whose scene table holds the real names and scenes built by the test.</summary>
-[Collection("runtime")]
 public class SceneFlowTests
 {
     private static readonly (SceneName Index, string Name)[] scenes =

@@ -9,7 +9,6 @@ using Swipeblade.Game.Tutorial;
 
 namespace Swipeblade.Game.Tests.Tutorial;
 
-[Collection("runtime")]
 public class TutorialLevelManagerTests
 {
     private static float Distance(SceneObject a, SceneObject b) => System.Numerics.Vector2.Distance(a.Transform.Position, b.Transform.Position);

@@ -43,12 +43,14 @@ public class CardSelectTests
     [Theory]
     [InlineData(1, 0, false, false)]
     [InlineData(29, 90, false, false)]
-    [InlineData(30, 75, true, false)]
-    [InlineData(30, 74, true, true)]
+    [InlineData(30, 75, false, false)]
+    [InlineData(31, 75, true, false)]
+    [InlineData(31, 74, false, false)]
     [InlineData(59, 150, true, false)]
-    [InlineData(60, 150, true, true)]
-    [InlineData(60, 149, true, false)]
-    public void WithoutDisplaysTheCardsOpenByProgressAndStars(int furthest, int stars, bool two, bool three)
+    [InlineData(60, 150, true, false)]
+    [InlineData(61, 150, true, true)]
+    [InlineData(61, 149, true, false)]
+    public void WithoutDisplaysTheCardsOpenByProgressAndStarsOnlyOntoALevelToPlay(int furthest, int stars, bool two, bool three)
     {
         using var rig = new MenuRig(Record(furthest, stars));
         var bare = Bare();
@@ -58,11 +60,12 @@ public class CardSelectTests
     }
 
     [Theory]
-    [InlineData(74, false)]
-    [InlineData(75, true)]
-    public void ADisplayOpensItsCardByItsStarThresholdWhateverTheProgress(int stars, bool open)
+    [InlineData(31, 74, false)]
+    [InlineData(31, 75, true)]
+    [InlineData(29, 84, false)]
+    public void ADisplayOpensItsCardByItsStarThresholdOnceItsFirstLevelIsReached(int furthest, int stars, bool open)
     {
-        using var rig = new MenuRig(Record(furthest: 26, stars));
+        using var rig = new MenuRig(Record(furthest, stars));
         rig.Open(SceneName.MenuCardSelect);
         var card = rig.Button("Card2");
         var display = card.SceneObject.GetComponent<CardButtonDisplay>()!;
@@ -73,6 +76,49 @@ public class CardSelectTests
         Assert.Equal(open ? CardButtonDisplay.UnlockedFontSize : CardButtonDisplay.LockedFontSize, shown.FontSize);
         Assert.Equal(open ? 1f : 0.5f, shown.Color.A, 3);
         Assert.Equal(!open, card.SceneObject.FindChild("Lock")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALockedCardClickedSaysWhatOpensIt()
+    {
+        // 84 stars would be enough for the war zone, but its first level is not reached yet.
+        using var rig = new MenuRig(Record(furthest: 29, stars: 84));
+        rig.Open(SceneName.MenuCardSelect);
+        var notice = rig.TextOf("Notice");
+        Assert.Equal("", notice);
+        var card = rig.Button("Card2");
+        Assert.False(card.Interactable);
+
+        // The pointer pressed where the locked card is drawn.
+        var rect = card.GetComponent<UiRect>()!.ShownRect;
+        int frame = rig.Runtime.Clock.FrameCount;
+        rig.Input.PointerDown(frame, rig.Runtime.Screen.CanvasToScreen(rect.Min + rect.Size / 2)).PointerUp(frame + 2);
+        rig.Runtime.Step(4);
+
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.Equal("War Zone opens with 75 stars and level 31 reached: you have 84 stars and have reached level 29", rig.TextOf("Notice"));
+        Assert.Equal("Collect 150 stars\nReach level 61", rig.Button("Card3").SceneObject.FindChild("Lock")!.FindChild("Need")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 0.6f)]
+    [InlineData(75, 0.5f)]
+    public void AnUnlockedCardsTextKeepsTheAlphaTheSceneGaveIt(int threshold, float alpha)
+    {
+        using var rig = new MenuRig(Record(furthest: 40, stars: 30));
+        Text? text = null;
+        CardButtonDisplay? display = null;
+        new Engine.Templates.Template("card", root =>
+        {
+            root.AddComponent<Button>();
+            text = new SceneObject("Message", root).AddComponent<Text>();
+            text.Color = Engine.Rendering.Color.White.WithAlpha(0.6f);
+            display = root.AddComponent<CardButtonDisplay>();
+            display.unlockThreshHold = threshold;
+        }).Create();
+        rig.Runtime.Step(2);
+
+        Assert.Equal(alpha, text!.Color.A, 3);
     }
 
     [Fact]

@@ -34,10 +34,11 @@ public class FocusAcrossScreensTests
 
     public static TheoryData<SceneName, string, string[]> Orders => new()
     {
-        { SceneName.MenuMain, "StartButton", ["StartButton", "LevelSelectButton", "TutorialButton", "ShopButton", "SettingsButton", "ShareButton", "ExitButton"] },
+        { SceneName.MenuMain, "StartButton", ["StartButton", "LevelSelectButton", "TutorialButton", "AchievementsButton", "ShopButton", "SettingsButton", "ShareButton", "ExitButton"] },
+        { SceneName.MenuAchievements, "AchievementsTab", ["BackButton", "AchievementsTab", "StatsTab", "PreviousPage", "NextPage"] },
         { SceneName.MenuCardSelect, "Card1", ["BackButton", "Card1", "Card2", "Card3"] },
         { SceneName.MenuShop, "Buy", ["Back", "Buy", "Buy", "Buy", "Buy", "Claim", "Watch"] },
-        { SceneName.MenuSettings, "MasterSlider", ["BackButton", "MasterSlider", "MusicSlider", "EffectsSlider", "ScreenShakeButton", "HitStopButton", "FullScreenButton"] },
+        { SceneName.MenuSettings, "MasterSlider", ["BackButton", "MasterSlider", "MusicSlider", "EffectsSlider", "ScreenShakeButton", "HitStopButton", "FullScreenButton", "FrameRateButton", "ControlsButton", "ResetButton"] },
         { SceneName.LevelEnd, "RetryButton", ["RetryButton", "MenuButton", "LevelSelectButton", "ShopButton"] },
     };
 
@@ -63,6 +64,8 @@ public class FocusAcrossScreensTests
     public static TheoryData<SceneName, Key[], string> Walks => new()
     {
         { SceneName.MenuMain, [Key.Down, Key.Enter], "CardSelectMenu" },
+        { SceneName.MenuMain, [Key.Down, Key.Down, Key.Right, Key.Enter], "Achievements" },
+        { SceneName.MenuAchievements, [Key.Left, Key.Enter], "MainMenu" },
         { SceneName.MenuMain, [Key.Down, Key.Down, Key.Down, Key.Right, Key.Space], "SettingsMenu" },
         { SceneName.MenuCardSelect, [Key.Enter], "LevelSelectMenu" },
         { SceneName.MenuCardSelect, [Key.Up, Key.Enter], "MainMenu" },
@@ -90,7 +93,9 @@ public class FocusAcrossScreensTests
         { SceneName.MenuLevelSelect, "CardSelectMenu" },
         { SceneName.MenuShop, "MainMenu" },
         { SceneName.MenuSettings, "MainMenu" },
+        { SceneName.MenuAchievements, "MainMenu" },
         { SceneName.LevelEnd, "MainMenu" },
+        { SceneName.MenuAchievements, "MainMenu" },
     };
 
     [Theory]
@@ -113,7 +118,7 @@ public class FocusAcrossScreensTests
     public void TheQuitQuestionTakesTheFocusOnStayAndGivesItBackToTheExitButton()
     {
         using var rig = Open(SceneName.MenuMain);
-        for (int i = 0; i < 6; i++) rig.Press(Key.Tab);
+        for (int i = 0; i < 7; i++) rig.Press(Key.Tab);
         Assert.Equal("ExitButton", Focused);
         rig.Press(Key.Enter);
         Assert.Equal("CancelButton", Focused);
@@ -226,5 +231,44 @@ public class FocusAcrossScreensTests
         Assert.Equal("TornadoOffer", Focus.Focused!.SceneObject.Parent!.Name);
         rig.Press(Key.Enter);
         Assert.Equal("Not enough stones: this takes 1, you have 0", SceneObject.FindFirst<ShopMenuUI>()!.noticeText!.Value);
+    }
+
+    [Fact]
+    public void ALockedZoneChosenWithTheKeysOrThePadSaysWhatOpensItAsAClickDoes()
+    {
+        var record = MenuRig.Record(furthest: 29, starsEach: 3);
+        using var rig = new MenuRig(record);
+        rig.Open(SceneName.MenuCardSelect, frames: 4);
+        rig.Press(Key.Right);
+        Assert.Equal("Card2", Focused);
+        rig.Press(Key.Enter);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.StartsWith("War Zone opens with 75 stars and level 31 reached", rig.TextOf("Notice"));
+
+        rig.Get<Swipeblade.Engine.Ui.Text>("Notice").Value = "";
+        Pad(rig, PadButton.DPadRight);
+        Pad(rig, PadButton.A);
+        Assert.Equal("CardSelectMenu", rig.Scene);
+        Assert.StartsWith("Tunnel opens with 150 stars", rig.TextOf("Notice"));
+    }
+
+    [Fact]
+    public void APadAloneGoesFromTheMenuIntoALevelAndBackAndIntoTheSettings()
+    {
+        using var rig = Open(SceneName.MenuMain, furthest: 3);
+        void Press(PadButton button, int frames = 10) => Pad(rig, button, frames);
+        var seen = new List<string>();
+        foreach (var step in new[]
+        {
+            new[] { PadButton.A }, [PadButton.Start, PadButton.DPadDown, PadButton.DPadRight, PadButton.A],
+            [PadButton.DPadDown, PadButton.A], [PadButton.A], [PadButton.A], [PadButton.B], [PadButton.B], [PadButton.Start],
+            [PadButton.DPadDown, PadButton.DPadDown, PadButton.A],
+        })
+        {
+            foreach (var button in step) Press(button);
+            seen.Add($"{rig.Scene} {GameTime.TimeScale}");
+        }
+        // B pauses and resumes as Start does; the pause panel's Settings leaves the level unfrozen.
+        Assert.Equal(["level 1", "MainMenu 1", "CardSelectMenu 1", "LevelSelectMenu 1", "level 1", "level 0", "level 1", "level 0", "SettingsMenu 1"], seen);
     }
 }

@@ -9,7 +9,6 @@ using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Tests.Ui;
 
-[Collection("runtime")]
 public class GameHudTests
 {
     private static void AssertPaused(HudRig rig, bool paused)

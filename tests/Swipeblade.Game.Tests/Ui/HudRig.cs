@@ -1,11 +1,8 @@
-using System.Numerics;
 using Swipeblade.Engine.Audio;
-using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
-using Swipeblade.Game.Scenes;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Ui;
 
@@ -14,14 +11,11 @@ namespace Swipeblade.Game.Tests.Ui;
 /// <summary>The booted game in the level scene with the stock the test asks for, its HUD, scripted input,
 /// and a stand-in tornado that switches itself off after a set number of frames, as the real one does at
 /// the end of its sweep.</summary>
-internal sealed class HudRig : IDisposable
+internal sealed class HudRig : GameHarness
 {
     public HudRig(int shields = 5, int tornadoes = 3, int level = 1, float potion = 0)
     {
-        Runtime = GameRuntime.Create(PreferenceStore.InMemory(), Input, new SilentAudioOutput());
-        Assert.True(GameScenes.Boot(Runtime, null));
-        MenuRig.WaitForMusic();
-        Session = PlaySessionManager.Instance!;
+        Launch(PreferenceStore.InMemory(), new SilentAudioOutput());
         Session.playerData.shieldHp = shields;
         Session.playerData.tornadoCount = tornadoes;
         Session.playerData.potionAmount = potion;
@@ -35,48 +29,21 @@ internal sealed class HudRig : IDisposable
         Hud.tornadoObject = Tornado;
     }
 
-    public ScriptedInput Input { get; } = new();
-    public Runtime Runtime { get; }
-    public PlaySessionManager Session { get; }
     public GameHud Hud { get; }
     public SceneObject Tornado { get; }
     public PlayerData Stock => Session.playerData;
 
-    /// <summary>The frame number the next <see cref="Runtime.Step"/> runs.</summary>
-    public int NextFrame => Runtime.Clock.FrameCount;
-
-    public static T Widget<T>(string name) where T : class => SceneObject.Find(name)!.GetComponent<T>()!;
-
     public static Button ButtonNamed(string name) => Widget<Button>(name);
 
-    public static string TextOf(string objectName) => Widget<Text>(objectName).Value;
-
-    /// <summary>The window pixel over the middle of a widget.</summary>
-    public static Vector2 ScreenPointOf(string name)
-    {
-        var rect = Widget<UiRect>(name);
-        var shown = rect.ShownRect;
-        return rect.Runtime.Screen.CanvasToScreen(shown.Min + shown.Size / 2);
-    }
+    public static string TextOf(string objectName) => TextAt(objectName);
 
     /// <summary>The text of a child of a named widget (the counts on the power buttons).</summary>
-    public static string ChildText(string widget, string child) => SceneObject.Find(widget)!.FindChild(child)!.GetComponent<Text>()!.Value;
+    public static string ChildText(string widget, string child) => TextAt(widget + "/" + child);
 
-    public void Key(Key key)
-    {
-        Input.KeyDown(NextFrame, key);
-        Runtime.Step(1);
-    }
+    public void Key(Key key) => PressKey(key, 1);
 
     /// <summary>A press and release on a widget, one frame each, as a mouse click comes in.</summary>
-    public void Click(string name)
-    {
-        var at = ScreenPointOf(name);
-        Input.PointerDown(NextFrame, at).PointerUp(NextFrame + 1);
-        Runtime.Step(2);
-    }
-
-    public void Dispose() => Runtime.Dispose();
+    public void Click(string name) => PressAt(ScreenPointOf(name), holdFrames: 1, frames: 2);
 
     public sealed class SelfEndingSweep : Component
     {

@@ -11,7 +11,6 @@ using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Tests.Ui;
 
-[Collection("runtime")]
 public class HudWidgetTests
 {
     private static Button ShieldButton => HudRig.ButtonNamed("ShieldButton");

@@ -1,8 +1,5 @@
 using Swipeblade.Engine.Audio;
-using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
-using Swipeblade.Engine.Logging;
-using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Scenes;
@@ -13,34 +10,16 @@ namespace Swipeblade.Game.Tests.Ui;
 
 /// <summary>The game booted with the shipped data on a store that may hold an earlier run's record, a
 /// scripted pointer and keyboard, and a recording audio output; helpers to reach a screen's widgets.</summary>
-internal sealed class MenuRig : IDisposable
+internal sealed class MenuRig : GameHarness
 {
     public MenuRig(PlayerData? stored = null, PreferenceStore? store = null)
     {
-        Store = store ?? PreferenceStore.InMemory();
-        if (stored != null) SessionFixture.Store(Store, stored);
-        Runtime = GameRuntime.Create(Store, Input, Audio);
-        Log.WriteToConsole = false;
-        Log.Clear();
-        Assert.True(GameScenes.Boot(Runtime, null));
-        WaitForMusic();
+        var kept = store ?? PreferenceStore.InMemory();
+        if (stored != null) SessionFixture.Store(kept, stored);
+        Launch(kept, Audio, clearLog: true);
     }
 
-    /// <summary>Waits for the music the boot makes on a worker: a level behind the loading bar comes in
-    /// only once its tracks are there, and the tests step a fixed number of frames.</summary>
-    public static void WaitForMusic()
-    {
-        if (SceneObject.FindFirst<Swipeblade.Game.Audio.MusicManager>() is not { } music) return;
-        foreach (var clip in new[] { music.CardOneBGMusic, music.CardTwoBGMusic, music.CardThreeBGMusic, music.heartBeatBgMusic, music.LevelCompleteBGMusic, music.LevelFailedBGMusic })
-            _ = clip?.Samples;
-    }
-
-    public PreferenceStore Store { get; }
-    public ScriptedInput Input { get; } = new();
     public RecordingAudioOutput Audio { get; } = new();
-    public Runtime Runtime { get; }
-    public PlaySessionManager Session => PlaySessionManager.Instance!;
-    public string Scene => Runtime.Scenes.ActiveScene.Name;
 
     /// <summary>A record that has reached <paramref name="furthest"/> with <paramref name="stars"/> on each level before it.</summary>
     public static PlayerData Record(int furthest, int starsEach = 0)
@@ -57,28 +36,16 @@ internal sealed class MenuRig : IDisposable
         Runtime.Step(frames);
     }
 
-    public T Get<T>(string objectName) where T : class =>
-        SceneObject.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on \"{objectName}\" in {Scene}");
+    public T Get<T>(string objectName) where T : class => Widget<T>(objectName);
 
-    public Button Button(string name) => Get<Button>(name);
+    public Button Button(string name) => Widget<Button>(name);
 
-    public string TextOf(string name) => Get<Text>(name).Value;
+    public string TextOf(string name) => TextAt(name);
 
     /// <summary>Clicks a button as the pointer would, then lets the frame that follows run (a load lands there).</summary>
-    public void Click(string name, int frames = 8)
-    {
-        Assert.True(Button(name).IsActiveAndEnabled && Button(name).Interactable, $"\"{name}\" cannot be clicked");
-        Button(name).Click();
-        Runtime.Step(frames);
-    }
+    public void Click(string name, int frames = 8) => ClickButton(name, frames);
 
-    public void Press(Key key, int frames = 2)
-    {
-        Input.KeyDown(Runtime.Clock.FrameCount, key);
-        Runtime.Step(frames);
-    }
+    public void Press(Key key, int frames = 2) => PressKey(key, frames);
 
     public PlayerData StoredRecord() => SessionFixture.Stored(Store);
-
-    public void Dispose() => Runtime.Dispose();
 }

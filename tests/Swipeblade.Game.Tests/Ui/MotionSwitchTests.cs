@@ -10,8 +10,12 @@ namespace Swipeblade.Game.Tests.Ui;
 
 public class MotionSwitchTests
 {
-    private static string Label(string button) =>
-        SceneObject.Find(button)!.FindChild("SwitchLabel")!.GetComponent<Text>()!.Value;
+    /// <summary>What the switch shows: its name and, on its badge, its state ("Screen shake: On").</summary>
+    private static string Label(string button)
+    {
+        var obj = SceneObject.Find(button)!;
+        return obj.FindChild("Label")!.GetComponent<Text>()!.Value + ": " + obj.FindChild("Badge")!.FindChild("State")!.GetComponent<Text>()!.Value;
+    }
 
     private static int Clicks(MenuRig rig) =>
         rig.Audio.OneShots.Count(p => p.Clip.Name.StartsWith(SoundNames.Button + " ", StringComparison.Ordinal));

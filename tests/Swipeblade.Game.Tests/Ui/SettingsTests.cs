@@ -134,11 +134,12 @@ public class SettingsTests
         var window = new FakeHostWindow();
         rig.Runtime.HostWindow.Current = window;
         rig.Open(SceneName.MenuSettings);
-        Assert.Equal(FullScreenSwitch.OffText, rig.TextOf("Label"));
+        var look = rig.Get<SwitchLook>("FullScreenButton");
+        Assert.Equal(SwitchLook.OffText, look.state!.Value);
 
         rig.Click("FullScreenButton");
         Assert.True(window.IsFullScreen);
-        Assert.Contains(SceneObject.FindAll<Text>(), t => t.Value == FullScreenSwitch.OnText);
+        Assert.Equal(SwitchLook.OnText, look.state.Value);
         rig.Click("FullScreenButton");
         Assert.False(window.IsFullScreen);
     }

@@ -12,7 +12,6 @@ using Swipeblade.Game.Ui;
 namespace Swipeblade.Game.Tests.Ui;
 
 /// <summary>The stock counters and sliders on their own widgets, over a session without a level.</summary>
-[Collection("runtime")]
 public class StockWidgetTests
 {
     private static PlaySessionManager Session(int shields = 5, int tornadoes = 3)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Ui;
+using Swipeblade.Game.Ui;
 
 namespace Swipeblade.Game.Content.Art;
 
@@ -104,8 +106,69 @@ public static class UiKit
                     (int)MathF.Min(48, size.Y * 0.36f));
             }
         }
-        button.SceneObject.AddComponent<Swipeblade.Game.Ui.ButtonFeel>();
+        button.SceneObject.AddComponent<ButtonFeel>();
         return button;
+    }
+
+    /// <summary>A settings switch: a menu button with its name at the left and a badge at the right that shows
+    /// "On" or "Off" at a glance (<see cref="SwitchLook"/>); every switch is built here, so all have one look.</summary>
+    public static SwitchLook Switch(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color face)
+    {
+        var button = MenuButton(parent, name, "", position, size, face);
+        var badgeSize = new Vector2(size.Y * 1.5f, size.Y * 0.64f);
+        float inset = size.Y * 0.22f;
+        var label = Label(button.SceneObject, "Label", caption, new Vector2(inset + (size.X - badgeSize.X - 3 * inset) / 2 - size.X / 2, 0),
+            new Vector2(size.X - badgeSize.X - 3 * inset, size.Y), (int)MathF.Min(42, size.Y * 0.44f), TextAlignment.Left);
+        label.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        var badge = Picture(button.SceneObject, "Badge", UiArt.ButtonFace, new Vector2(size.X / 2 - inset - badgeSize.X / 2, 0), badgeSize);
+        var state = Label(badge.SceneObject, "State", "", new Vector2(0, 1), Vector2.Zero, (int)(badgeSize.Y * 0.6f));
+        state.RectTransform!.Stretch();
+        var look = button.SceneObject.AddComponent<SwitchLook>();
+        look.badge = badge;
+        look.state = state;
+        return look;
+    }
+
+    /// <summary>A keyboard key as a prompt shows it: a dark rounded cap with the key's name, as wide as the name needs.</summary>
+    public static Image KeyCap(SceneObject parent, string name, string key, Vector2 position, float height, Vector2? anchor = null)
+    {
+        var cap = Picture(parent, name, UiArt.ButtonFace, position, new Vector2(KeyCapWidth(key, height), height), anchor);
+        cap.Color = Color.FromHex("#262B4A");
+        Label(cap.SceneObject, "Key", key, new Vector2(0, 1), Vector2.Zero, (int)(height * 0.55f)).RectTransform!.Stretch();
+        return cap;
+    }
+
+    public static float KeyCapWidth(string key, float height) => MathF.Max(height, key.Length * height * 0.36f + height * 0.5f);
+
+    /// <summary>A pad button as a prompt shows it, in its own colours (<see cref="PromptArt.Glyph"/>).</summary>
+    public static Image PadCap(SceneObject parent, string name, PadButton button, Vector2 position, float height, Vector2? anchor = null)
+    {
+        var glyph = PromptArt.Glyph(button);
+        var cap = Picture(parent, name, glyph.Sprite, position, new Vector2(height * glyph.Aspect, height), anchor);
+        cap.Color = glyph.Tint;
+        if (glyph.Label.Length > 0)
+            Label(cap.SceneObject, "Key", glyph.Label, new Vector2(0, 1), Vector2.Zero, (int)(height * 0.6f)).RectTransform!.Stretch();
+        return cap;
+    }
+
+    /// <summary>A prompt that shows the keyboard's key or the pad's button, whichever the player used last;
+    /// both stand at the right of its rectangle, next to what follows it.</summary>
+    public static DevicePrompt Prompt(SceneObject parent, string name, string key, PadButton button, Vector2 position, float height,
+        Vector2? anchor = null)
+    {
+        var glyph = PromptArt.Glyph(button);
+        var size = new Vector2(MathF.Max(KeyCapWidth(key, height), height * glyph.Aspect), height);
+        var root = Rect(parent, name, position, size, anchor).SceneObject;
+        var prompt = root.AddComponent<DevicePrompt>();
+        prompt.keys = AtRight(KeyCap(root, "Keys", key, Vector2.Zero, height, new Vector2(1, 0.5f)));
+        prompt.pad = AtRight(PadCap(root, "Pad", button, Vector2.Zero, height, new Vector2(1, 0.5f)));
+        return prompt;
+    }
+
+    private static SceneObject AtRight(Graphic graphic)
+    {
+        graphic.RectTransform!.Pivot = new Vector2(1, 0.5f);
+        return graphic.SceneObject;
     }
 
     /// <summary>A horizontal slider: a track, a fill that follows the value and a round knob.</summary>

@@ -141,6 +141,33 @@ internal static class EffectRecipes
         return Done(sound);
     }
 
+    /// <summary>A results count ticking up: a short woody tick, higher for each variant.</summary>
+    public static SoundBuffer Tally(int variant)
+    {
+        var sound = new SoundBuffer(0.09, loops: false);
+        double f = Midi(88 + 3 * variant);
+        sound.Render(0, 0.07, t => (0.7f * Sine(f * t) + 0.3f * Square(f * 2 * t, 2 * f / SoundBuffer.Rate)) * Percussive(t, 0.001, 0.018));
+        var noise = new Noise(180 + variant);
+        var band = Biquad.BandPass(3500, 2);
+        sound.Render(0, 0.01, t => band.Process(noise.Next()) * 0.3f);
+        return Done(sound);
+    }
+
+    /// <summary>An achievement earned: a rising major arpeggio of bells that rings on.</summary>
+    public static SoundBuffer Achievement(int variant)
+    {
+        var sound = new SoundBuffer(1.4, loops: false);
+        int root = 76 + 2 * variant;
+        int[] steps = [0, 4, 7, 12];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            Instruments.Bell(sound, i * 0.09, root + steps[i], 0.3f, i == steps.Length - 1 ? 0.6 : 0.2);
+            Instruments.Bell(sound, i * 0.09, root + steps[i] + 12, 0.1f, 0.15);
+        }
+        Effects.Echo(sound, 0.12, 0.3f, 0.35f);
+        return Done(sound);
+    }
+
     private static SoundBuffer Done(SoundBuffer sound)
     {
         Effects.FadeOut(sound, 0.02);

@@ -73,7 +73,7 @@ internal static class MusicRecipes
                     foreach (int s in kicks) Kick(drums, bar0 + s * step, 0.9f);
                     int[] snares = bar == 7 ? [4, 8, 10, 12, 13, 14, 15] : [4, 12];
                     foreach (int s in snares) Snare(drums, bar0 + s * step, s > 12 ? 0.35f + 0.1f * (s - 12) : 0.5f, seed++);
-                    if (bar != 7) foreach (int s in new[] { 7, 15 }) Snare(drums, bar0 + s * step, 0.12f, seed++);
+                    if (bar != 7) foreach (int s in (ReadOnlySpan<int>)[7, 15]) Snare(drums, bar0 + s * step, 0.12f, seed++);
                     for (int s = 0; s < 16; s += 2) HiHat(drums, bar0 + s * step, s % 4 == 0 ? 0.16f : 0.24f, bar % 2 == 1 && s == 14, seed++);
                     if (bar == 7) { Tom(drums, bar0 + 8 * step, 110, 0.5f); Tom(drums, bar0 + 10 * step, 82, 0.5f); }
                 }

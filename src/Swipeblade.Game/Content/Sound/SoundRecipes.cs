@@ -20,6 +20,8 @@ public static class SoundRecipes
         ["swipe"] = EffectRecipes.Swipe,
         ["button"] = EffectRecipes.Button,
         ["combo"] = EffectRecipes.Combo,
+        ["tally"] = EffectRecipes.Tally,
+        ["achievement"] = EffectRecipes.Achievement,
         ["graveyard"] = _ => MusicRecipes.Graveyard(),
         ["war-zone"] = _ => MusicRecipes.WarZone(),
         ["tunnel"] = _ => MusicRecipes.Tunnel(),

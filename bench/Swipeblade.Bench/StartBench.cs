@@ -101,24 +101,30 @@ public sealed class StartBench : IBenchmark
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     /// <summary>Runs <c>dotnet</c> on <paramref name="dll"/>, waits for a line that starts with
-    /// <paramref name="readyLine"/>, reads its memory then and after <paramref name="hold"/>, and ends it.</summary>
+    /// <paramref name="readyLine"/> (on its output, or as a debug line, which the game shows when asked),
+    /// reads its memory then and after <paramref name="hold"/>, and ends it.</summary>
     private static Sample Launch(string dll, string readyLine, TimeSpan hold, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment[Launcher.DebugVariable] = "1";
         var ready = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
         long t0 = Stopwatch.GetTimestamp();
         using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        var reader = new Thread(() =>
+        int open = 2;
+        void Watch(StreamReader stream, string prefix)
         {
-            while (process.StandardOutput.ReadLine() is { } line)
-                if (line.StartsWith(readyLine, StringComparison.Ordinal)) ready.TrySetResult(Stopwatch.GetTimestamp());
-            ready.TrySetResult(-1);
-        }) { IsBackground = true, Priority = ThreadPriority.Highest };
-        reader.Start();
+            var reader = new Thread(() =>
+            {
+                while (stream.ReadLine() is { } line)
+                    if (line.StartsWith(prefix + readyLine, StringComparison.Ordinal)) ready.TrySetResult(Stopwatch.GetTimestamp());
+                if (Interlocked.Decrement(ref open) == 0) ready.TrySetResult(-1);
+            }) { IsBackground = true, Priority = ThreadPriority.Highest };
+            reader.Start();
+        }
+        Watch(process.StandardOutput, "");
+        Watch(process.StandardError, "[Debug] ");
         if (!ready.Task.Wait(TimeSpan.FromSeconds(60)) || ready.Task.Result < 0)
         {
             if (!process.HasExited) process.Kill();

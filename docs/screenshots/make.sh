@@ -19,18 +19,26 @@ dotnet build -c Release src/Swipeblade.Desktop -nologo -v quiet
 game=src/Swipeblade.Desktop/bin/Release/net10.0/Swipeblade.Desktop.dll
 
 # seed DIR FURTHEST [SHIELDS]: a save that has reached level FURTHEST with one to three stars on each
-# level before it, coins and stones to spend, and SHIELDS shields (5 unless given).
+# level before it, coins and stones to spend, and SHIELDS shields (5 unless given). With WITH_STATS=1
+# the stats of a player who got that far go beside it: totals, bests and the achievements they earned.
 seed() {
   mkdir -p "$1"
-  python3 - "$1" "$2" "${3:-5}" <<'PY'
+  python3 - "$1" "$2" "${3:-5}" "${WITH_STATS:-0}" <<'PY'
 import json, sys
-folder, furthest, shields = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
+folder, furthest, shields, with_stats = sys.argv[1], int(sys.argv[2]), int(sys.argv[3]), sys.argv[4] == "1"
 stars = [0] * 91
 for level in range(1, min(furthest, 91)):
     stars[level] = 3 if level % 4 else 2
 record = {"furThestLevelAchieved": furthest, "coinAmount": 2450, "stoneAmount": 4, "potionAmount": 0.35,
           "bladeDamage": 1, "shieldHp": shields, "tornadoCount": 3, "hasShared": False, "data": {"starCount": stars}}
 prefs = {"playerSave": {"type": "string", "value": json.dumps(record, separators=(",", ":"))}}
+if with_stats:
+    stats = {"monstersCut": {"Bat": 212, "Ghost": 150, "Skull": 101, "Wraith": 44, "Ghoul": 77, "Zombie": 30, "Drone": 14, "Crow": 8, "Rifleman": 4},
+             "coinsEarned": 15230, "stonesEarned": 14, "shieldsSpent": 9, "tornadoesReleased": 6, "levelsWon": furthest, "levelsLost": 12,
+             "secondsPlayed": 5520.4, "bestCombo": 6, "bestTornadoCut": 4, "mostStonesHeld": 7,
+             "levels": {str(l): {"bestTime": 38.0 + l * 1.7, "bestCombo": 2 + l % 4, "mostCut": 10 + l * 2} for l in range(1, furthest)},
+             "achievements": ["first_cut", "combo_3", "first_shield", "first_tornado", "cut_100", "three_stars", "won_10", "combo_5", "zone_1", "coins_5000"]}
+    prefs["stats"] = {"type": "string", "value": json.dumps(stats, separators=(",", ":"))}
 json.dump(prefs, open(f"{folder}/preferences.json", "w"), indent=2)
 PY
 }
@@ -56,7 +64,9 @@ make_one() {
   case "$1" in
     main-menu)              shot main-menu 45 90 --scene MainMenu ;;
     card-select)            shot card-select 61 90 --scene CardSelectMenu ;;
-    level-select)           shot level-select 24 90 --scene LevelSelectMenu ;;
+    # The grid with the bests of the level under the pointer (the middle of the window).
+    level-select)           WITH_STATS=1 shot level-select 24 90 --scene LevelSelectMenu ;;
+    achievements)           WITH_STATS=1 shot achievements 31 90 --scene Achievements ;;
     settings)               shot settings 45 90 --scene SettingsMenu ;;
     shop)                   shot shop 45 90 --scene ShopMenu ;;
     # Nobody swipes, so the lesson waits at its first hint: the bat, the hand and the caption. How far the
@@ -76,5 +86,5 @@ make_one() {
 }
 
 all=(main-menu card-select level-select settings shop tutorial level-graveyard level-warzone level-tunnel
-     level-end-complete level-end-failed level-end-game-complete)
+     level-end-complete level-end-failed level-end-game-complete achievements)
 for name in "${@:-${all[@]}}"; do make_one "$name"; done

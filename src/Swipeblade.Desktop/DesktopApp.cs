@@ -12,6 +12,7 @@ using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Game;
+using Swipeblade.Game.Content.Sound;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Ui;
 
@@ -31,7 +32,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// <summary>Time per frame spent baking pictures painted ahead: a few a frame keeps the frame smooth.</summary>
     private static readonly TimeSpan BakeBudget = TimeSpan.FromMilliseconds(2);
 
-    /// <summary>Logged once, with the frame's number, after the first frame shown in which the main menu
+    /// <summary>A debug line, once, with the frame's number, after the first frame shown in which the main menu
     /// takes a click: where a start ends for the player (the start benchmark waits for it).</summary>
     public const string MenuReadyLine = "The main menu takes clicks from frame ";
 
@@ -148,14 +149,14 @@ public sealed class DesktopApp(Options options, string dataFolder)
             if (menuShownNow)
             {
                 menuReady = true;
-                Log.Info(MenuReadyLine + frame);
+                Log.Debug(MenuReadyLine + frame);
             }
             if (paintAhead)
             {
                 paintAhead = false;
                 renderer.PaintImagesAhead(runtime.LoadGate);
             }
-            if (!settled && frame > 1 && runtime.LoadGate.IsOpen)
+            if (!settled && frame > 1 && runtime.LoadGate.IsOpen && SoundRecipes.NoneMakingAhead)
             {
                 settled = true;
                 SettleMemory();
@@ -173,8 +174,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
 
-    /// <summary>Once the start's painting and music are done: one full, compacting collection that
-    /// gives the memory they passed through back to the system.</summary>
+    /// <summary>Once the start's painting and sounds are done (their working buffers let go): one full,
+    /// compacting collection that gives the memory they passed through back to the system.</summary>
     private static void SettleMemory()
     {
         long before = Environment.WorkingSet;

@@ -12,10 +12,20 @@ public sealed class Collision
     }
 
     /// <summary>The receiving object's own collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The collider of the other object.</summary>
-    public Collider Other { get; }
+    public Collider Other { get; private set; }
+
+    /// <summary>The physics module hands one collision to every contact it reports, so that a contact
+    /// makes nothing new: it holds a contact's colliders for the call it is given to (keep the
+    /// colliders, not the collision).</summary>
+    internal Collision Of(Collider collider, Collider other)
+    {
+        Collider = collider;
+        Other = other;
+        return this;
+    }
 
     public SceneObject OtherObject => Other.SceneObject;
 }

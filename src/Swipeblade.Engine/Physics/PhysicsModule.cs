@@ -639,9 +639,9 @@ public sealed class PhysicsModule : RuntimeModule
                 }
                 else
                 {
-                    var toA = new CollisionMessage(e.A, e.B);
+                    var toA = new CollisionMessage(e.A, e.B, Reported);
                     ComponentMessages.Send(e.A.SceneObject, ref toA);
-                    var toB = new CollisionMessage(e.B, e.A);
+                    var toB = new CollisionMessage(e.B, e.A, Reported);
                     ComponentMessages.Send(e.B.SceneObject, ref toB);
                 }
             }
@@ -657,12 +657,15 @@ public sealed class PhysicsModule : RuntimeModule
         public void Deliver(Component c) => c.TriggerBegan(other);
     }
 
-    /// <summary>The components of one object share the contact's (unchangeable) collision, made at the first call.</summary>
-    private struct CollisionMessage(Collider own, Collider other) : IComponentMessage
-    {
-        private Collision? collision;
+    /// <summary>The one collision every reported contact is given in (see <see cref="Collision"/>).</summary>
+    private Collision? reportedCollision;
+    private Collision Reported => reportedCollision ??= new Collision(null!, null!);
 
-        public void Deliver(Component c) => c.CollisionBegan(collision ??= new Collision(own, other));
+    /// <summary>Each component of the object is given the contact's colliders in the module's collision
+    /// (set again for each, so one that reports a contact of its own in the call leaves the next right).</summary>
+    private readonly struct CollisionMessage(Collider own, Collider other, Collision reported) : IComponentMessage
+    {
+        public void Deliver(Component c) => c.CollisionBegan(reported.Of(own, other));
     }
 
     // ---- queries ----

@@ -73,7 +73,7 @@ public sealed class PreferenceStore
         // Without DoNotVerify a home folder that does not exist comes back as "".
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-            throw new ArgumentException($"the home folder is not named by a full path (HOME is \"{home}\")");
+            throw new ArgumentException($"the home folder is not named by a full path (HOME is {Logging.LogText.Quote(home)})");
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", "Swipeblade");
         return Path.Combine(home, ".local", "share", "Swipeblade");

@@ -243,7 +243,8 @@ public static class LevelHud
 
     /// <summary>
     /// The pause menu over a dimmed screen that takes every press: resume, restart, the main menu, settings
-    /// and the shop, with the stock of shields and tornadoes. Hidden until the game pauses.
+    /// and the shop, with the stock of shields and tornadoes and the music and effects volumes. Hidden
+    /// until the game pauses.
     /// </summary>
     private static Image PausePanel(GameHud hud, ButtonAnimFX feedback, bool tutorial)
     {
@@ -254,22 +255,39 @@ public static class LevelHud
         var root = shade.SceneObject;
         var scope = root.AddComponent<FocusScope>();
 
-        var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 780)).SceneObject;
-        UiKit.Label(panel, "Title", "Paused", new Vector2(0, 300), new Vector2(800, 110), 96);
-        Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 190)).AddComponent<DisplayShieldHp>();
-        Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 190)).AddComponent<PowerupCountDisplay>();
+        var panel = UiKit.ModalPanel(root, "Panel", Vector2.Zero, new Vector2(940, 1010)).SceneObject;
+        UiKit.Label(panel, "Title", "Paused", new Vector2(0, 415), new Vector2(800, 110), 96);
+        Stock(panel, "ShieldStock", UiArt.Shield, new Vector2(-150, 305)).AddComponent<DisplayShieldHp>();
+        Stock(panel, "TornadoStock", UiArt.Tornado, new Vector2(150, 305)).AddComponent<PowerupCountDisplay>();
 
-        scope.First = MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 55), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
+        scope.First = MenuButton(panel, "ResumeButton", "Resume", new Vector2(0, 170), new Vector2(620, 130), Palette.ButtonWarm, hud.OnResumePressed, feedback);
         var restart = tutorial ? (Action)hud.OnTutorialRestartPressed : hud.OnRestartButtonPressed;
         var small = new Vector2(400, 110);
-        MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, -90), small, Palette.ButtonCool, restart, feedback);
+        MenuButton(panel, "RestartButton", "Restart", new Vector2(-210, 25), small, Palette.ButtonCool, restart, feedback);
         // In the tutorial the way to the menu is the way to skip the lesson.
-        MenuButton(panel, "MenuButton", tutorial ? "Skip" : "Menu", new Vector2(210, -90), small, Palette.ButtonCool, hud.OnMenuButtonPressed, feedback);
-        MenuButton(panel, "SettingsButton", "Settings", new Vector2(-210, -220), small, Palette.ButtonCool, hud.OnSettingsButtonPressed, feedback);
-        MenuButton(panel, "ShopButton", "Shop", new Vector2(210, -220), small, Palette.ButtonCool, hud.OnShopButtonPressed, feedback);
+        MenuButton(panel, "MenuButton", tutorial ? "Skip" : "Menu", new Vector2(210, 25), small, Palette.ButtonCool, hud.OnMenuButtonPressed, feedback);
+        MenuButton(panel, "SettingsButton", "Settings", new Vector2(-210, -105), small, Palette.ButtonCool, hud.OnSettingsButtonPressed, feedback);
+        MenuButton(panel, "ShopButton", "Shop", new Vector2(210, -105), small, Palette.ButtonCool, hud.OnShopButtonPressed, feedback);
+        // Side by side under the buttons, like them in two columns, so the arrows move between them as they look.
+        var music = VolumeRow(panel, "Music", -210);
+        var effects = VolumeRow(panel, "Effects", 210);
+        // Made after the rows: their percentages are ready when it first shows the volumes.
+        var volumes = new SceneObject("Volumes", panel).AddComponent<PauseVolumes>();
+        volumes.musicSlider = music;
+        volumes.effectsSlider = effects;
         MenuScenery.Hints(panel, 60, ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.Start, "Resume"));
         root.SetActive(false);
         return shade;
+    }
+
+    /// <summary>A volume's name and its percentage over its slider from 0 to 1, as on the settings screen.</summary>
+    private static Slider VolumeRow(SceneObject panel, string name, float x)
+    {
+        UiKit.Label(panel, name + "Label", name, new Vector2(x - 40, -225), new Vector2(260, 60), 40, TextAlignment.Left);
+        var value = UiKit.Label(panel, name + "Value", "0%", new Vector2(x + 100, -225), new Vector2(140, 60), 40, TextAlignment.Right);
+        var slider = UiKit.Slider(panel, name + "Slider", new Vector2(x, -290), new Vector2(340, 34), 0, 1, 0, Palette.Gold);
+        slider.OnValueChanged.Add(value.SceneObject.AddComponent<SettingsValue>().UpdateValue);
+        return slider;
     }
 
     private static Button MenuButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color face, Action onClick,

@@ -10,7 +10,6 @@ public sealed class LevelRun
     public int cut;
     public int bestCombo;
     public float seconds;
-    public int stars;
 
     /// <summary>How far along the course the hero got, 0 to 1, as the course bar shows it.</summary>
     public float progress;

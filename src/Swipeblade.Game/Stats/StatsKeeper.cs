@@ -170,8 +170,6 @@ public sealed class StatsKeeper : Component
         if (Stats is not { } stats || session == null) return;
         stats.coinsEarned += Math.Max(0, coins);
         stats.stonesEarned += Math.Max(0, stones);
-        if (run != null && session.levelCatalog.GetLevel(run.level) is not null)
-            run.stars = Math.Clamp(session.playerData.data.starCount[run.level], 0, 3);
         CheckAchievements();
     }
 

@@ -77,7 +77,6 @@ public sealed class ResultsTally : Component
         {
             TallyFormat.Combo => StatsText.Combo(value),
             TallyFormat.Time => StatsText.LevelTime(value / 10f),
-            TallyFormat.Stars => $"{value} / 3",
             _ => StatsText.Count(value),
         };
     }

@@ -8,7 +8,4 @@ public enum TallyFormat
 
     /// <summary>Tenths of a second, written as a level time.</summary>
     Time,
-
-    /// <summary>Stars out of three.</summary>
-    Stars,
 }

@@ -12,6 +12,7 @@ using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Game;
+using Swipeblade.Game.Content.Sound;
 using Swipeblade.Game.Session;
 using Swipeblade.Game.Ui;
 
@@ -155,7 +156,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
                 paintAhead = false;
                 renderer.PaintImagesAhead(runtime.LoadGate);
             }
-            if (!settled && frame > 1 && runtime.LoadGate.IsOpen)
+            if (!settled && frame > 1 && runtime.LoadGate.IsOpen && SoundRecipes.NoneMakingAhead)
             {
                 settled = true;
                 SettleMemory();
@@ -173,8 +174,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
 
-    /// <summary>Once the start's painting and music are done: one full, compacting collection that
-    /// gives the memory they passed through back to the system.</summary>
+    /// <summary>Once the start's painting and sounds are done (their working buffers let go): one full,
+    /// compacting collection that gives the memory they passed through back to the system.</summary>
     private static void SettleMemory()
     {
         long before = Environment.WorkingSet;

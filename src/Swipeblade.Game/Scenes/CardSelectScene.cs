@@ -36,7 +36,7 @@ public static class CardSelectScene
             return Card(canvas, select, row, position, scale);
         });
         canvas.GetComponent<FocusScope>()!.First = select.cardButtons[1];
-        select.notice = UiKit.Label(canvas, "Notice", "", new Vector2(0, -470), new Vector2(1400, 60), 40);
+        select.notice = UiKit.Label(canvas, "Notice", "", new Vector2(0, -442), new Vector2(1400, 50), 36);
         select.notice.Color = Palette.Gold;
         MenuScenery.Hints(canvas, 50, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
     }
@@ -71,8 +71,6 @@ public static class CardSelectScene
         display.unlockThreshHold = threshold;
         display.unlockedMesseage = "Play";
         display.lockedMessage = "Locked";
-        // A card opens onto levels to play: the first of them must be reached as well as its stars.
-        if (card > 1) display.levelToReach = row.FirstLevel;
 
         Picture(root, card);
         var name = UiKit.Label(root, "ZoneName", row.DisplayName, new Vector2(0, 280), new Vector2(480, 90), 68);

@@ -50,7 +50,7 @@ public static class LevelEndScene
     /// <summary>The completed level's panel and, in it, the holder of the three stars with their animation.</summary>
     private static Image WinPanel(SceneObject canvas, out Image starContainer)
     {
-        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(0, 66), new Vector2(900, 190));
+        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(0, 76), new Vector2(900, 170));
         panel.Color = Color.FromHex("#FFFFFFB0");
         var holder = UiKit.Rect(panel.SceneObject, "StarContainer", new Vector2(0, 0), new Vector2(520, 200));
         holder.Transform.LocalScale = new Vector2(1.3f, 1.3f);
@@ -73,7 +73,7 @@ public static class LevelEndScene
     /// a tile with its icon and a "New best" mark that shows when the tally reaches it.</summary>
     private static SceneObject ResultsRow(SceneObject canvas, out ResultsTally tally)
     {
-        var row = UiKit.Rect(canvas, "Results", new Vector2(0, -118), new Vector2(1180, 150)).SceneObject;
+        var row = UiKit.Rect(canvas, "Results", new Vector2(0, -126), new Vector2(1180, 150)).SceneObject;
         tally = row.AddComponent<ResultsTally>();
         (string Name, string Caption, Sprite Icon, TallyFormat Format)[] tiles =
         [
@@ -108,9 +108,9 @@ public static class LevelEndScene
     /// <summary>A gold tag over the top edge of a tile: the run beat the level's best there.</summary>
     private static SceneObject NewBestMark(SceneObject tile)
     {
-        var mark = UiKit.Picture(tile, "NewBest", UiArt.ButtonFace, new Vector2(0, 76), new Vector2(180, 46));
+        var mark = UiKit.Picture(tile, "NewBest", UiArt.ButtonFace, new Vector2(0, 72), new Vector2(204, 50));
         mark.Color = Palette.Gold;
-        var text = UiKit.Label(mark.SceneObject, "Label", "New best", Vector2.Zero, new Vector2(180, 46), 28);
+        var text = UiKit.Label(mark.SceneObject, "Label", "New best", new Vector2(0, 2), new Vector2(204, 50), 30);
         text.Color = Palette.TextShadow;
         text.OutlineColor = null;
         mark.SceneObject.SetActive(false);

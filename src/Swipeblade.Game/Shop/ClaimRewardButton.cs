@@ -14,7 +14,7 @@ public sealed class ClaimRewardButton : Component, IShopOffer
     /// <summary>The local date of the last claim, as yyyy-MM-dd.</summary>
     public const string ClaimDateKey = "dailyRewardDate";
 
-    public const string ReadyText = "Daily reward: +1 stone";
+    public const string ReadyText = "Daily: +1 stone";
     public const string WaitingText = "Next daily stone in";
     public const string ClaimWord = "Claim";
 

@@ -51,14 +51,17 @@ public sealed class LevelSelectUi : Component
         var row = CardTable.Of(PS.CurrentCard);
         if (row.Number == 0) return;
         cardBackgrounds[row.Number]?.Create();
+        // The levels reached; a card opened by its stars before its first level is reached still offers
+        // that first level, so no open card shows an empty list.
+        int last = Math.Max(PS.FurthestLevel, row.FirstLevel);
         for (int level = row.FirstLevel; level <= row.LastLevel; level++)
         {
-            if (level > PS.FurthestLevel) break;
+            if (level > last) break;
             if (buttonTemplate == null || buttonContainer == null) break;
             var button = buttonTemplate.Create(buttonContainer).GetComponent<LevelSelectButton>();
             if (button == null) continue;
             button.Initialize(this, level);
-            button.SetNext(level == PS.FurthestLevel);
+            button.SetNext(level == last);
             buttons.Add(button);
         }
         if (buttons.Count > 0) Focus(buttons.Count - 1);

@@ -49,12 +49,23 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void ACardNotYetReachedShowsItsSceneryWithNoButtons()
+    public void ACardOpenedBeforeItsFirstLevelOffersThatLevelOnItsScenery()
     {
-        using var rig = OpenCard(MenuRig.Record(30), 2);
-        Assert.Empty(Select.Buttons);
+        // Stars open the war zone before level 31 is reached: the grid is never empty, and its one
+        // level plays and, won, moves the frontier past it.
+        var record = MenuRig.Record(furthest: 29, starsEach: 3);
+        using var rig = OpenCard(record, 2);
+        var button = Assert.Single(Select.Buttons);
+        Assert.Equal(31, button.levelIndex);
+        Assert.True(button.nextMarker!.ActiveSelf);
         Assert.NotNull(SceneObject.Find(CardTable.WarZone.Backdrop!));
         Assert.Null(SceneObject.Find(CardTable.Graveyard.Backdrop!));
+
+        button.GetComponent<Engine.Ui.Button>()!.Click();
+        rig.Runtime.Step(8);
+        Assert.Equal(("level", 31, 2), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
+        rig.Session.HandleLevelEnd(levelCompleted: true);
+        Assert.Equal(32, rig.Session.FurthestLevel);
     }
 
     [Fact]

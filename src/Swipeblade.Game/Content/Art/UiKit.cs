@@ -132,7 +132,9 @@ public static class UiKit
     /// <summary>A keyboard key as a prompt shows it: a dark rounded cap with the key's name, as wide as the name needs.</summary>
     public static Image KeyCap(SceneObject parent, string name, string key, Vector2 position, float height, Vector2? anchor = null)
     {
-        var cap = Picture(parent, name, UiArt.ButtonFace, position, new Vector2(KeyCapWidth(key, height), height), anchor);
+        float width = KeyCapWidth(key, height);
+        // A one-letter key is a round cap; a longer name a pill, whose border keeps its ends round at this size.
+        var cap = Picture(parent, name, width > height ? UiArt.SliderTrack : UiArt.SliderKnob, position, new Vector2(width, height), anchor);
         cap.Color = Color.FromHex("#262B4A");
         Label(cap.SceneObject, "Key", key, new Vector2(0, 1), Vector2.Zero, (int)(height * 0.55f)).RectTransform!.Stretch();
         return cap;

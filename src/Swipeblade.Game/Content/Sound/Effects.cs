@@ -119,19 +119,29 @@ internal static class Effects
     private static int Passes(SoundBuffer buffer) => buffer.Loops ? 2 : 1;
 
     /// <summary>A working line of at least <paramref name="n"/> samples, the first <paramref name="n"/>
-    /// silent. Lines are lent from the shared pool: a track's echoes and rooms reuse the lines of the one
-    /// before it instead of leaving several track-long buffers behind each time.</summary>
+    /// silent. Lines are lent from the sounds' own pool: a track's echoes and rooms reuse the lines of
+    /// the one before it instead of leaving several track-long buffers behind each time, and once the
+    /// sounds made ahead are done the pool lets them all go (<see cref="DropScratch"/>).</summary>
     internal static float[] Scratch(int n)
     {
-        var line = System.Buffers.ArrayPool<float>.Shared.Rent(n);
+        var line = Volatile.Read(ref scratch).Rent(n);
         Array.Clear(line, 0, n);
         return line;
     }
 
     internal static void Release(params float[][] lines)
     {
-        foreach (var line in lines) System.Buffers.ArrayPool<float>.Shared.Return(line);
+        var pool = Volatile.Read(ref scratch);
+        foreach (var line in lines) pool.Return(line);
     }
+
+    /// <summary>Forgets the lines lent so far, so that they are collected rather than kept for a track
+    /// that is not coming; a sound made later borrows from a new pool.</summary>
+    internal static void DropScratch() => Volatile.Write(ref scratch, NewScratch());
+
+    private static System.Buffers.ArrayPool<float> NewScratch() => System.Buffers.ArrayPool<float>.Create(1 << 24, 8);
+
+    private static System.Buffers.ArrayPool<float> scratch = NewScratch();
 
     /// <summary>An all-pass diffuser over the first <paramref name="n"/> samples of <paramref name="data"/>,
     /// in place; <paramref name="scratch"/> (at least as long) holds the input meanwhile.</summary>

@@ -67,11 +67,26 @@ public static class SoundRecipes
     public static Task MakeAhead(IEnumerable<AudioClip> later)
     {
         var list = later.ToArray();
+        Interlocked.Increment(ref makingAhead);
         return Task.Run(() =>
         {
-            foreach (var clip in list) _ = clip.Samples;
+            try
+            {
+                foreach (var clip in list) _ = clip.Samples;
+            }
+            finally
+            {
+                // Every sound is made: the working lines they passed through are not needed again.
+                Effects.DropScratch();
+                Interlocked.Decrement(ref makingAhead);
+            }
         });
     }
+
+    private static int makingAhead;
+
+    /// <summary>True when no worker is making sounds ahead (the window settles its memory after that).</summary>
+    public static bool NoneMakingAhead => Volatile.Read(ref makingAhead) == 0;
 
     private static float[] Make(string recipe, int variant)
     {

@@ -135,14 +135,15 @@ public static class LevelEndScene
         var panel = UiKit.Picture(canvas, "LostResults", UiArt.Panel, new Vector2(120, -184), new Vector2(820, 200));
         panel.Color = Color.FromHex("#FFFFFFB0");
         var root = panel.SceneObject;
-        screen.lostLevelText = UiKit.Label(root, "Level", "", new Vector2(-190, 52), new Vector2(380, 60), 44, TextAlignment.Left);
+        screen.lostLevelText = UiKit.Label(root, "Level", "", new Vector2(-190, 52), new Vector2(320, 60), 44, TextAlignment.Left);
         screen.lostLevelText.RectTransform!.Pivot = new Vector2(0, 0.5f);
         screen.lostLevelText.RectTransform.AnchoredPosition = new Vector2(-370, 52);
-        var skull = UiKit.Picture(root, "CutIcon", StatsArt.Skull, new Vector2(20, 52), new Vector2(56, 56));
+        // The count has room for three figures ("100 monsters cut") inside the panel's edge.
+        var skull = UiKit.Picture(root, "CutIcon", StatsArt.Skull, new Vector2(-10, 52), new Vector2(56, 56));
         skull.Color = Palette.TornadoGrey;
-        screen.lostCutText = UiKit.Label(root, "Cut", "", new Vector2(0, 52), new Vector2(330, 60), 38, TextAlignment.Left);
+        screen.lostCutText = UiKit.Label(root, "Cut", "", new Vector2(0, 52), new Vector2(370, 60), 38, TextAlignment.Left);
         screen.lostCutText.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        screen.lostCutText.RectTransform.AnchoredPosition = new Vector2(60, 52);
+        screen.lostCutText.RectTransform.AnchoredPosition = new Vector2(30, 52);
 
         var bar = UiKit.Slider(root, "CourseBar", new Vector2(-70, -22), new Vector2(600, 26), 0, 1, 0, Palette.Gold);
         bar.Interactable = false;

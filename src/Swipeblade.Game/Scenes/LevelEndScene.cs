@@ -24,7 +24,8 @@ public static class LevelEndScene
         // The screen leaves through the loader on its own object.
         var screen = LoadingOverlay.AddTo("LevelEndUi").SceneObject.AddComponent<LevelEndUi>();
 
-        UiKit.Panel(canvas, "Board", new Vector2(0, -20), new Vector2(1300, 920));
+        // The board ends a little above the keys' hints, which sit low like every screen's.
+        UiKit.Panel(canvas, "Board", new Vector2(0, -14), new Vector2(1300, 920));
         screen.message = UiKit.Label(canvas, "Message", "", new Vector2(0, -240), new Vector2(1200, 250), 110, anchor: MenuScenery.Top);
         screen.message.Color = Palette.Gold;
         screen.levelText = UiKit.Label(canvas, "LevelText", "", new Vector2(0, 200), new Vector2(800, 70), 56);
@@ -42,7 +43,7 @@ public static class LevelEndScene
         MenuScenery.IconButton(canvas, "ShopButton", MenuArt.Cart, new Vector2(160, -408), screen.ShopButtonPressed, size: 110);
         screen.restartButton = UiKit.MenuButton(canvas, "NextButton", "Next", new Vector2(0, -282), new Vector2(480, 116),
             Palette.ButtonWarm, screen.NextLevelButtonPressed);
-        MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Menu"));
+        MenuScenery.Hints(canvas, 30, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Menu"));
         screen.restartButtonLabel = screen.restartButton.SceneObject.FindChild("Label")!.GetComponent<Text>();
     }
 
@@ -94,9 +95,10 @@ public static class LevelEndScene
     {
         var tile = UiKit.Picture(parent, name, UiArt.Panel, position, new Vector2(276, 150));
         tile.Color = Color.FromHex("#FFFFFFB0");
-        var iconImage = UiKit.Picture(tile.SceneObject, "Icon", icon, new Vector2(-88, 14), new Vector2(70, 70));
+        // The icon keeps to the tile's left edge so that a time ("0:46.8") stands clear of the clock.
+        var iconImage = UiKit.Picture(tile.SceneObject, "Icon", icon, new Vector2(-96, 14), new Vector2(64, 64));
         if (icon != UiArt.Coin) iconImage.Color = Palette.TornadoGrey;
-        var value = UiKit.Label(tile.SceneObject, "Value", "0", new Vector2(36, 14), new Vector2(184, 80), 58);
+        var value = UiKit.Label(tile.SceneObject, "Value", "0", new Vector2(42, 14), new Vector2(184, 80), 58);
         value.Color = Palette.Gold;
         var label = UiKit.Label(tile.SceneObject, "Caption", caption, new Vector2(0, -46), new Vector2(260, 40), 28);
         label.Color = Palette.TextLight.WithAlpha(0.8f);
@@ -149,8 +151,8 @@ public static class LevelEndScene
         screen.courseBar = bar;
         screen.courseText = UiKit.Label(root, "Percent", "", new Vector2(315, -22), new Vector2(150, 70), 56);
         screen.courseText.Color = Palette.Gold;
-        var caption = UiKit.Label(root, "CourseCaption", "of the course", new Vector2(-70, -70), new Vector2(600, 40), 28);
-        caption.Color = Palette.TextLight.WithAlpha(0.75f);
+        var caption = UiKit.Label(root, "CourseCaption", "of the course", new Vector2(-70, -70), new Vector2(600, 40), 32);
+        caption.Color = Palette.TextLight.WithAlpha(0.85f);
         root.SetActive(false);
         return root;
     }

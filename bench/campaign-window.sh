@@ -28,17 +28,20 @@ play() {
   python3 -c 'import json,sys; print(json.dumps({"playerSave":{"type":"string","value":sys.argv[1]}}))' "$record" > "$dir/preferences.json"
   # The level end screen logs the stars it shows after a win and "MMM" with the failed music after a loss;
   # after the last level it shows the game-completed screen instead, and the save has the level's coins.
-  timeout 600 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --data-dir "$dir" --scene level --autoplay \
+  # In a session of its own, so that the level's whole tree (timeout, xvfb-run, its X server and the
+  # game) ends together by its group id once the result is known.
+  setsid timeout 600 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --data-dir "$dir" --scene level --autoplay \
     --frames 30000 --screenshot 900 "$dir/play.png" > "$dir/log.txt" 2>&1 &
   local pid=$! result=timeout
   for _ in $(seq 1 1200); do
     if grep -q "^Showing" "$dir/log.txt"; then result=won; break; fi
-    if grep -q "MMM" "$dir/log.txt"; then result=lost; break; fi
+    # The hero's fall decides it at once; the failed music's line comes later, if at all.
+    if grep -q "^Player Dead" "$dir/log.txt" || grep -q "MMM" "$dir/log.txt"; then result=lost; break; fi
     if [ "$level" -eq 90 ] && [ "$(coins "$dir")" -gt 0 ]; then result=won; break; fi
     kill -0 $pid 2>/dev/null || break
     sleep 0.5
   done
-  pkill -TERM -P $pid 2>/dev/null; sleep 1; pkill -KILL -f "data-dir $dir " 2>/dev/null; wait $pid 2>/dev/null
+  kill -TERM -- -"$pid" 2>/dev/null; sleep 1; kill -KILL -- -"$pid" 2>/dev/null; wait $pid 2>/dev/null
   local card=$(( level <= 30 ? 1 : level <= 60 ? 2 : 3 ))
   echo "level $level card $card $result"
 }

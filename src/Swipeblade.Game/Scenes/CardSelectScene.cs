@@ -71,8 +71,6 @@ public static class CardSelectScene
         display.unlockThreshHold = threshold;
         display.unlockedMesseage = "Play";
         display.lockedMessage = "Locked";
-        // A card opens onto levels to play: the first of them must be reached as well as its stars.
-        if (card > 1) display.levelToReach = row.FirstLevel;
 
         Picture(root, card);
         var name = UiKit.Label(root, "ZoneName", row.DisplayName, new Vector2(0, 280), new Vector2(480, 90), 68);

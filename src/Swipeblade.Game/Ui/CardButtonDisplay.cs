@@ -5,9 +5,9 @@ namespace Swipeblade.Game.Ui;
 
 /// <summary>
 /// The face of one card button: its locked text, smaller and dimmed, until the player has
-/// <see cref="unlockThreshHold"/> stars and has reached <see cref="levelToReach"/>, then its unlocked
-/// text in the colour the scene gave it. Applied after the card selection's own locks, so these two
-/// decide whether the button can be used; a card never opens onto an empty level list.
+/// <see cref="unlockThreshHold"/> stars, then its unlocked text in the colour the scene gave it. Applied
+/// after the card selection's own locks, so the star threshold decides whether the button can be used
+/// (the level list then offers the card's first level even before it is reached).
 /// </summary>
 public sealed class CardButtonDisplay : Component
 {
@@ -18,9 +18,6 @@ public sealed class CardButtonDisplay : Component
     public string unlockedMesseage = "";
     public int unlockThreshHold;
     public CardSelectUi? cardSelectUi;
-
-    /// <summary>The card's first level: stars alone do not open a card whose levels are out of reach (0: none).</summary>
-    public int levelToReach;
 
     private Text? displayText;
     private Button? cardSelectButton;
@@ -35,8 +32,7 @@ public sealed class CardButtonDisplay : Component
     protected override void FirstFrame()
     {
         totalStarCollected = cardSelectUi?.TotalStarCount ?? 0;
-        int furthest = Swipeblade.Game.Session.PlaySessionManager.Instance?.FurthestLevel ?? 0;
-        bool locked = totalStarCollected < unlockThreshHold || furthest < levelToReach;
+        bool locked = totalStarCollected < unlockThreshHold;
         if (displayText != null)
         {
             displayText.Value = locked ? lockedMessage : unlockedMesseage;

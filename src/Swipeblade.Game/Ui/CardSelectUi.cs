@@ -51,19 +51,30 @@ public sealed class CardSelectUi : Component
         return total;
     }
 
-    /// <summary>Each card after the first opens with its stars once its first level is reached, so an open
-    /// card always lists a level to play.</summary>
+    /// <summary>The progress locks, applied before the card displays: no later card opens before the
+    /// last level of the first is reached; a card opens with its stars once the level before its first
+    /// is reached, and the card after it stays shut until its own turn. Where neither holds a button keeps
+    /// the state the scene gave it. The displays then decide by stars alone, and the level list always
+    /// offers an opened card's first level, so no card opens onto nothing.</summary>
     private void OpenCards(int furthest, int stars)
     {
-        foreach (var row in CardTable.Cards)
-            if (row.Number > 1) SetInteractable(cardButtons[row.Number], IsOpen(row, furthest, stars));
+        var cards = CardTable.Cards;
+        if (cards.Count < 2) return;
+        if (furthest < cards[1].FirstLevel - 1)
+        {
+            for (int i = 1; i < cards.Count; i++) SetInteractable(cardButtons[cards[i].Number], false);
+            return;
+        }
+        for (int i = 1; i < cards.Count; i++)
+        {
+            if (furthest < cards[i].FirstLevel - 1 || stars < cards[i].StarsToOpen) continue;
+            SetInteractable(cardButtons[cards[i].Number], true);
+            if (i + 1 < cards.Count) SetInteractable(cardButtons[cards[i + 1].Number], false);
+        }
     }
 
-    public static bool IsOpen(CardRow row, int furthest, int stars) =>
-        row.Number == 1 || (furthest >= row.FirstLevel && stars >= row.StarsToOpen);
-
     /// <summary>What opens a card, as its lock says it.</summary>
-    public static string WhatOpens(CardRow row) => $"Collect {row.StarsToOpen} stars\nReach level {row.FirstLevel}";
+    public static string WhatOpens(CardRow row) => $"Collect {row.StarsToOpen} stars";
 
     /// <summary>A press that landed on <paramref name="pressed"/>: when that is a locked card, say what opens it.</summary>
     public void ExplainPress(Component? pressed)
@@ -73,12 +84,12 @@ public sealed class CardSelectUi : Component
             if (ReferenceEquals(cardButtons[row.Number], button)) LockedCardPressed(row.Number);
     }
 
-    /// <summary>A press on a locked card: what it takes (the card shows how far the player is).</summary>
+    /// <summary>A press on a locked card: the stars it takes, the stars the player has, and its levels.</summary>
     public void LockedCardPressed(int card)
     {
         if (notice == null) return;
         var row = CardTable.Of(card);
-        notice.Value = $"{row.DisplayName} opens with {row.StarsToOpen} stars once level {row.FirstLevel} is reached";
+        notice.Value = $"{row.DisplayName} opens with {row.StarsToOpen} stars: you have {TotalStarCount} (levels {row.FirstLevel}-{row.LastLevel})";
     }
 
     private static void SetInteractable(Button? button, bool value)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Templates;
@@ -26,6 +27,9 @@ public sealed class LevelSelectUi : Component
     public Template? backGroundCardTwo { get => cardBackgrounds[2]; set => cardBackgrounds[2] = value; }
     public Template? backGroundCardThree { get => cardBackgrounds[3]; set => cardBackgrounds[3] = value; }
     public SceneObject? loadCanvas;
+    /// <summary>The grid's cells behind the buttons, each with a hidden plate for a level not yet reached.</summary>
+    public SceneObject? lockedCells;
+    public const string LockedPlateName = "LockedPlate";
     public PlaySessionManager? PS;
     private ProgressSceneLoader? progressSceneLoader;
 
@@ -51,17 +55,34 @@ public sealed class LevelSelectUi : Component
         var row = CardTable.Of(PS.CurrentCard);
         if (row.Number == 0) return;
         cardBackgrounds[row.Number]?.Create();
+        // The levels reached; a card opened by its stars before its first level is reached still offers
+        // that first level, so no open card shows an empty list.
+        int last = Math.Max(PS.FurthestLevel, row.FirstLevel);
         for (int level = row.FirstLevel; level <= row.LastLevel; level++)
         {
-            if (level > PS.FurthestLevel) break;
+            if (level > last) break;
             if (buttonTemplate == null || buttonContainer == null) break;
             var button = buttonTemplate.Create(buttonContainer).GetComponent<LevelSelectButton>();
             if (button == null) continue;
             button.Initialize(this, level);
-            button.SetNext(level == PS.FurthestLevel);
+            button.SetNext(level == last);
             buttons.Add(button);
         }
         if (buttons.Count > 0) Focus(buttons.Count - 1);
+        ShowLockedPlates(row.FirstLevel, last);
+    }
+
+    /// <summary>Shows the plate of every level of the card past the last one offered, with its number.</summary>
+    private void ShowLockedPlates(int firstLevel, int lastOffered)
+    {
+        if (lockedCells == null) return;
+        for (int i = 0; i < lockedCells.Children.Count; i++)
+        {
+            int level = firstLevel + i;
+            if (level <= lastOffered || lockedCells.Children[i].FindChild(LockedPlateName) is not { } plate) continue;
+            if (plate.FindChild("Number")?.GetComponent<Text>() is { } number) number.Value = level.ToString(CultureInfo.InvariantCulture);
+            plate.SetActive(true);
+        }
     }
 
     protected override void EachFrame()

@@ -43,13 +43,14 @@ public class ZoneFollowsLevelTests
     [Fact]
     public void LookingAtAnotherCardsGridDoesNotMoveTheNextLevel()
     {
-        using var rig = new MenuRig(MenuRig.Record(45, 3));
+        // 84 stars open the war zone's card while its levels are still out of reach.
+        using var rig = new MenuRig(MenuRig.Record(29, 3));
         rig.Open(SceneName.MenuCardSelect);
-        rig.Click("Card1");
+        rig.Click("Card2");
         Assert.Equal("LevelSelectMenu", rig.Scene);
         rig.Open(SceneName.MenuMain);
         rig.Click("StartButton");
-        AssertPlaysInItsZone(rig.Runtime, 45);
+        AssertPlaysInItsZone(rig.Runtime, 29);
     }
 
     [Fact]

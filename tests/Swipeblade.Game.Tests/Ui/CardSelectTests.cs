@@ -43,14 +43,12 @@ public class CardSelectTests
     [Theory]
     [InlineData(1, 0, false, false)]
     [InlineData(29, 90, false, false)]
-    [InlineData(30, 75, false, false)]
-    [InlineData(31, 75, true, false)]
-    [InlineData(31, 74, false, false)]
+    [InlineData(30, 75, true, false)]
+    [InlineData(30, 74, true, true)]
     [InlineData(59, 150, true, false)]
-    [InlineData(60, 150, true, false)]
-    [InlineData(61, 150, true, true)]
-    [InlineData(61, 149, true, false)]
-    public void WithoutDisplaysTheCardsOpenByProgressAndStarsOnlyOntoALevelToPlay(int furthest, int stars, bool two, bool three)
+    [InlineData(60, 150, true, true)]
+    [InlineData(60, 149, true, false)]
+    public void WithoutDisplaysTheCardsOpenByProgressAndStars(int furthest, int stars, bool two, bool three)
     {
         using var rig = new MenuRig(Record(furthest, stars));
         var bare = Bare();
@@ -60,10 +58,11 @@ public class CardSelectTests
     }
 
     [Theory]
+    [InlineData(26, 74, false)]
+    [InlineData(26, 75, true)]
+    [InlineData(29, 84, true)]
     [InlineData(31, 74, false)]
-    [InlineData(31, 75, true)]
-    [InlineData(29, 84, false)]
-    public void ADisplayOpensItsCardByItsStarThresholdOnceItsFirstLevelIsReached(int furthest, int stars, bool open)
+    public void ADisplayOpensItsCardByItsStarThresholdWhateverTheProgress(int furthest, int stars, bool open)
     {
         using var rig = new MenuRig(Record(furthest, stars));
         rig.Open(SceneName.MenuCardSelect);
@@ -81,8 +80,7 @@ public class CardSelectTests
     [Fact]
     public void ALockedCardClickedSaysWhatOpensIt()
     {
-        // 84 stars would be enough for the war zone, but its first level is not reached yet.
-        using var rig = new MenuRig(Record(furthest: 29, stars: 84));
+        using var rig = new MenuRig(Record(furthest: 29, stars: 60));
         rig.Open(SceneName.MenuCardSelect);
         var notice = rig.TextOf("Notice");
         Assert.Equal("", notice);
@@ -96,8 +94,8 @@ public class CardSelectTests
         rig.Runtime.Step(4);
 
         Assert.Equal("CardSelectMenu", rig.Scene);
-        Assert.Equal("War Zone opens with 75 stars once level 31 is reached", rig.TextOf("Notice"));
-        Assert.Equal("Collect 150 stars\nReach level 61", rig.Button("Card3").SceneObject.FindChild("Lock")!.FindChild("Need")!.GetComponent<Text>()!.Value);
+        Assert.Equal("War Zone opens with 75 stars: you have 60 (levels 31-60)", rig.TextOf("Notice"));
+        Assert.Equal("Collect 150 stars", rig.Button("Card3").SceneObject.FindChild("Lock")!.FindChild("Need")!.GetComponent<Text>()!.Value);
     }
 
     [Theory]

@@ -236,14 +236,14 @@ public class FocusAcrossScreensTests
     [Fact]
     public void ALockedZoneChosenWithTheKeysOrThePadSaysWhatOpensItAsAClickDoes()
     {
-        var record = MenuRig.Record(furthest: 29, starsEach: 3);
+        var record = MenuRig.Record(furthest: 29, starsEach: 2);
         using var rig = new MenuRig(record);
         rig.Open(SceneName.MenuCardSelect, frames: 4);
         rig.Press(Key.Right);
         Assert.Equal("Card2", Focused);
         rig.Press(Key.Enter);
         Assert.Equal("CardSelectMenu", rig.Scene);
-        Assert.Equal("War Zone opens with 75 stars once level 31 is reached", rig.TextOf("Notice"));
+        Assert.Equal("War Zone opens with 75 stars: you have 56 (levels 31-60)", rig.TextOf("Notice"));
 
         rig.Get<Swipeblade.Engine.Ui.Text>("Notice").Value = "";
         Pad(rig, PadButton.DPadRight);

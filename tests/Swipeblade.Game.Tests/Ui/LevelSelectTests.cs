@@ -48,13 +48,45 @@ public class LevelSelectTests
         Assert.True(Select.Buttons[^1].nextMarker!.ActiveSelf);
     }
 
-    [Fact]
-    public void ACardNotYetReachedShowsItsSceneryWithNoButtons()
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(12, 1, 13)]
+    [InlineData(40, 2, 41)]
+    [InlineData(29, 2, 32)]
+    public void EveryLevelPastTheListShowsALockedPlateWithItsNumberAndNoReachedLevelDoes(int furthest, int card, int firstLocked)
     {
-        using var rig = OpenCard(MenuRig.Record(30), 2);
-        Assert.Empty(Select.Buttons);
+        using var rig = OpenCard(MenuRig.Record(furthest, starsEach: 3), card);
+        var row = CardTable.Of(card);
+        var shown = Select.lockedCells!.Children
+            .Select((cell, i) => (Level: row.FirstLevel + i, Plate: cell.FindChild(LevelSelectUi.LockedPlateName)!))
+            .Where(c => c.Plate.ActiveSelf)
+            .ToList();
+
+        Assert.Equal(Enumerable.Range(firstLocked, row.LastLevel - firstLocked + 1), shown.Select(c => c.Level));
+        Assert.All(shown, c => Assert.Equal(c.Level.ToString(), c.Plate.FindChild("Number")!.GetComponent<Engine.Ui.Text>()!.Value));
+        // The plates take no part in the list: the buttons and the focus are the grid's as before.
+        Assert.Equal(firstLocked - row.FirstLevel, Select.Buttons.Count);
+        Assert.Empty(Select.lockedCells.GetComponentsInChildren<Engine.Ui.Button>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ACardOpenedBeforeItsFirstLevelOffersThatLevelOnItsScenery()
+    {
+        // Stars open the war zone before level 31 is reached: the grid is never empty, and its one
+        // level plays and, won, moves the frontier past it.
+        var record = MenuRig.Record(furthest: 29, starsEach: 3);
+        using var rig = OpenCard(record, 2);
+        var button = Assert.Single(Select.Buttons);
+        Assert.Equal(31, button.levelIndex);
+        Assert.True(button.nextMarker!.ActiveSelf);
         Assert.NotNull(SceneObject.Find(CardTable.WarZone.Backdrop!));
         Assert.Null(SceneObject.Find(CardTable.Graveyard.Backdrop!));
+
+        button.GetComponent<Engine.Ui.Button>()!.Click();
+        rig.Runtime.Step(8);
+        Assert.Equal(("level", 31, 2), (rig.Scene, rig.Session.CurrentLevel, rig.Session.CurrentCard));
+        rig.Session.HandleLevelEnd(levelCompleted: true);
+        Assert.Equal(32, rig.Session.FurthestLevel);
     }
 
     [Fact]

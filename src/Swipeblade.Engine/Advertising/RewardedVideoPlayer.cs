@@ -86,7 +86,8 @@ public sealed class RewardedVideoPlayer : Component
             var c = bars[(i + (int)(time * 2)) % bars.Length];
             barImages[i].Color = new Color(c.R * glow, c.G * glow, c.B * glow);
         }
-        if (ball != null) ball.AnchoredPosition = new Vector2(MathF.Sin(time * 1.7f) * 560, MathF.Cos(time * 2.3f) * 240);
+        // The ball swings between the title and the caption, never over their white words.
+        if (ball != null) ball.AnchoredPosition = new Vector2(MathF.Sin(time * 1.7f) * 560, MathF.Cos(time * 2.3f) * 150);
     }
 
     private void ShowCountdown()

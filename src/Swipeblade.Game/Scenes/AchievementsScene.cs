@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Ui;
@@ -34,9 +35,7 @@ public static class AchievementsScene
         menu.achievementsPage = AchievementsPage(canvas, menu);
         menu.statsPage = StatsPanels(canvas, menu);
 
-        var hint = UiKit.Label(canvas, "KeysHint", "Arrows or the pad move, Enter chooses, Esc goes back",
-            new Vector2(0, 34), new Vector2(1500, 40), 28, anchor: new Vector2(0.5f, 0));
-        hint.Color = Palette.TextLight.WithAlpha(0.6f);
+        MenuScenery.Hints(canvas, 30, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Back"));
     }
 
     private static SceneObject AchievementsPage(SceneObject canvas, AchievementsMenu menu)

@@ -24,7 +24,8 @@ public static class LevelEndScene
         // The screen leaves through the loader on its own object.
         var screen = LoadingOverlay.AddTo("LevelEndUi").SceneObject.AddComponent<LevelEndUi>();
 
-        UiKit.Panel(canvas, "Board", new Vector2(0, -20), new Vector2(1300, 920));
+        // The board ends a little above the keys' hints, which sit low like every screen's.
+        UiKit.Panel(canvas, "Board", new Vector2(0, -14), new Vector2(1300, 920));
         screen.message = UiKit.Label(canvas, "Message", "", new Vector2(0, -240), new Vector2(1200, 250), 110, anchor: MenuScenery.Top);
         screen.message.Color = Palette.Gold;
         screen.levelText = UiKit.Label(canvas, "LevelText", "", new Vector2(0, 200), new Vector2(800, 70), 56);
@@ -42,14 +43,14 @@ public static class LevelEndScene
         MenuScenery.IconButton(canvas, "ShopButton", MenuArt.Cart, new Vector2(160, -408), screen.ShopButtonPressed, size: 110);
         screen.restartButton = UiKit.MenuButton(canvas, "NextButton", "Next", new Vector2(0, -282), new Vector2(480, 116),
             Palette.ButtonWarm, screen.NextLevelButtonPressed);
-        MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Menu"));
+        MenuScenery.Hints(canvas, 30, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Choose"), ("Esc", PadButton.B, "Menu"));
         screen.restartButtonLabel = screen.restartButton.SceneObject.FindChild("Label")!.GetComponent<Text>();
     }
 
     /// <summary>The completed level's panel and, in it, the holder of the three stars with their animation.</summary>
     private static Image WinPanel(SceneObject canvas, out Image starContainer)
     {
-        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(0, 66), new Vector2(900, 190));
+        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(0, 76), new Vector2(900, 170));
         panel.Color = Color.FromHex("#FFFFFFB0");
         var holder = UiKit.Rect(panel.SceneObject, "StarContainer", new Vector2(0, 0), new Vector2(520, 200));
         holder.Transform.LocalScale = new Vector2(1.3f, 1.3f);
@@ -72,7 +73,7 @@ public static class LevelEndScene
     /// a tile with its icon and a "New best" mark that shows when the tally reaches it.</summary>
     private static SceneObject ResultsRow(SceneObject canvas, out ResultsTally tally)
     {
-        var row = UiKit.Rect(canvas, "Results", new Vector2(0, -118), new Vector2(1180, 150)).SceneObject;
+        var row = UiKit.Rect(canvas, "Results", new Vector2(0, -126), new Vector2(1180, 150)).SceneObject;
         tally = row.AddComponent<ResultsTally>();
         (string Name, string Caption, Sprite Icon, TallyFormat Format)[] tiles =
         [
@@ -94,9 +95,10 @@ public static class LevelEndScene
     {
         var tile = UiKit.Picture(parent, name, UiArt.Panel, position, new Vector2(276, 150));
         tile.Color = Color.FromHex("#FFFFFFB0");
-        var iconImage = UiKit.Picture(tile.SceneObject, "Icon", icon, new Vector2(-88, 14), new Vector2(70, 70));
+        // The icon keeps to the tile's left edge so that a time ("0:46.8") stands clear of the clock.
+        var iconImage = UiKit.Picture(tile.SceneObject, "Icon", icon, new Vector2(-96, 14), new Vector2(64, 64));
         if (icon != UiArt.Coin) iconImage.Color = Palette.TornadoGrey;
-        var value = UiKit.Label(tile.SceneObject, "Value", "0", new Vector2(36, 14), new Vector2(184, 80), 58);
+        var value = UiKit.Label(tile.SceneObject, "Value", "0", new Vector2(42, 14), new Vector2(184, 80), 58);
         value.Color = Palette.Gold;
         var label = UiKit.Label(tile.SceneObject, "Caption", caption, new Vector2(0, -46), new Vector2(260, 40), 28);
         label.Color = Palette.TextLight.WithAlpha(0.8f);
@@ -106,9 +108,9 @@ public static class LevelEndScene
     /// <summary>A gold tag over the top edge of a tile: the run beat the level's best there.</summary>
     private static SceneObject NewBestMark(SceneObject tile)
     {
-        var mark = UiKit.Picture(tile, "NewBest", UiArt.ButtonFace, new Vector2(0, 76), new Vector2(180, 46));
+        var mark = UiKit.Picture(tile, "NewBest", UiArt.ButtonFace, new Vector2(0, 72), new Vector2(204, 50));
         mark.Color = Palette.Gold;
-        var text = UiKit.Label(mark.SceneObject, "Label", "New best", Vector2.Zero, new Vector2(180, 46), 28);
+        var text = UiKit.Label(mark.SceneObject, "Label", "New best", new Vector2(0, 2), new Vector2(204, 50), 30);
         text.Color = Palette.TextShadow;
         text.OutlineColor = null;
         mark.SceneObject.SetActive(false);
@@ -133,14 +135,15 @@ public static class LevelEndScene
         var panel = UiKit.Picture(canvas, "LostResults", UiArt.Panel, new Vector2(120, -184), new Vector2(820, 200));
         panel.Color = Color.FromHex("#FFFFFFB0");
         var root = panel.SceneObject;
-        screen.lostLevelText = UiKit.Label(root, "Level", "", new Vector2(-190, 52), new Vector2(380, 60), 44, TextAlignment.Left);
+        screen.lostLevelText = UiKit.Label(root, "Level", "", new Vector2(-190, 52), new Vector2(320, 60), 44, TextAlignment.Left);
         screen.lostLevelText.RectTransform!.Pivot = new Vector2(0, 0.5f);
         screen.lostLevelText.RectTransform.AnchoredPosition = new Vector2(-370, 52);
-        var skull = UiKit.Picture(root, "CutIcon", StatsArt.Skull, new Vector2(20, 52), new Vector2(56, 56));
+        // The count has room for three figures ("100 monsters cut") inside the panel's edge.
+        var skull = UiKit.Picture(root, "CutIcon", StatsArt.Skull, new Vector2(-10, 52), new Vector2(56, 56));
         skull.Color = Palette.TornadoGrey;
-        screen.lostCutText = UiKit.Label(root, "Cut", "", new Vector2(0, 52), new Vector2(330, 60), 38, TextAlignment.Left);
+        screen.lostCutText = UiKit.Label(root, "Cut", "", new Vector2(0, 52), new Vector2(370, 60), 38, TextAlignment.Left);
         screen.lostCutText.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        screen.lostCutText.RectTransform.AnchoredPosition = new Vector2(60, 52);
+        screen.lostCutText.RectTransform.AnchoredPosition = new Vector2(30, 52);
 
         var bar = UiKit.Slider(root, "CourseBar", new Vector2(-70, -22), new Vector2(600, 26), 0, 1, 0, Palette.Gold);
         bar.Interactable = false;
@@ -149,8 +152,8 @@ public static class LevelEndScene
         screen.courseBar = bar;
         screen.courseText = UiKit.Label(root, "Percent", "", new Vector2(315, -22), new Vector2(150, 70), 56);
         screen.courseText.Color = Palette.Gold;
-        var caption = UiKit.Label(root, "CourseCaption", "of the course", new Vector2(-70, -70), new Vector2(600, 40), 28);
-        caption.Color = Palette.TextLight.WithAlpha(0.75f);
+        var caption = UiKit.Label(root, "CourseCaption", "of the course", new Vector2(-70, -70), new Vector2(600, 40), 32);
+        caption.Color = Palette.TextLight.WithAlpha(0.85f);
         root.SetActive(false);
         return root;
     }

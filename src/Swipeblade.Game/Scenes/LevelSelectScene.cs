@@ -12,7 +12,8 @@ using Swipeblade.Game.Ui;
 namespace Swipeblade.Game.Scenes;
 
 /// <summary>The level selection (scene "LevelSelectMenu", build index 4): the zone's name over a grid of
-/// up to thirty level buttons, each with its stars, the next level marked; shop and back in the corners.</summary>
+/// up to thirty level buttons, each with its stars, the next level marked, and a locked plate in the cell of
+/// each level not yet reached; shop and back in the corners.</summary>
 public static class LevelSelectScene
 {
     public const string ButtonTemplateName = "LevelSelectButton";
@@ -42,6 +43,7 @@ public static class LevelSelectScene
         var columns = LevelSelectUi.GridColumns;
         var rows = (Swipeblade.Game.Session.LevelCatalog.LevelsPerCard + columns - 1) / columns;
         var size = new Vector2(columns * Cell.X + (columns - 1) * Gap.X, rows * Cell.Y + (rows - 1) * Gap.Y);
+        select.lockedCells = LockedCells(canvas, size, columns);
         var container = UiKit.Rect(canvas, "Buttons", new Vector2(GridX, -90), size).SceneObject;
         var grid = container.AddComponent<GridLayout>();
         grid.CellSize = Cell;
@@ -52,6 +54,31 @@ public static class LevelSelectScene
 
         MenuScenery.Hints(canvas, 45, ("Arrows", PadButton.DPadUp, "Move"), ("Enter", PadButton.A, "Play"), ("Esc", PadButton.B, "Back"));
         select.loadCanvas = LoadingSheet();
+    }
+
+    /// <summary>A dim plate with a padlock in every cell of the grid, behind the buttons: the levels not yet
+    /// reached show where they will come, so a new player sees the whole zone and not one button alone.
+    /// Each plate is hidden until the list knows which levels are reached (see LevelSelectUi).</summary>
+    private static SceneObject LockedCells(SceneObject canvas, Vector2 size, int columns)
+    {
+        var cells = UiKit.Rect(canvas, "LockedLevels", new Vector2(GridX, -90), size).SceneObject;
+        var grid = cells.AddComponent<GridLayout>();
+        grid.CellSize = Cell;
+        grid.Spacing = Gap;
+        grid.Columns = columns;
+        for (int i = 0; i < Swipeblade.Game.Session.LevelCatalog.LevelsPerCard; i++)
+        {
+            var cell = UiKit.Rect(cells, $"Cell{i + 1}", Vector2.Zero, Cell).SceneObject;
+            var plate = UiKit.Picture(cell, LevelSelectUi.LockedPlateName, UiArt.ButtonFace, Vector2.Zero, Cell);
+            // The buttons' blue, darkened and nearly opaque: the scenery behind does not show through.
+            plate.Color = Color.FromHex("#2B3572D8");
+            var number = UiKit.Label(plate.SceneObject, "Number", "", new Vector2(0, 18), new Vector2(Cell.X, 70), 60);
+            number.Color = Palette.TextLight.WithAlpha(0.4f);
+            number.OutlineColor = null;
+            UiKit.Picture(plate.SceneObject, "Lock", MenuArt.Lock, new Vector2(0, -36), new Vector2(40, 40)).Color = Color.White.WithAlpha(0.45f);
+            plate.SceneObject.SetActive(false);
+        }
+        return cells;
     }
 
     /// <summary>The panel at the right of the grid with the bests of the level under the pointer or the focus.</summary>

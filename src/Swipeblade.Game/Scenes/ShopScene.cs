@@ -19,10 +19,13 @@ public static class ShopScene
 {
     private static readonly Vector2 CardSize = new(390, 440);
 
-    // A reward row, left to right: the icon, the words in the room between, the button.
-    private static readonly Vector2 RewardIconAt = new(-320, 0), RewardIconSize = new(110, 110);
-    private static readonly Vector2 RewardTextAt = new(-60, 0), RewardTextSize = new(380, 60);
-    private static readonly Vector2 RewardButtonAt = new(260, 0), RewardButtonSize = new(220, 110);
+    // A reward row, left to right: the icon, the words in the room between, the button. The room is
+    // wide enough for the longest words, "Daily reward: +1 stone", drawn whole before the button.
+    private static readonly Vector2 RewardPanelSize = new(860, 190);
+    private static readonly Vector2 RewardIconAt = new(-345, 0), RewardIconSize = new(110, 110);
+    private static readonly Vector2 RewardTextAt = new(-50, 0), RewardTextSize = new(440, 60);
+    private static readonly Vector2 RewardButtonAt = new(295, 0), RewardButtonSize = new(220, 110);
+    private const int RewardFontSize = 38;
 
     public static void Build()
     {
@@ -86,9 +89,9 @@ public static class ShopScene
         // The reward panel opens on the root of the video button's hierarchy: the canvas.
         canvas.AddComponent<PopRewardPanel>().rewardPanel = RewardPanel();
 
-        var claimPanel = UiKit.Panel(canvas, "ClaimReward", new Vector2(-430, -330), new Vector2(800, 190)).SceneObject;
+        var claimPanel = UiKit.Panel(canvas, "ClaimReward", new Vector2(-450, -330), RewardPanelSize).SceneObject;
         UiKit.Picture(claimPanel, "Icon", ShopArt.Stone, RewardIconAt, RewardIconSize);
-        var rewardText = UiKit.Label(claimPanel, "Text", ClaimRewardButton.ReadyText, RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
+        var rewardText = UiKit.Label(claimPanel, "Text", ClaimRewardButton.ReadyText, RewardTextAt, RewardTextSize, RewardFontSize, TextAlignment.Left);
         var button = UiKit.Button(claimPanel, "Claim", ClaimRewardButton.ClaimWord, RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
         var claim = button.SceneObject.AddComponent<ClaimRewardButton>();
         claim.claimButton = button;
@@ -96,11 +99,11 @@ public static class ShopScene
         claim.rewardText = rewardText;
         button.OnClick.Add(claim.ClaimReward);
 
-        var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(430, -330), new Vector2(800, 190)).SceneObject;
+        var videoPanel = UiKit.Panel(canvas, "WatchVideo", new Vector2(450, -330), RewardPanelSize).SceneObject;
         UiKit.Picture(videoPanel, "Icon", ShopArt.Video, RewardIconAt, RewardIconSize);
         // The words sit level with the claim panel's; a skipped or failed video's status goes under them,
         // at a size whose colon the pixel font still draws.
-        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt, RewardTextSize, 40, TextAlignment.Left);
+        UiKit.Label(videoPanel, "Text", "Video: +1 stone", RewardTextAt, RewardTextSize, RewardFontSize, TextAlignment.Left);
         var status = UiKit.Label(videoPanel, "Status", "", RewardTextAt - new Vector2(0, 58), new Vector2(RewardTextSize.X, 40), 30, TextAlignment.Left);
         var watch = UiKit.Button(videoPanel, "Watch", "Watch", RewardButtonAt, RewardButtonSize, Palette.ButtonWarm);
         watch.SceneObject.AddComponent<RewardedAdsButton>();

@@ -7,9 +7,11 @@ namespace Swipeblade.Game.Session;
 /// The stats under their own key in the preference store, beside the save record: written with it at
 /// every save (the same file, the same write by rename and the same backup) and read with the record's
 /// rules. Mended values are named and the stats as they were kept under their own key; unreadable stats
-/// are kept aside as they are and the backup's taken instead, or, without good ones there, the backup is
-/// held and the stats start empty. Nothing here reads or writes the save record, and nothing the record's
-/// reading does touches this key.
+/// are kept aside as they are and the backup's taken instead, or, without good ones there, the stats
+/// start empty. The backup is never held for the stats: that would keep the record's backup from
+/// following its saves, and damaged stats must cost the record nothing. Whatever stats text the backup
+/// had is copied aside into the store instead, so the saves that follow lose no copy. Nothing here
+/// reads or writes the save record, and nothing the record's reading does touches this key.
 /// </summary>
 public static class StatsStore
 {
@@ -44,8 +46,8 @@ public static class StatsStore
             Log.Warning($"Stored stats could not be read ({problem}); kept under \"{key}\", loaded the stats of the backup {store.BackupPath}");
             return fromBackup;
         }
-        store.HoldBackup();
-        Log.Error($"Stored stats could not be read ({problem}); kept under \"{key}\", the stats start again");
+        var backupKey = KeepBackupText(store);
+        Log.Error($"Stored stats could not be read ({problem}); kept under \"{key}\"{BackupNote(store, backupKey)}, the stats start again");
         return new PlayerStats();
     }
 
@@ -61,16 +63,34 @@ public static class StatsStore
             Log.Warning($"The store holds no stats; loaded the stats of the backup {store.BackupPath}");
             return stats;
         }
-        store.HoldBackup();
-        Log.Error($"The store holds no stats and its backup {store.BackupPath} none that can be read; the stats start again, the backup is kept");
+        var aside = KeepBackupText(store);
+        Log.Error($"The store holds no stats and its backup {store.BackupPath} none that can be read{BackupNote(store, aside)}; the stats start again");
         return new PlayerStats();
     }
 
     private static string KeepAside(PreferenceStore store, string label)
     {
+        var key = FreeKey(store, label);
+        store.RenameKey(Key, key);
+        return key;
+    }
+
+    /// <summary>Copies the backup's stats text, when it has one, to a free key of the store; the key, or null.</summary>
+    private static string? KeepBackupText(PreferenceStore store)
+    {
+        if (store.BackupString(Key) is not { } text) return null;
+        var key = FreeKey(store, UnreadableKey);
+        store.SetString(key, text);
+        return key;
+    }
+
+    private static string BackupNote(PreferenceStore store, string? key) =>
+        key == null ? "" : $", the stats of the backup {store.BackupPath} (unreadable too) under \"{key}\"";
+
+    private static string FreeKey(PreferenceStore store, string label)
+    {
         var key = label;
         for (int n = 2; store.HasKey(key); n++) key = label + n;
-        store.RenameKey(Key, key);
         return key;
     }
 }

@@ -37,7 +37,19 @@ public static class Achievements
     public static string Cleared(int card) => $"zone_{card}";
     public static string Starlit(int card) => $"stars_{card}";
 
-    public static readonly IReadOnlyList<Achievement> All = Build();
+    private static (IReadOnlyList<CardRow> Cards, int Count, List<Achievement> List)? built;
+
+    /// <summary>Every achievement, for the card table as it is (made again only when the table changes).</summary>
+    public static IReadOnlyList<Achievement> All
+    {
+        get
+        {
+            var cards = CardTable.Cards;
+            if (built is not { } b || !ReferenceEquals(b.Cards, cards) || b.Count != cards.Count)
+                built = b = (cards, cards.Count, Build(cards));
+            return b.List;
+        }
+    }
 
     public static Achievement? Find(string id)
     {
@@ -46,7 +58,7 @@ public static class Achievements
         return null;
     }
 
-    private static List<Achievement> Build()
+    private static List<Achievement> Build(IReadOnlyList<CardRow> cards)
     {
         var list = new List<Achievement>
         {
@@ -66,7 +78,7 @@ public static class Achievements
             new(Won50, "Long Night", "Win 50 levels.", MedalPicture.Flag, Gold, 50, c => c.Stats.levelsWon),
             new(Coins5000, "Gold Rush", "Earn 5,000 coins in levels.", MedalPicture.Coins, Gold, 5000, c => c.Stats.coinsEarned),
         };
-        foreach (var card in CardTable.Cards)
+        foreach (var card in cards)
         {
             var icon = card.Medal;
             int levels = card.LastLevel - card.FirstLevel + 1;
@@ -84,8 +96,10 @@ public static class Achievements
 
     private static bool IsLastOfZone(int level)
     {
-        foreach (var card in CardTable.Cards)
-            if (card.LastLevel == level) return true;
+        // By index: this is read at every kill until the goal is met, and a fight makes nothing new.
+        var cards = CardTable.Cards;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].LastLevel == level) return true;
         return false;
     }
 

@@ -21,6 +21,7 @@ public sealed class LevelEndUi : Component
     public const string FailedMessage = "Game Over";
     public const string GameCompletedMessage = "Congratulation ! \n You Won The Game";
     public static readonly Vector2 GameCompletedMessagePosition = new(0, -640);
+    public static readonly Vector2 GameCompletedResultsPosition = new(0, 150);
 
     /// <summary>What the failed screen says, one line per zone.</summary>
     public const string GraveyardLine = CardTable.GraveyardFailedLine;
@@ -86,6 +87,9 @@ public sealed class LevelEndUi : Component
         }
         Show(winPanel, false);
         Show(restartButton, false);
+        // The last level's numbers above the greeting, where the level line and the stars stand otherwise.
+        if (resultsRow?.GetComponent<UiRect>() is { } row) row.AnchoredPosition = GameCompletedResultsPosition;
+        ShowResults(StatsKeeper.Instance?.LastRun is { won: true } won ? won : null);
         session.gameComplete = false;
         // The frontier does not move past the last level, so the session's own saves at the level end
         // hold the record from before its rewards: without this the last level's stars and coins

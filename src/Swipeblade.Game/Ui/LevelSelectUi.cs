@@ -1,3 +1,4 @@
+using System.Globalization;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Templates;
@@ -26,6 +27,9 @@ public sealed class LevelSelectUi : Component
     public Template? backGroundCardTwo { get => cardBackgrounds[2]; set => cardBackgrounds[2] = value; }
     public Template? backGroundCardThree { get => cardBackgrounds[3]; set => cardBackgrounds[3] = value; }
     public SceneObject? loadCanvas;
+    /// <summary>The grid's cells behind the buttons, each with a hidden plate for a level not yet reached.</summary>
+    public SceneObject? lockedCells;
+    public const string LockedPlateName = "LockedPlate";
     public PlaySessionManager? PS;
     private ProgressSceneLoader? progressSceneLoader;
 
@@ -65,6 +69,20 @@ public sealed class LevelSelectUi : Component
             buttons.Add(button);
         }
         if (buttons.Count > 0) Focus(buttons.Count - 1);
+        ShowLockedPlates(row.FirstLevel, last);
+    }
+
+    /// <summary>Shows the plate of every level of the card past the last one offered, with its number.</summary>
+    private void ShowLockedPlates(int firstLevel, int lastOffered)
+    {
+        if (lockedCells == null) return;
+        for (int i = 0; i < lockedCells.Children.Count; i++)
+        {
+            int level = firstLevel + i;
+            if (level <= lastOffered || lockedCells.Children[i].FindChild(LockedPlateName) is not { } plate) continue;
+            if (plate.FindChild("Number")?.GetComponent<Text>() is { } number) number.Value = level.ToString(CultureInfo.InvariantCulture);
+            plate.SetActive(true);
+        }
     }
 
     protected override void EachFrame()

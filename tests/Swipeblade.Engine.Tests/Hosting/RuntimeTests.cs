@@ -68,4 +68,30 @@ public class RuntimeTests
         Assert.Equal(2, Log.Count("BrokenModule failed in Step: InvalidOperationException: step broke"));
         Assert.True(listener.SeenDelta > 0);
     }
+
+    private static readonly RuntimeLocal<string> Owner = new();
+
+    [Fact]
+    public void TwoRunsSideBySideEachSeeTheirOwnRuntimeStaticValuesAndLog()
+    {
+        using var bothRunning = new Barrier(2);
+        var seen = new string[2];
+        void Run(int index)
+        {
+            using var runtime = new Runtime();
+            Owner.Value = "run " + index;
+            Log.Info("line of run " + index);
+            // Both runtimes exist from here on: neither may see the other's.
+            bothRunning.SignalAndWait();
+            var root = new SceneObject("root");
+            var child = new SceneObject("child", root);
+            seen[index] = $"{Owner.Value}, {Runtime.Current == runtime && root.Runtime == runtime && child.Runtime == runtime}, {string.Join("|", Log.Entries.Select(e => e.Message))}";
+            bothRunning.SignalAndWait();
+        }
+        var threads = new[] { new Thread(() => Run(0)), new Thread(() => Run(1)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) Assert.True(t.Join(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(["run 0, True, line of run 0", "run 1, True, line of run 1"], seen);
+    }
 }

@@ -63,6 +63,20 @@ public class LevelResultsTests
         Assert.Equal(8, stored.monstersCut["Bat"]);
     }
 
+    [Fact]
+    public void TheLastLevelWonShowsItsResultsOverTheGreetingOfTheGameWon()
+    {
+        using var rig = new PlayRig(MenuRig.Record(furthest: 90));
+        rig.Win(90, bats: 2);
+
+        Assert.Equal(LevelEndUi.GameCompletedMessage, Screen.message!.Value);
+        Assert.True(Screen.resultsRow!.ActiveSelf);
+        Assert.Equal(("2", "2", "x2"), (Tile("Coins"), Tile("Cut"), Tile("Combo")));
+        var row = Screen.resultsRow.GetComponent<UiRect>()!.ShownRect;
+        var greeting = Screen.message.RectTransform!.ShownRect;
+        Assert.True(row.Y > greeting.Y + greeting.Height - 60, $"the results ({row.Y}) run into the greeting (top {greeting.Y + greeting.Height})");
+    }
+
     [Theory]
     [InlineData(7, LevelEndUi.GraveyardLine)]
     [InlineData(42, LevelEndUi.WarZoneLine)]

@@ -83,7 +83,7 @@ public class StatsStorageTests
     }
 
     [Fact]
-    public void UnreadableStatsWithoutAGoodBackupStartAgainKeepTheBackupAndTheRecordPlaysOn()
+    public void UnreadableStatsWithoutAGoodBackupStartAgainKeepBothTextsAndLeaveTheRecordsBackupToFollowItsSaves()
     {
         var folder = NewFolder();
         try
@@ -91,18 +91,26 @@ public class StatsStorageTests
             var record = Record(furthest: 20, coins: 900);
             WriteStore(MainFile(folder) + PreferenceStore.BackupSuffix, Record(furthest: 19, coins: 800), "also {bad");
             WriteStore(MainFile(folder), record, "{bad");
-            var backupBefore = File.ReadAllBytes(MainFile(folder) + PreferenceStore.BackupSuffix);
             Boot(folder, (session, store) =>
             {
                 Assert.Equal((20, 900), (session.FurthestLevel, session.playerData.coinAmount));
                 Assert.Equal(0, session.stats.levelsWon);
                 Assert.Equal("{bad", store.GetString(StatsStore.UnreadableKey));
+                Assert.Equal("also {bad", store.GetString(StatsStore.UnreadableKey + "2"));
                 Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("the stats start again"));
+                session.playerData.coinAmount = 950;
                 session.SaveGame();
+                session.playerData.coinAmount = 990;
                 session.SaveGame();
             });
-            Assert.Equal(backupBefore, File.ReadAllBytes(MainFile(folder) + PreferenceStore.BackupSuffix));
-            Assert.Equal(900, Stored(PreferenceStore.Open(folder)).coinAmount);
+            Assert.Equal(990, Stored(PreferenceStore.Open(folder)).coinAmount);
+            // The record's backup followed the saves: one save behind, with both damaged texts kept in it too.
+            var backup = Path.Combine(folder, "backup");
+            Directory.CreateDirectory(backup);
+            File.Copy(MainFile(folder) + PreferenceStore.BackupSuffix, Path.Combine(backup, PreferenceStore.FileName));
+            var behind = PreferenceStore.Open(backup);
+            Assert.Equal(950, Stored(behind).coinAmount);
+            Assert.Equal(("{bad", "also {bad"), (behind.GetString(StatsStore.UnreadableKey), behind.GetString(StatsStore.UnreadableKey + "2")));
         }
         finally
         {

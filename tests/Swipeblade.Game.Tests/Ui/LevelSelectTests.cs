@@ -48,6 +48,27 @@ public class LevelSelectTests
         Assert.True(Select.Buttons[^1].nextMarker!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(12, 1, 13)]
+    [InlineData(40, 2, 41)]
+    [InlineData(29, 2, 32)]
+    public void EveryLevelPastTheListShowsALockedPlateWithItsNumberAndNoReachedLevelDoes(int furthest, int card, int firstLocked)
+    {
+        using var rig = OpenCard(MenuRig.Record(furthest, starsEach: 3), card);
+        var row = CardTable.Of(card);
+        var shown = Select.lockedCells!.Children
+            .Select((cell, i) => (Level: row.FirstLevel + i, Plate: cell.FindChild(LevelSelectUi.LockedPlateName)!))
+            .Where(c => c.Plate.ActiveSelf)
+            .ToList();
+
+        Assert.Equal(Enumerable.Range(firstLocked, row.LastLevel - firstLocked + 1), shown.Select(c => c.Level));
+        Assert.All(shown, c => Assert.Equal(c.Level.ToString(), c.Plate.FindChild("Number")!.GetComponent<Engine.Ui.Text>()!.Value));
+        // The plates take no part in the list: the buttons and the focus are the grid's as before.
+        Assert.Equal(firstLocked - row.FirstLevel, Select.Buttons.Count);
+        Assert.Empty(Select.lockedCells.GetComponentsInChildren<Engine.Ui.Button>(includeInactive: true));
+    }
+
     [Fact]
     public void ACardOpenedBeforeItsFirstLevelOffersThatLevelOnItsScenery()
     {

@@ -20,7 +20,7 @@ public class ScreenLayoutTests
     public static TheoryData<SceneName> Screens => new()
     {
         SceneName.MenuMain, SceneName.MenuCardSelect, SceneName.MenuLevelSelect, SceneName.MenuSettings,
-        SceneName.MenuShop, SceneName.LevelEnd, SceneName.Level, SceneName.TutorialLevel,
+        SceneName.MenuShop, SceneName.LevelEnd, SceneName.Level, SceneName.TutorialLevel, SceneName.MenuAchievements,
     };
 
     [Theory]

@@ -117,8 +117,10 @@ public static class UiKit
         var button = MenuButton(parent, name, "", position, size, face);
         var badgeSize = new Vector2(size.Y * 1.5f, size.Y * 0.64f);
         float inset = size.Y * 0.22f;
-        var label = Label(button.SceneObject, "Label", caption, new Vector2(inset + (size.X - badgeSize.X - 3 * inset) / 2 - size.X / 2, 0),
-            new Vector2(size.X - badgeSize.X - 3 * inset, size.Y), (int)MathF.Min(42, size.Y * 0.44f), TextAlignment.Left);
+        // The name starts past the face's rounded end, not against its edge.
+        float lead = size.Y * 0.4f, labelWidth = size.X - badgeSize.X - lead - 2 * inset;
+        var label = Label(button.SceneObject, "Label", caption, new Vector2(lead + labelWidth / 2 - size.X / 2, 0),
+            new Vector2(labelWidth, size.Y), (int)MathF.Min(42, size.Y * 0.44f), TextAlignment.Left);
         label.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         var badge = Picture(button.SceneObject, "Badge", UiArt.ButtonFace, new Vector2(size.X / 2 - inset - badgeSize.X / 2, 0), badgeSize);
         var state = Label(badge.SceneObject, "State", "", new Vector2(0, 1), Vector2.Zero, (int)(badgeSize.Y * 0.6f));

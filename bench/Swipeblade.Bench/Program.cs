@@ -7,9 +7,13 @@ if (args.Length > 0 && args[0] == StartBench.FloorArgument) return StartBench.Fl
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-    .Where(b => args.Length == 0 || args.Any(a => b.Name.Contains(a, StringComparison.OrdinalIgnoreCase)))
     .OrderBy(b => b.Name)
     .ToList();
+// A name given whole runs that benchmark alone ("start" is not also "restart"); a part of a name runs
+// every benchmark it is part of.
+benchmarks = args.Length == 0 ? benchmarks
+    : benchmarks.Where(b => args.Any(a => b.Name.Equals(a, StringComparison.OrdinalIgnoreCase)
+        || (!benchmarks.Any(x => x.Name.Equals(a, StringComparison.OrdinalIgnoreCase)) && b.Name.Contains(a, StringComparison.OrdinalIgnoreCase)))).ToList();
 if (benchmarks.Count == 0)
 {
     Console.Error.WriteLine("no benchmark matches");

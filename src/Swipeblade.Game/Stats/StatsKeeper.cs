@@ -195,8 +195,13 @@ public sealed class StatsKeeper : Component
         return MiniMapSlider.Fraction(hero.Transform.Position.X, level.goalPosition);
     }
 
-    /// <summary>Earns every achievement whose goal is met and not yet earned: once each, with its analytics event.</summary>
-    public void CheckAchievements()
+    // The goals a save already met when the game starts (progress from before the stats were kept) are
+    // earned without a toast: a returning player is not greeted by a row of them over the menu.
+    protected override void FirstFrame() => CheckAchievements(announce: false);
+
+    /// <summary>Earns every achievement whose goal is met and not yet earned: once each, with its analytics
+    /// event, and told to the toast unless <paramref name="announce"/> is false.</summary>
+    public void CheckAchievements(bool announce = true)
     {
         if (Stats is not { } stats || session == null) return;
         context.Stats = stats;
@@ -214,7 +219,7 @@ public sealed class StatsKeeper : Component
                 ["achievement"] = achievement.Id,
                 ["name"] = achievement.Name,
             });
-            earned.Value?.Invoke(achievement);
+            if (announce) earned.Value?.Invoke(achievement);
         }
     }
 }

@@ -6,6 +6,7 @@ using Swipeblade.Engine.Ui;
 using Swipeblade.Game.Combat;
 using Swipeblade.Game.Stats;
 using Swipeblade.Game.Ui;
+using Swipeblade.Game.Tests.Ui;
 
 namespace Swipeblade.Game.Tests.Stats;
 
@@ -50,5 +51,28 @@ public class AchievementToastTests
         rig.Menu.Runtime.Step(240);
         Assert.Null(toast.Showing);
         Assert.False(toast.plate.SceneObject.ActiveSelf);
+    }
+}
+
+public class AchievementsMetBeforeTests
+{
+    [Fact]
+    public void GoalsASaveAlreadyMetAreEarnedAtTheStartWithoutAToastAndLaterOnesAreAnnounced()
+    {
+        // A save from before the stats were kept: thirty levels won with every star, twelve stones held.
+        var record = MenuRig.Record(furthest: 31, starsEach: 3);
+        record.stoneAmount = 12;
+        using var rig = new MenuRig(record);
+        rig.Runtime.Step(10);
+        var stats = rig.Session.stats;
+
+        Assert.Contains(Achievements.Stones10, stats.achievements);
+        Assert.Null(StatsKeeper.Instance!.Toast!.Showing);
+
+        // A goal met from here on is announced as it is earned.
+        stats.bestCombo = 3;
+        StatsKeeper.Instance.CheckAchievements();
+        rig.Runtime.Step(2);
+        Assert.Equal(Achievements.Combo3, StatsKeeper.Instance.Toast!.Showing?.Id);
     }
 }

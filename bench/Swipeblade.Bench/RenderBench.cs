@@ -68,20 +68,8 @@ public sealed class RenderBench : IBenchmark
 
     public void Run()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("render: skipped, no display (run it under xvfb-run)");
-            return;
-        }
         Log.WriteToConsole = false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DesktopApp.WindowWidth, DesktopApp.WindowHeight, "Swipeblade render bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.WriteLine("render: the window could not be opened");
-            return;
-        }
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open("render", "Swipeblade render bench")) return;
         try
         {
             using var runtime = new Runtime();

@@ -39,19 +39,7 @@ public sealed class RestartBench : IBenchmark
     public void Run()
     {
         Loop("headless", null);
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("restart (window): skipped, no display (run it under xvfb-run)");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DesktopApp.WindowWidth, DesktopApp.WindowHeight, "Swipeblade restart bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.WriteLine("restart (window): the window could not be opened");
-            return;
-        }
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open("restart (window)", "Swipeblade restart bench")) return;
         try
         {
             using var renderer = new FrameRenderer();

@@ -26,19 +26,7 @@ public sealed class WindowFightBench : IBenchmark
 
     public void Run()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("window-fight: skipped, no display (run it under xvfb-run)");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DesktopApp.WindowWidth, DesktopApp.WindowHeight, "Swipeblade window fight bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.WriteLine("window-fight: the window could not be opened");
-            return;
-        }
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open("window-fight", "Swipeblade window fight bench")) return;
         try
         {
             using var renderer = new FrameRenderer();

@@ -56,6 +56,8 @@ public sealed class AdNetwork : RuntimeModule
             return;
         }
         GameId = gameId;
+        loadingNow.EnsureCapacity(Placements.Count);
+        ready.EnsureCapacity(Placements.Count);
         initializing = true;
         initializeLeft = InitializeDelay;
     }
@@ -91,7 +93,10 @@ public sealed class AdNetwork : RuntimeModule
 
     public void AddListener(IAdListener listener)
     {
-        if (!listeners.Contains(listener)) listeners.Add(listener);
+        if (listeners.Contains(listener)) return;
+        listeners.Add(listener);
+        // Room to tell them all, made now rather than at the first thing to tell.
+        if (hearing.Length < listeners.Count) hearing = new IAdListener[Math.Max(4, listeners.Count)];
     }
 
     public void RemoveListener(IAdListener listener) => listeners.Remove(listener);

@@ -115,6 +115,10 @@ public sealed class Runtime : IDisposable
     internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
 
+    /// <summary>Counts the layer changes of this runtime's objects (the physics module's ray casts keep
+    /// their colliders by layer and sort them again after one).</summary>
+    internal int LayerChanges { get; set; }
+
     /// <summary>True while a frame is being run; loads then wait for the end of the frame.</summary>
     public bool InFrame { get; private set; }
 

@@ -47,6 +47,9 @@ public sealed class PhysicsModule : RuntimeModule
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate pointQuery;
     private readonly RayCastReportFixtureDelegate rayReport;
+    private readonly List<Collider>[] onLayer = new List<Collider>[Layers.Count];
+    private bool liveChanged = true;
+    private int indexedLayerChanges;
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
     private int nextContactId = 1;
@@ -69,6 +72,7 @@ public sealed class PhysicsModule : RuntimeModule
         triggerQuery = TestTriggerCandidate;
         pointQuery = TestPointCandidate;
         rayReport = ReportRayHit;
+        for (int i = 0; i < onLayer.Length; i++) onLayer[i] = new List<Collider>();
     }
 
     /// <summary>Acceleration of dynamic bodies, scaled by each body's <see cref="Body.GravityScale"/>.</summary>
@@ -164,6 +168,7 @@ public sealed class PhysicsModule : RuntimeModule
         }
         c.spareParts.Clear();
         live.Add(c);
+        liveChanged = true;
         ApplyFilter(c);
         return true;
     }
@@ -291,7 +296,11 @@ public sealed class PhysicsModule : RuntimeModule
             fixture.Restitution = 0;
             c.parts.Add(new ShapePart(fixture));
         }
-        if (c.parts.Count > 0) live.Add(c);
+        if (c.parts.Count > 0)
+        {
+            live.Add(c);
+            liveChanged = true;
+        }
         // A new shape may overlap what the old one did not: its pairs are tested again.
         c.fresh = true;
         ApplyFilter(c);
@@ -303,6 +312,7 @@ public sealed class PhysicsModule : RuntimeModule
         foreach (var part in c.parts) c.link!.Aether.Remove(part.Fixture);
         c.parts.Clear();
         live.Remove(c);
+        liveChanged = true;
     }
 
     // Triggers take no part in the solver at all; solids meet the layers the pair table allows.
@@ -685,8 +695,50 @@ public sealed class PhysicsModule : RuntimeModule
             if (queryHit != null) return queryHit;
         }
         rayLength = length;
-        world.RayCast(rayReport, origin.ToAether(), (origin + unit * length).ToAether());
+        var input = new RayCastInput { MaxFraction = 1, Point1 = origin.ToAether(), Point2 = (origin + unit * length).ToAether() };
+        if (layerMask == Layers.Everything)
+        {
+            world.RayCast(rayReport, input.Point1, input.Point2);
+            return queryHit;
+        }
+        // A ray that looks for some layers tests only the colliders on them: the world's own cast
+        // would walk every proxy along the ray (a crowd of monsters between a flyer and the hero)
+        // to drop all but the hero's afterwards. The nearest hit is the same either way.
+        IndexLayers();
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var colliders = onLayer[layer];
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var parts = colliders[i].parts;
+                for (int p = 0; p < parts.Count; p++)
+                {
+                    var fixture = parts[p].Fixture;
+                    for (int child = 0; child < fixture.Shape.ChildCount; child++)
+                    {
+                        if (!fixture.RayCast(out RayCastOutput output, ref input, child)) continue;
+                        float fraction = output.Fraction;
+                        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+                        input.MaxFraction = ReportRayHit(fixture, point, output.Normal, fraction);
+                        if (input.MaxFraction == 0) return queryHit;
+                    }
+                }
+            }
+        }
         return queryHit;
+    }
+
+    /// <summary>Sorts the colliders in the world by their objects' layers again when a collider came or
+    /// went or any object of the runtime changed its layer since the last sort.</summary>
+    private void IndexLayers()
+    {
+        int layerChanges = Runtime.LayerChanges;
+        if (!liveChanged && indexedLayerChanges == layerChanges) return;
+        foreach (var list in onLayer) list.Clear();
+        foreach (var c in live) onLayer[Layers.Effective(c.SceneObject.Layer)].Add(c);
+        liveChanged = false;
+        indexedLayerChanges = layerChanges;
     }
 
     private bool Queryable(Fixture fixture) =>

@@ -99,9 +99,10 @@ public sealed class StartBench : IBenchmark
 
     /// <summary>The game as its own Release build makes it (what <c>dotnet run -c Release</c> runs, with
     /// its ReadyToRun code), beside this bench in the repository; the copy in this bench's folder when
-    /// that is not there.</summary>
+    /// that is not there. SWIPEBLADE_GAME_DLL names another build (another checkout's, to compare).</summary>
     internal static string GameDll()
     {
+        if (Environment.GetEnvironmentVariable("SWIPEBLADE_GAME_DLL") is { Length: > 0 } named) return Path.GetFullPath(named);
         string here = AppContext.BaseDirectory;
         string built = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "..", "src", "Swipeblade.Desktop", "bin", "Release", "net10.0", "Swipeblade.Desktop.dll"));
         return File.Exists(built) ? built : Path.Combine(here, "Swipeblade.Desktop.dll");

@@ -146,6 +146,10 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // game runs, so they do not compete with the start, and the pages are kept for the next one.
         using var renderer = new FrameRenderer(atlas);
         steps.Mark("renderer");
+        // The kept pages are on the GPU (in the system's memory, on a software renderer): their copies
+        // read from the file go now, not at the start's settling, so the two are never held at once
+        // for long. Little else is on the heap yet, so the collection is short.
+        if (atlas is { Loaded: true }) ReleaseMemory();
         // The sounds are made once the first screen is up: until then the cores are the start's.
         var firstScreen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         SoundRecipes.AheadStartsAfter = firstScreen.Task;
@@ -220,14 +224,20 @@ public sealed class DesktopApp(Options options, string dataFolder)
     private static void SettleMemory()
     {
         long before = Environment.WorkingSet;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        ReleaseMemory();
         var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         Log.Debug($"Settled the memory after the start: {before >> 20} MiB resident before, {Environment.WorkingSet >> 20} MiB after " +
             $"(managed heap {heap.HeapSizeBytes >> 20} MiB in {heap.TotalCommittedBytes >> 20} MiB committed)");
     }
 
     private bool settled;
+
+    /// <summary>A full, compacting collection that gives what it frees back to the system.</summary>
+    private static void ReleaseMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>Times between marks on the window's thread, from the process's start.</summary>
     private sealed class StartSteps

@@ -520,6 +520,36 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The lists that grow with what is out at once (components waiting for their first frame, objects
+    /// due for destruction, what is on show, the modules' own) are made as large as everything the new
+    /// scene holds could need, its pools' copies and prepared effects included: a fight then grows none
+    /// of them when it first has that many out. They only ever grow, so later loads make nothing here.
+    /// Called once the scene is built and its loaded listeners (which fill the level's pools) have run.
+    /// </summary>
+    // Records of routines run without a handle (a despawn at each kill, a hurt blink), made at a load.
+    private const int RoutinesMadeAhead = 32;
+
+    internal void ReserveForScene()
+    {
+        firstFrameQueue.EnsureCapacity(components.Count);
+        destroyQueue.EnsureCapacity(objects.Count);
+        dueForDestruction.EnsureCapacity(objects.Count);
+        RenderRegistry.Reserve(components);
+        Routines.Reserve(RoutinesMadeAhead);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try
+            {
+                modules[i].SceneBuilt(components);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{modules[i].GetType().Name} failed after the scene was built: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
     internal void CameraEnabled(Camera camera, bool enabled)
     {
         if (enabled) cameras.Add(camera);

@@ -48,8 +48,10 @@ public sealed class PhysicsModule : RuntimeModule
     private readonly QueryReportFixtureDelegate pointQuery;
     private readonly RayCastReportFixtureDelegate rayReport;
     private readonly List<Collider>[] onLayer = new List<Collider>[Layers.Count];
-    private bool liveChanged = true;
-    private int indexedLayerChanges;
+    private readonly long[] listedAt = new long[Layers.Count];
+    private int reservedProxies;
+    // Counts the colliders' comings and goings (with the runtime's layer changes it dates the lists above).
+    private int liveChanges = 1;
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
     private int nextContactId = 1;
@@ -101,6 +103,56 @@ public sealed class PhysicsModule : RuntimeModule
         foreach (var po in active) po.Teleported = false;
         pairsChanged = false;
         Dispatch();
+    }
+
+    /// <summary>Room for every collider and body of the scene in the world at once, and for the contacts
+    /// of twice as many pairs.</summary>
+    public override void SceneBuilt(IReadOnlyList<Component> components)
+    {
+        int colliders = 0, bodies = 0, shapes = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c)
+            {
+                colliders++;
+                shapes += Math.Max(1, c.parts.Count + c.spareParts.Count);
+            }
+            else if (components[i] is Body) bodies++;
+        }
+        ReserveProxies(shapes);
+        int pairs = 2 * colliders;
+        live.EnsureCapacity(colliders);
+        active.EnsureCapacity(colliders + bodies);
+        changedShapes.EnsureCapacity(colliders);
+        refreshScratch.EnsureCapacity(colliders + bodies);
+        events.EnsureCapacity(pairs);
+        dispatching.EnsureCapacity(pairs);
+        touching.EnsureCapacity(pairs);
+        touchingNext.EnsureCapacity(pairs);
+        visited.EnsureCapacity(pairs);
+        solidContacts.EnsureCapacity(pairs);
+        objects.EnsureCapacity(colliders + bodies);
+    }
+
+    /// <summary>The library's broad phase keeps its tree nodes and its list of moved proxies in arrays
+    /// that double as they fill. Proxies for every shape of the scene are added and taken away again at
+    /// once here (far from everything, before any step), so those arrays have their size before a crowd
+    /// first grows that large in the middle of play.</summary>
+    private void ReserveProxies(int shapes)
+    {
+        if (shapes <= reservedProxies) return;
+        reservedProxies = shapes;
+        var broadPhase = world.ContactManager.BroadPhase;
+        int missing = shapes - broadPhase.ProxyCount;
+        if (missing <= 0) return;
+        var ids = System.Buffers.ArrayPool<int>.Shared.Rent(missing);
+        var far = new AABB(new AVector2(-1e7f, -1e7f), new AVector2(-1e7f + 1, -1e7f + 1));
+        for (int i = 0; i < missing; i++) ids[i] = broadPhase.AddProxy(ref far);
+        // A query through the whole tree at its largest also sizes the stack a query walks it with.
+        var everything = new AABB(new AVector2(-2e7f, -2e7f), new AVector2(2e7f, 2e7f));
+        broadPhase.Query(static _ => true, ref everything);
+        for (int i = missing - 1; i >= 0; i--) broadPhase.RemoveProxy(ids[i]);
+        System.Buffers.ArrayPool<int>.Shared.Return(ids);
     }
 
     public override void ObjectDestroyed(SceneObject obj)
@@ -168,7 +220,7 @@ public sealed class PhysicsModule : RuntimeModule
         }
         c.spareParts.Clear();
         live.Add(c);
-        liveChanged = true;
+        liveChanges++;
         ApplyFilter(c);
         return true;
     }
@@ -299,7 +351,7 @@ public sealed class PhysicsModule : RuntimeModule
         if (c.parts.Count > 0)
         {
             live.Add(c);
-            liveChanged = true;
+            liveChanges++;
         }
         // A new shape may overlap what the old one did not: its pairs are tested again.
         c.fresh = true;
@@ -312,7 +364,7 @@ public sealed class PhysicsModule : RuntimeModule
         foreach (var part in c.parts) c.link!.Aether.Remove(part.Fixture);
         c.parts.Clear();
         live.Remove(c);
-        liveChanged = true;
+        liveChanges++;
     }
 
     // Triggers take no part in the solver at all; solids meet the layers the pair table allows.
@@ -704,11 +756,10 @@ public sealed class PhysicsModule : RuntimeModule
         // A ray that looks for some layers tests only the colliders on them: the world's own cast
         // would walk every proxy along the ray (a crowd of monsters between a flyer and the hero)
         // to drop all but the hero's afterwards. The nearest hit is the same either way.
-        IndexLayers();
         for (int layer = 0; layer < Layers.Count; layer++)
         {
             if ((layerMask & (1 << layer)) == 0) continue;
-            var colliders = onLayer[layer];
+            var colliders = OnLayer(layer);
             for (int i = 0; i < colliders.Count; i++)
             {
                 var parts = colliders[i].parts;
@@ -729,16 +780,18 @@ public sealed class PhysicsModule : RuntimeModule
         return queryHit;
     }
 
-    /// <summary>Sorts the colliders in the world by their objects' layers again when a collider came or
-    /// went or any object of the runtime changed its layer since the last sort.</summary>
-    private void IndexLayers()
+    /// <summary>The colliders in the world on <paramref name="layer"/>, listed again when a collider came
+    /// or went or any object of the runtime changed its layer since the layer was last listed.</summary>
+    private List<Collider> OnLayer(int layer)
     {
-        int layerChanges = Runtime.LayerChanges;
-        if (!liveChanged && indexedLayerChanges == layerChanges) return;
-        foreach (var list in onLayer) list.Clear();
-        foreach (var c in live) onLayer[Layers.Effective(c.SceneObject.Layer)].Add(c);
-        liveChanged = false;
-        indexedLayerChanges = layerChanges;
+        var list = onLayer[layer];
+        long version = ((long)liveChanges << 32) | (uint)Runtime.LayerChanges;
+        if (listedAt[layer] == version) return list;
+        list.Clear();
+        foreach (var c in live)
+            if (Layers.Effective(c.SceneObject.Layer) == layer) list.Add(c);
+        listedAt[layer] = version;
+        return list;
     }
 
     private bool Queryable(Fixture fixture) =>

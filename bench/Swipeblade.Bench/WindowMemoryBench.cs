@@ -32,12 +32,12 @@ public sealed class WindowMemoryBench : IBenchmark
         int seconds = Setting("SWIPEBLADE_MEMORY_SECONDS", 300);
         double[] levelMarks = seconds > 60 ? [60, seconds] : [seconds];
         string here = AppContext.BaseDirectory;
-        string game = Path.Combine(here, "Swipeblade.Desktop.dll");
+        string game = StartBench.GameDll();
         string self = Path.Combine(here, "Swipeblade.Bench.dll");
         string data = Path.Combine(Path.GetTempPath(), $"swipeblade-memory-bench-{Environment.ProcessId}");
         string cache = data + "-cache";
         string cold = data + "-cold-cache";
-        Console.WriteLine($"window-memory: load average {StartBench.LoadAverage()} before; {runs} pairs, level 30 for {seconds} s");
+        Console.WriteLine($"window-memory: load average {StartBench.LoadAverage()} before; {runs} pairs, level 30 for {seconds} s; the game from {Path.GetDirectoryName(game)}");
         // One start not counted: the files are in the page cache and the pictures in the cache folder.
         Fresh(data);
         Fresh(cache);

@@ -7,6 +7,7 @@ using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Platform;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
@@ -60,8 +61,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
             Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
             return 1;
         }
-        // While the window opens, a worker registers the content and reads the pictures an earlier
-        // start kept: both need no window, and opening one is mostly waiting.
+        // While the window opens, a worker registers the content, reads the pictures an earlier start
+        // kept and paints the window's icon: none needs a window, and opening one is mostly waiting.
         steps.Mark("runtime");
         early = Task.Run(EarlyStart);
         RaylibLog.Route();
@@ -80,7 +81,6 @@ public sealed class DesktopApp(Options options, string dataFolder)
         if (windowSettings.width != WindowWidth || windowSettings.height != WindowHeight)
             Raylib.SetWindowSize(windowSettings.width, windowSettings.height);
         Raylib.SetExitKey(KeyboardKey.Null);
-        AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (windowSettings.fullScreen) window.SetFullScreen(true);
         steps.Mark("window");
@@ -96,17 +96,20 @@ public sealed class DesktopApp(Options options, string dataFolder)
         }
     }
 
-    private Task<(bool ContentLoads, StartAtlas? Atlas)>? early;
+    private Task<(bool ContentLoads, StartAtlas? Atlas, PixelImage Icon)>? early;
 
-    private (bool ContentLoads, StartAtlas? Atlas) EarlyStart()
+    private (bool ContentLoads, StartAtlas? Atlas, PixelImage Icon) EarlyStart()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool loads = GameHost.RegisterContent();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var atlas = loads ? StartAtlas.Prepare(options.CacheDir ?? AtlasCache.DefaultFolder()) : null;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var icon = AppIcon.Paint();
         earlySteps = $"content {System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:F0} ms, " +
-            $"pictures read {System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds:F0} ms";
-        return (loads, atlas);
+            $"pictures read {System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:F0} ms, " +
+            $"icon {System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds:F0} ms";
+        return (loads, atlas, icon);
     }
 
     private string earlySteps = "";
@@ -134,14 +137,19 @@ public sealed class DesktopApp(Options options, string dataFolder)
         runtime.UrlOpening.Opener = new DesktopUrlOpener();
         runtime.HostWindow.Current = window;
         steps.Mark("runtime made");
-        var (paintAhead, atlas) = early!.GetAwaiter().GetResult();
+        var (paintAhead, atlas, icon) = early!.GetAwaiter().GetResult();
         steps.Mark("waiting for the content");
+        AppIcon.SetOnWindow(icon);
         if (atlas is { Loaded: false, Reason.Length: > 0 }) Log.Debug($"The pictures are painted again ({atlas.Path}: {atlas.Reason})");
         // Pictures kept by an earlier start are all there at once. Otherwise the first frame paints
         // those of its own screen, side by side; once it is shown the workers paint the rest while the
         // game runs, so they do not compete with the start, and the pages are kept for the next one.
         using var renderer = new FrameRenderer(atlas);
         steps.Mark("renderer");
+        // The kept pages are on the GPU (in the system's memory, on a software renderer): their copies
+        // read from the file go now, not at the start's settling, so the two are never held at once
+        // for long. Little else is on the heap yet, so the collection is short.
+        if (atlas is { Loaded: true }) ReleaseMemory();
         // The sounds are made once the first screen is up: until then the cores are the start's.
         var firstScreen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         SoundRecipes.AheadStartsAfter = firstScreen.Task;
@@ -179,7 +187,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
             {
                 menuReady = true;
                 Log.Debug(MenuReadyLine + frame);
-                Log.Debug($"Start steps: {steps} (on a worker meanwhile: {earlySteps})");
+                Log.Debug($"Start steps: {steps} (on a worker meanwhile: {earlySteps}); collections so far {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, " +
+                    $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             }
             // Once the first screen is shown (the menu, or the scene asked for), the workers paint
             // the rest of the pictures and make the sounds behind it.
@@ -215,14 +224,20 @@ public sealed class DesktopApp(Options options, string dataFolder)
     private static void SettleMemory()
     {
         long before = Environment.WorkingSet;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        ReleaseMemory();
         var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         Log.Debug($"Settled the memory after the start: {before >> 20} MiB resident before, {Environment.WorkingSet >> 20} MiB after " +
             $"(managed heap {heap.HeapSizeBytes >> 20} MiB in {heap.TotalCommittedBytes >> 20} MiB committed)");
     }
 
     private bool settled;
+
+    /// <summary>A full, compacting collection that gives what it frees back to the system.</summary>
+    private static void ReleaseMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>Times between marks on the window's thread, from the process's start.</summary>
     private sealed class StartSteps

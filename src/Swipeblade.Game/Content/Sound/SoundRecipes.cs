@@ -74,7 +74,7 @@ public static class SoundRecipes
             try
             {
                 await after.ConfigureAwait(false);
-                foreach (var clip in list) _ = clip.Samples;
+                foreach (var clip in list) clip.Make();
             }
             finally
             {

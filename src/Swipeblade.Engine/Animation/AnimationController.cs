@@ -18,7 +18,10 @@ public sealed class AnimationController : Component
     // Made when first needed: most copies never set a layer weight, listen to an event or fire one.
     private List<float>? weights;
     private Dictionary<string, Action>? handlers;
-    private Dictionary<ClipEvent, Action[]>? receivers;
+    // The calls each clip event makes, looked up with the binding (at load for a pool's copies) rather
+    // than at the event's first firing; looked up again if components were added since.
+    private Dictionary<ClipEvent, Receivers>? receivers;
+    private int receiversFound;
     private HashSet<string>? warned;
     private AnimationGraph? graph;
     private LayerPlay[] play = [];
@@ -145,6 +148,30 @@ public sealed class AnimationController : Component
         for (int i = 0; i < slots.Length; i++) slots[i] = BindTrack(plan.Slots[i]);
         play = new LayerPlay[graph.Layers.Count];
         for (int i = 0; i < play.Length; i++) Enter(i, graph.Layers[i].DefaultState);
+        foreach (var layer in graph.Layers)
+            foreach (var state in layer.States)
+                if (state.Clip is { } clip)
+                    foreach (var e in clip.EventList) ReceiversOf(e);
+    }
+
+    private sealed class Receivers(Action[] calls)
+    {
+        public readonly Action[] Calls = calls;
+        public bool Heard;
+    }
+
+    private Receivers ReceiversOf(ClipEvent e)
+    {
+        int count = SceneObject.ComponentList.Count;
+        if (receivers != null && receiversFound != count) receivers.Clear();
+        receiversFound = count;
+        receivers ??= new Dictionary<ClipEvent, Receivers>();
+        if (!receivers.TryGetValue(e, out var found))
+        {
+            found = new Receivers(EventReceivers.Resolve(SceneObject, e));
+            receivers[e] = found;
+        }
+        return found;
     }
 
     private PropertyBinding? BindTrack(ClipTrack track)
@@ -230,11 +257,11 @@ public sealed class AnimationController : Component
 
     private void Fire(ClipEvent e)
     {
-        receivers ??= new Dictionary<ClipEvent, Action[]>();
-        if (!receivers.TryGetValue(e, out var calls))
+        var found = ReceiversOf(e);
+        var calls = found.Calls;
+        if (!found.Heard)
         {
-            calls = EventReceivers.Resolve(SceneObject, e);
-            receivers[e] = calls;
+            found.Heard = true;
             if (calls.Length == 0 && handlers?.ContainsKey(e.Method) != true)
                 Log.Warning($"Animation event {e.Method} of {Name} has no receiver");
         }

@@ -14,7 +14,10 @@ namespace Swipeblade.Engine.Animation;
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    // The values of the graph's parameters by their place in the graph; those of other names (set
+    // before a graph was given, or not in it) by name, in a table made only when one is set.
+    private float[] paramValues = [];
+    private Dictionary<string, float>? otherValues;
     // Made when first needed: most copies never set a layer weight, listen to an event or fire one.
     private List<float>? weights;
     private Dictionary<string, Action>? handlers;
@@ -43,12 +46,22 @@ public sealed class AnimationController : Component
         get => graph;
         set
         {
+            // A value keeps its name's: what the old graph held goes by name, and the new graph's
+            // parameters start from a value set under their name before, or from their defaults.
+            if (graph != null)
+                for (int i = 0; i < paramValues.Length && i < graph.Parameters.Count; i++)
+                    (otherValues ??= new Dictionary<string, float>(StringComparer.Ordinal))[graph.Parameters[i].Name] = paramValues[i];
             graph = value;
             bound = false;
             play = [];
+            paramValues = [];
             if (value == null) return;
-            foreach (var (name, _, initial) in value.Parameters)
-                values.TryAdd(name, initial);
+            paramValues = new float[value.Parameters.Count];
+            for (int i = 0; i < paramValues.Length; i++)
+            {
+                var (name, _, initial) = value.Parameters[i];
+                paramValues[i] = otherValues != null && otherValues.Remove(name, out var kept) ? kept : initial;
+            }
         }
     }
 
@@ -123,14 +136,41 @@ public sealed class AnimationController : Component
     private void Set(string name, float value)
     {
         if (graph != null && graph.IndexOf(name) < 0) Warn(name);
-        values[name] = value;
+        Store(name, value);
     }
 
     private float Get(string name)
     {
-        if (values.TryGetValue(name, out var v)) return v;
+        if (TryRead(name, out var v)) return v;
         if (graph != null) Warn(name);
         return 0f;
+    }
+
+    // A parameter added to the graph after it was given here has no place yet: it goes by name.
+    private int PlaceOf(string name)
+    {
+        int i = graph?.IndexOf(name) ?? -1;
+        return i < paramValues.Length ? i : -1;
+    }
+
+    private void Store(string name, float value)
+    {
+        int i = PlaceOf(name);
+        if (i >= 0) paramValues[i] = value;
+        else (otherValues ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+    }
+
+    private bool TryRead(string name, out float value)
+    {
+        int i = PlaceOf(name);
+        if (i >= 0)
+        {
+            value = paramValues[i];
+            return true;
+        }
+        if (otherValues != null && otherValues.TryGetValue(name, out value)) return true;
+        value = 0f;
+        return false;
     }
 
     private void Warn(string name)
@@ -199,7 +239,7 @@ public sealed class AnimationController : Component
             if (t.ExitTime is float exit && (p.State?.Clip is not { } clip || p.Time / clip.Length < exit)) continue;
             if (!ConditionsHold(t)) continue;
             foreach (var c in t.ConditionList)
-                if (c.Mode == ConditionMode.Triggered) values[c.Parameter] = 0f;
+                if (c.Mode == ConditionMode.Triggered) Store(c.Parameter, 0f);
             Enter(layer, t.To);
             return;
         }
@@ -209,7 +249,7 @@ public sealed class AnimationController : Component
     {
         foreach (var c in t.ConditionList)
         {
-            float v = values.TryGetValue(c.Parameter, out var x) ? x : 0f;
+            float v = TryRead(c.Parameter, out var x) ? x : 0f;
             bool holds = c.Mode switch
             {
                 ConditionMode.IsTrue or ConditionMode.Triggered => v != 0f,

@@ -59,9 +59,23 @@ busy() { python3 "$perf/frames.py" "$1" "$skip" | tr ' ' '\n' | sed -n 's/^busy_
 
 median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
 
+# The share of a core (per cent) that process $1 uses from 3 s after its start for $2 seconds, into $3.
+cpu_share() {
+  local pid=$1 span=$2 to=$3 tick a b
+  tick=$(getconf CLK_TCK)
+  ticks() { awk '{print $14 + $15}' "/proc/$pid/stat" 2>/dev/null; }
+  sleep 3; a=$(ticks); sleep "$span"; b=$(ticks)
+  if [ -n "$a" ] && [ -n "$b" ]; then awk -v a="$a" -v b="$b" -v t="$tick" -v s="$span" 'BEGIN {printf "%.0f\n", (b - a) / t / s * 100}' > "$to"
+  else echo "-" > "$to"; fi
+}
+span=$(( frames / 60 - 5 )); [ "$span" -lt 1 ] && span=1
+
 floor_run() {
   local ev=$1
-  FRAMESHIM_OUT=$ev LD_PRELOAD=$out/frameshim.so "$out/floorloop/FloorLoop" "$frames" 60 "$width" "$height" >/dev/null 2>&1
+  FRAMESHIM_OUT=$ev LD_PRELOAD=$out/frameshim.so "$out/floorloop/FloorLoop" "$frames" 60 "$width" "$height" >/dev/null 2>&1 &
+  local pid=$!
+  cpu_share $pid "$span" "$ev.cpu"
+  wait $pid
 }
 
 game_run() {
@@ -75,7 +89,10 @@ game_run() {
   esac
   local debug=(); [ "${OVERDRAW:-0}" = 1 ] && debug=(env SWIPEBLADE_DEBUG=1)
   "${debug[@]}" env FRAMESHIM_OUT="$ev" LD_PRELOAD="$out/frameshim.so" "$exe" --data-dir "$data" \
-    --cache-dir "$out/cache-$(echo "$exe" | md5sum | cut -c1-8)" "${args[@]}" --frames "$frames" >"$log" 2>&1
+    --cache-dir "$out/cache-$(echo "$exe" | md5sum | cut -c1-8)" "${args[@]}" --frames "$frames" >"$log" 2>&1 &
+  local pid=$!
+  cpu_share $pid "$span" "$ev.cpu"
+  wait $pid
 }
 
 # Warm the caches (the atlas pages kept by a first start) so every measured run is a later start.
@@ -84,19 +101,21 @@ for exe in "${builds[@]}"; do game_run "$exe" menu "$out/warm.ev" "$out/warm.log
 echo "window frame at ${width}x${height}, $pairs pairs a screen, $frames frames a run, medians after $skip; busy ms"
 summary=()
 for screen in "${screens[@]}"; do
-  declare -A ratios=() times=() overdraw=()
-  floors=()
+  declare -A ratios=() times=() overdraw=() cpus=()
+  floors=(); floorcpu=()
   for p in $(seq 1 "$pairs"); do
     l=$(load)
     floor_run "$out/floor-$screen-$p.ev"; f=$(busy "$out/floor-$screen-$p.ev"); floors+=("$f")
-    line="$screen pair $p load $l floor $f"
+    fc=$(cat "$out/floor-$screen-$p.ev.cpu"); floorcpu+=("$fc")
+    line="$screen pair $p load $l floor $f ($fc % cpu)"
     for i in "${!builds[@]}"; do
       n=${names[$i]}
       game_run "${builds[$i]}" "$screen" "$out/$n-$screen-$p.ev" "$out/$n-$screen-$p.log"
       g=$(busy "$out/$n-$screen-$p.ev")
       r=$(awk -v g="$g" -v f="$f" 'BEGIN {printf "%.2f", g / f}')
-      times[$n]+="$g "; ratios[$n]+="$r "
-      line+="  $n $g (${r}x)"
+      c=$(cat "$out/$n-$screen-$p.ev.cpu")
+      times[$n]+="$g "; ratios[$n]+="$r "; cpus[$n]+="$c "
+      line+="  $n $g (${r}x, $c % cpu)"
       if [ "${OVERDRAW:-0}" = 1 ]; then
         o=$(sed -n 's/.*Overdraw \([0-9.]*\).*/\1/p' "$out/$n-$screen-$p.log" | median)
         overdraw[$n]+="$o "; line+=" overdraw $o"
@@ -108,11 +127,11 @@ for screen in "${screens[@]}"; do
   for n in "${names[@]}"; do
     gm=$(printf '%s\n' ${times[$n]} | median); rm_=$(printf '%s\n' ${ratios[$n]} | median)
     rs=$(printf '%s\n' ${ratios[$n]} | sort -g | tr '\n' ' ')
-    s="$screen $n: busy $gm ms, floor $fm ms, ratio median ${rm_}x (pairs: $rs)"
+    s="$screen $n: busy $gm ms, floor $fm ms, ratio median ${rm_}x (pairs: $rs); cpu $(printf '%s\n' ${cpus[$n]} | median) % of a core, floor $(printf '%s\n' "${floorcpu[@]}" | median) %"
     [ "${OVERDRAW:-0}" = 1 ] && s+=", overdraw $(printf '%s\n' ${overdraw[$n]} | median)"
     summary+=("$s")
   done
-  unset ratios times overdraw
+  unset ratios times overdraw cpus
 done
 echo "load now $(cut -d' ' -f1-3 /proc/loadavg)"
 printf '%s\n' "${summary[@]}"

@@ -6,10 +6,11 @@ namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
 /// The hit flash: a fragment shader that mixes each sprite's colour toward white by its flash amount.
-/// It stays on for the whole sprite pass, and each sprite's amount travels in its texture coordinate:
-/// the whole part of u, in steps of 2, is the flash level (0..<see cref="Levels"/>), the rest is the
-/// real coordinate. Flashing and plain sprites so share one batch instead of switching shaders per
-/// sprite. When the driver refuses the shader, <see cref="IsAvailable"/> is false and the renderer
+/// It is on for runs of flashing sprites (a software renderer fills plain sprites faster through
+/// raylib's own shader), or for the whole sprite pass while it carries a veil (<see cref="SetVeil"/>).
+/// Each sprite's amount travels in its texture coordinate: the whole part of u, in steps of 2, is the
+/// flash level (0..<see cref="Levels"/>), the rest is the real coordinate, so sprites flashing by
+/// different amounts, and plain ones, share one batch. When the driver refuses the shader, <see cref="IsAvailable"/> is false and the renderer
 /// draws a white silhouette over a flashing sprite instead.
 /// </summary>
 public sealed unsafe class FlashShader : IDisposable

@@ -9,8 +9,11 @@ using RColor = Raylib_cs.Color;
 namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world onto the virtual screen: sprites by sorting order (hit flashes through the flash
-/// shader, which stays on for all of them), then trails, then the particles of effects that are not part of a canvas.
+/// Draws the world onto the virtual screen: sprites by sorting order, then trails, then the particles
+/// of effects that are not part of a canvas. Sprites take raylib's own shader, which a software
+/// renderer runs on its fast path for a plain texture times a colour; only a flashing sprite takes the
+/// flash shader, switched on for the run of flashing sprites it stands in, unless the shader carries a
+/// veil over the whole world this frame: then every sprite takes it.
 /// An opaque picture that hides the whole screen (a zone's sky) is drawn without blending, and what
 /// sorts below it is not drawn at all (see <see cref="Prepare"/>).
 /// </summary>
@@ -51,7 +54,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>True when nothing but sprites is drawn in the world this frame: no trail, no particle
-    /// outside a canvas (what a tint of the whole world may be folded into the sprites' shader for).</summary>
+    /// outside a canvas (what a veil over the whole world may be folded into the sprites' shader for).</summary>
     public static bool SpritesOnly(RenderRegistry shown)
     {
         var trails = shown.Trails;
@@ -63,12 +66,21 @@ internal sealed class WorldRenderer
         return true;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> sorted.</summary>
-    public void Draw(RenderRegistry shown, bool covered)
+    /// <summary>Draws what <see cref="Prepare"/> sorted; <paramref name="veiled"/>: the flash shader carries
+    /// a veil this frame, so every sprite goes through it.</summary>
+    public void Draw(RenderRegistry shown, bool covered, bool veiled)
     {
-        if (flash.IsAvailable) flash.Begin();
+        bool flashing = false;
         for (int i = first; i < sorted.Count; i++)
         {
+            var r = sorted[i];
+            bool flashes = flash.IsAvailable && (veiled || r.FlashAmount > 0);
+            if (flashes != flashing)
+            {
+                if (flashes) flash.Begin();
+                else FlashShader.End();
+                flashing = flashes;
+            }
             // Every pixel of the cover is opaque: blending it would change nothing and costs a read of each.
             bool cover = covered && i == first;
             if (cover)
@@ -76,14 +88,14 @@ internal sealed class WorldRenderer
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
             }
-            DrawSprite(sorted[i]);
+            DrawSprite(r, flashes);
             if (cover)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
             }
         }
-        if (flash.IsAvailable) FlashShader.End();
+        if (flashing) FlashShader.End();
         var trails = shown.Trails;
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i]);
         var effects = shown.Particles;
@@ -123,7 +135,7 @@ internal sealed class WorldRenderer
         return false;
     }
 
-    private void DrawSprite(SpriteRenderer r)
+    private void DrawSprite(SpriteRenderer r, bool flashes)
     {
         if (r.Sprite is not { } sprite || r.Color.A <= 0) return;
         if (textures.Get(sprite.Key) is not { } region) return;
@@ -138,13 +150,13 @@ internal sealed class WorldRenderer
         float flashAmount = r.FlashAmount;
         var tint = r.Color.ToRaylib();
         fill.Quad(FillKind.Sprites, dest, origin, -t.Rotation);
-        if (flash.IsAvailable)
+        if (flashes)
         {
             Raylib.DrawTexturePro(region.Texture, FlashShader.Encode(source, region.Texture.Width, flashAmount), dest, origin, -t.Rotation, tint);
             return;
         }
         Raylib.DrawTexturePro(region.Texture, source, dest, origin, -t.Rotation, tint);
-        if (flashAmount > 0 && textures.Silhouette(sprite.Key) is { } white)
+        if (!flash.IsAvailable && flashAmount > 0 && textures.Silhouette(sprite.Key) is { } white)
         {
             Raylib.DrawTexturePro(white.Texture, new Rectangle(white.Source.X, white.Source.Y, source.Width, source.Height), dest, origin, -t.Rotation, new RColor((byte)255, (byte)255, (byte)255, Swipeblade.Engine.Rendering.Color.ToByte(MathF.Min(1, flashAmount) * r.Color.A)));
             fill.Quad(FillKind.Sprites, dest, origin, -t.Rotation);

@@ -2,7 +2,9 @@
 # The window frame against the floor: busy time a frame (the work before the 60 fps wait) of the game
 # in level 30 (the bot playing), on the main menu and on the level-end screen, each against an empty
 # Raylib-cs window drawing black frames at the same size, run alternately in the same X server, pair
-# by pair, with the load average printed. Medians after the first SKIP frames of each run.
+# by pair, with the load average printed. Medians after the first SKIP frames of each run. Each run's
+# share of a core (its threads together: the software renderer's rasterizer threads among them) is
+# sampled from 3 s after its start to 5 s before its end.
 #
 # Usage: bench/window-frame.sh [SCREEN...]   (screens: level menu end; default all three)
 # Environment:

@@ -37,12 +37,12 @@ public sealed class StartBench : IBenchmark
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         int runs = int.TryParse(Environment.GetEnvironmentVariable("SWIPEBLADE_START_RUNS"), out var n) && n > 0 ? n : 5;
         string here = AppContext.BaseDirectory;
-        string game = Path.Combine(here, "Swipeblade.Desktop.dll");
+        string game = GameDll();
         string self = Path.Combine(here, "Swipeblade.Bench.dll");
         string data = Path.Combine(Path.GetTempPath(), $"swipeblade-start-bench-{Environment.ProcessId}");
         string cache = data + "-cache";
         string cold = data + "-cold-cache";
-        Console.WriteLine($"start: load average {LoadAverage()} before");
+        Console.WriteLine($"start: load average {LoadAverage()} before; the game from {Path.GetDirectoryName(game)}");
         // One start of each, not counted: the files are in the page cache for every counted run, and
         // the game's start leaves its pictures in the cache folder the later starts read.
         Launch(self, FloorReadyLine, TimeSpan.Zero, FloorArgument);
@@ -96,6 +96,17 @@ public sealed class StartBench : IBenchmark
 
     private static double MedianRatio(List<Sample> a, List<Sample> b, Func<Sample, double> figure) =>
         a.Zip(b, (x, y) => figure(x) / figure(y)).Order().ElementAt(a.Count / 2);
+
+    /// <summary>The game as its own Release build makes it (what <c>dotnet run -c Release</c> runs, with
+    /// its ReadyToRun code), beside this bench in the repository; the copy in this bench's folder when
+    /// that is not there. SWIPEBLADE_GAME_DLL names another build (another checkout's, to compare).</summary>
+    internal static string GameDll()
+    {
+        if (Environment.GetEnvironmentVariable("SWIPEBLADE_GAME_DLL") is { Length: > 0 } named) return Path.GetFullPath(named);
+        string here = AppContext.BaseDirectory;
+        string built = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "..", "src", "Swipeblade.Desktop", "bin", "Release", "net10.0", "Swipeblade.Desktop.dll"));
+        return File.Exists(built) ? built : Path.Combine(here, "Swipeblade.Desktop.dll");
+    }
 
     internal static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";

@@ -8,10 +8,12 @@ namespace Swipeblade.Desktop;
 /// written as a PNG for the release's desktop entry.</summary>
 internal static unsafe class AppIcon
 {
-    /// <summary>Sets the icon of the open window.</summary>
-    public static void SetOnWindow()
+    /// <summary>The icon's picture (no window needed: a worker may paint it while the window opens).</summary>
+    public static PixelImage Paint() => BrandArt.PaintIcon();
+
+    /// <summary>Sets <paramref name="icon"/> (<see cref="Paint"/>) as the icon of the open window.</summary>
+    public static void SetOnWindow(PixelImage icon)
     {
-        var icon = BrandArt.PaintIcon();
         fixed (byte* data = icon.Pixels) Raylib.SetWindowIcon(AsImage(icon, data));
     }
 

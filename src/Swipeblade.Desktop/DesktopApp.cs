@@ -7,6 +7,7 @@ using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Input;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Platform;
+using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.Storage;
 using Swipeblade.Engine.Timing;
 using Swipeblade.Engine.Ui;
@@ -36,6 +37,10 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// takes a click: where a start ends for the player (the start benchmark waits for it).</summary>
     public const string MenuReadyLine = "The main menu takes clicks from frame ";
 
+    /// <summary>Frames after which the start's work behind the first screen begins even when that screen
+    /// is not the main menu (a scene asked for on the command line).</summary>
+    private const int FirstScreenFrames = 2;
+
     private readonly RaylibHostWindow window = new();
     private bool menuReady;
     private WindowSettings windowSettings = new();
@@ -56,8 +61,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
             Log.Error("The window could not be opened: no display (DISPLAY is not set); on a machine without one, run under xvfb-run");
             return 1;
         }
-        // While the window opens, a worker registers the content and reads the pictures an earlier
-        // start kept: both need no window, and opening one is mostly waiting.
+        // While the window opens, a worker registers the content, reads the pictures an earlier start
+        // kept and paints the window's icon: none needs a window, and opening one is mostly waiting.
+        steps.Mark("runtime");
         early = Task.Run(EarlyStart);
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -75,9 +81,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
         if (windowSettings.width != WindowWidth || windowSettings.height != WindowHeight)
             Raylib.SetWindowSize(windowSettings.width, windowSettings.height);
         Raylib.SetExitKey(KeyboardKey.Null);
-        AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         if (windowSettings.fullScreen) window.SetFullScreen(true);
+        steps.Mark("window");
         try
         {
             return Loop(signals);
@@ -90,13 +96,26 @@ public sealed class DesktopApp(Options options, string dataFolder)
         }
     }
 
-    private Task<(bool ContentLoads, StartAtlas? Atlas)>? early;
+    private Task<(bool ContentLoads, StartAtlas? Atlas, PixelImage Icon)>? early;
 
-    private (bool ContentLoads, StartAtlas? Atlas) EarlyStart()
+    private (bool ContentLoads, StartAtlas? Atlas, PixelImage Icon) EarlyStart()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool loads = GameHost.RegisterContent();
-        return (loads, loads ? StartAtlas.Prepare(options.CacheDir ?? AtlasCache.DefaultFolder()) : null);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var atlas = loads ? StartAtlas.Prepare(options.CacheDir ?? AtlasCache.DefaultFolder()) : null;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var icon = AppIcon.Paint();
+        earlySteps = $"content {System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:F0} ms, " +
+            $"pictures read {System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:F0} ms, " +
+            $"icon {System.Diagnostics.Stopwatch.GetElapsedTime(t2).TotalMilliseconds:F0} ms";
+        return (loads, atlas, icon);
     }
+
+    private string earlySteps = "";
+
+    /// <summary>Where a start's time goes, for the debug line at the menu's first usable frame.</summary>
+    private readonly StartSteps steps = new();
 
     private int Loop(QuitSignals signals)
     {
@@ -112,17 +131,34 @@ public sealed class DesktopApp(Options options, string dataFolder)
         }
         using var sound = RaylibAudioOutput.TryOpen();
         if (sound == null) Log.Warning("No sound card found: the game runs silent");
+        steps.Mark("audio device");
         using var runtime = GameRuntime.Create(preferences, new RaylibInput(), sound ?? (IAudioOutput)new SilentAudioOutput());
         GameTime.TargetFrameRate = 60;
         runtime.UrlOpening.Opener = new DesktopUrlOpener();
         runtime.HostWindow.Current = window;
-        var (paintAhead, atlas) = early!.GetAwaiter().GetResult();
+        steps.Mark("runtime made");
+        var (paintAhead, atlas, icon) = early!.GetAwaiter().GetResult();
+        steps.Mark("waiting for the content");
+        AppIcon.SetOnWindow(icon);
         if (atlas is { Loaded: false, Reason.Length: > 0 }) Log.Debug($"The pictures are painted again ({atlas.Path}: {atlas.Reason})");
         // Pictures kept by an earlier start are all there at once. Otherwise the first frame paints
         // those of its own screen, side by side; once it is shown the workers paint the rest while the
         // game runs, so they do not compete with the start, and the pages are kept for the next one.
         using var renderer = new FrameRenderer(atlas);
-        if (!GameHost.Boot(runtime, options)) return 1;
+        steps.Mark("renderer");
+        // The kept pages are on the GPU (in the system's memory, on a software renderer): their copies
+        // read from the file go now, not at the start's settling, so the two are never held at once
+        // for long. Little else is on the heap yet, so the collection is short.
+        if (atlas is { Loaded: true }) ReleaseMemory();
+        // The sounds are made once the first screen is up: until then the cores are the start's.
+        var firstScreen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        SoundRecipes.AheadStartsAfter = firstScreen.Task;
+        if (!GameHost.Boot(runtime, options))
+        {
+            firstScreen.TrySetResult();
+            return 1;
+        }
+        steps.Mark("boot");
         minimised = Raylib.IsWindowMinimized();
         focused = Raylib.IsWindowFocused();
         var shots = options.Screenshots.ToLookup(s => s.Frame, s => s.Path);
@@ -146,15 +182,24 @@ public sealed class DesktopApp(Options options, string dataFolder)
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
+            if (frame <= 2) steps.Mark($"frame {frame}");
             if (menuShownNow)
             {
                 menuReady = true;
                 Log.Debug(MenuReadyLine + frame);
+                Log.Debug($"Start steps: {steps} (on a worker meanwhile: {earlySteps}); collections so far {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, " +
+                    $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             }
-            if (paintAhead)
+            // Once the first screen is shown (the menu, or the scene asked for), the workers paint
+            // the rest of the pictures and make the sounds behind it.
+            if (menuReady || frame >= FirstScreenFrames)
             {
-                paintAhead = false;
-                renderer.PaintImagesAhead(runtime.LoadGate);
+                firstScreen.TrySetResult();
+                if (paintAhead)
+                {
+                    paintAhead = false;
+                    renderer.PaintImagesAhead(runtime.LoadGate);
+                }
             }
             if (!settled && frame > 1 && runtime.LoadGate.IsOpen && SoundRecipes.NoneMakingAhead)
             {
@@ -187,12 +232,37 @@ public sealed class DesktopApp(Options options, string dataFolder)
     private static void SettleMemory()
     {
         long before = Environment.WorkingSet;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Log.Debug($"Settled the memory after the start: {before >> 20} MiB resident before, {Environment.WorkingSet >> 20} MiB after");
+        ReleaseMemory();
+        var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        Log.Debug($"Settled the memory after the start: {before >> 20} MiB resident before, {Environment.WorkingSet >> 20} MiB after " +
+            $"(managed heap {heap.HeapSizeBytes >> 20} MiB in {heap.TotalCommittedBytes >> 20} MiB committed)");
     }
 
     private bool settled;
+
+    /// <summary>A full, compacting collection that gives what it frees back to the system.</summary>
+    private static void ReleaseMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>Times between marks on the window's thread, from the process's start.</summary>
+    private sealed class StartSteps
+    {
+        private readonly System.Text.StringBuilder text = new();
+        private DateTime last = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+        public void Mark(string step)
+        {
+            var now = DateTime.UtcNow;
+            if (text.Length > 0) text.Append(", ");
+            text.Append(FormattableString.Invariant($"{step} {(now - last).TotalMilliseconds:F0} ms"));
+            last = now;
+        }
+
+        public override string ToString() => text.ToString();
+    }
 
     private static bool MenuTakesClicks(Runtime runtime) =>
         runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu

@@ -5,11 +5,12 @@ using Swipeblade.Engine.Input;
 namespace Swipeblade.Desktop;
 
 /// <summary>The window's mouse (the primary pointer is the left button), keyboard and gamepad, read once a frame.</summary>
-/// <remarks>A touchpad tap can press and release the button between two reads, so the button state never
-/// changes; where the gesture system still reports the tap, it becomes a press and a release in the same
-/// frame, which the UI takes as a click. (Under X11 with this raylib build a press and release inside one
-/// read reach neither the button state nor the gestures; nothing here can bring those back.) Keys do not
-/// have that gap: raylib queues every press, and the queue is what is read. The pad is the first one
+/// <remarks>A touchpad tap, a quick click or a click sent by a tool can press and release the button
+/// between two reads, so raylib's button state never changes. Under X11 the server's own count of the
+/// button's presses (<see cref="X11ButtonWatch"/>) still holds such a click, and <see cref="LostClicks"/>
+/// gives it back as a press and a release in one frame, which the UI takes as a click; elsewhere, where
+/// the gesture system still reports the tap, it does the same. Keys do not have that gap: raylib queues
+/// every press, and the queue is what is read. The pad is the first one
 /// plugged in, looked for again every frame, so a pad plugged in or pulled out while the game runs is
 /// taken up or let go at once.</remarks>
 public sealed class RaylibInput : IInputSource
@@ -38,6 +39,8 @@ public sealed class RaylibInput : IInputSource
 
     private readonly HashSet<PadButton> padDown = new();
     private int padSlot = -1;
+    private readonly X11ButtonWatch? buttonWatch = X11ButtonWatch.TryOpen();
+    private readonly LostClicks lostClicks = new();
 
     private static readonly Dictionary<int, Key> byRaylibKey = Enum.GetValues<Key>().ToDictionary(k => (int)(k switch
         {
@@ -61,7 +64,15 @@ public sealed class RaylibInput : IInputSource
         frame.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.WheelDelta = Raylib.GetMouseWheelMove();
-        AddLostTap(frame, Raylib.IsGestureDetected(Gesture.Tap));
+        if (buttonWatch != null)
+        {
+            buttonWatch.Drain(out int presses, out int releases);
+            // Raw presses come from every window: only those made on ours, while it has the focus, count.
+            bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            if (lostClicks.Read(ours ? presses : 0, releases, frame.PointerWentDown, frame.PointerHeld))
+                AddClick(frame);
+        }
+        else AddLostTap(frame, Raylib.IsGestureDetected(Gesture.Tap));
         // Raylib queues every key press of the frame, also one let go again before this read (which the
         // key state would miss), so the queue alone says which keys went down.
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
@@ -120,7 +131,52 @@ public sealed class RaylibInput : IInputSource
     public static void AddLostTap(InputFrame frame, bool gestureTap)
     {
         if (!gestureTap || frame.PointerWentDown || frame.PointerWentUp || frame.PointerHeld) return;
+        AddClick(frame);
+    }
+
+    private static void AddClick(InputFrame frame)
+    {
+        if (frame.PointerWentDown || frame.PointerWentUp || frame.PointerHeld) return;
         frame.PointerWentDown = true;
         frame.PointerWentUp = true;
+    }
+}
+
+/// <summary>
+/// Finds the clicks raylib lost by comparing, read by read, the presses the X server counted with those
+/// raylib reported. The two are read at different moments of a frame, so either can see a press one
+/// read before the other: a press only counts as lost once the server has seen it let go and raylib has
+/// shown neither it nor the button held for <see cref="SettleReads"/> reads in a row. Presses raylib saw
+/// and the server did not (a touch screen's, which come as touches) are forgotten after as many reads.
+/// </summary>
+public sealed class LostClicks
+{
+    public const int SettleReads = 2;
+
+    /// <summary>Server presses not yet matched by one of raylib's (below zero: raylib's ahead).</summary>
+    private int owed;
+    private int serverHeld;
+    private int quiet;
+
+    /// <summary>One read: the server's presses and releases since the last one, and what raylib showed.
+    /// True when a lost click is to be given back in this frame.</summary>
+    public bool Read(int serverPresses, int serverReleases, bool raylibPressed, bool raylibHeld)
+    {
+        owed += serverPresses - (raylibPressed ? 1 : 0);
+        serverHeld = Math.Max(0, serverHeld + serverPresses - serverReleases);
+        if (owed == 0 || raylibPressed || raylibHeld || serverHeld > 0)
+        {
+            quiet = 0;
+            return false;
+        }
+        if (++quiet < SettleReads) return false;
+        quiet = 0;
+        if (owed < 0)
+        {
+            owed = 0;
+            return false;
+        }
+        owed--;
+        return true;
     }
 }

@@ -75,6 +75,55 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(loaded.HeightOf(0), loaded.Free.ShelfY);
     }
 
+    [Fact]
+    public void PaintedPicturesArePackedTallestFirstWithTheirEdgesRepeatedAndComeBackFromTheFileAsPacked()
+    {
+        // Each pixel says which picture and where: key, x, y. Four pictures, two pages' worth at 32 wide.
+        static Swipeblade.Engine.Rendering.PixelImage Picture(char key, int w, int h)
+        {
+            var image = new Swipeblade.Engine.Rendering.PixelImage(w, h);
+            for (int i = 0; i < w * h; i++)
+            {
+                image.Pixels[i * 4] = (byte)key;
+                image.Pixels[i * 4 + 1] = (byte)(i % w);
+                image.Pixels[i * 4 + 2] = (byte)(i / w);
+                image.Pixels[i * 4 + 3] = 255;
+            }
+            return image;
+        }
+        var pictures = new[] { ('s', 6, 1), ('t', 20, 20), ('w', 24, 5), ('m', 10, 12) }
+            .Select(p => (Key: p.Item1.ToString(), Image: Picture(p.Item1, p.Item2, p.Item3))).ToList();
+
+        var packed = AtlasCache.Pack(pictures, Size, Margin);
+
+        Assert.True(packed.Tight);
+        foreach (var (key, image) in pictures)
+        {
+            var r = packed.Regions[key];
+            Assert.Equal((image.Width, image.Height), (r.Width, r.Height));
+            var page = packed.Pages[r.Page];
+            for (int y = -Margin; y < r.Height + Margin; y++)
+            for (int x = -Margin; x < r.Width + Margin; x++)
+            {
+                int at = ((r.Y + y) * Size + r.X + x) * 4;
+                // The margin repeats the nearest edge pixel.
+                var expected = new byte[] { (byte)key[0], (byte)Math.Clamp(x, 0, r.Width - 1), (byte)Math.Clamp(y, 0, r.Height - 1), 255 };
+                Assert.True(expected.AsSpan().SequenceEqual(page.AsSpan(at, 4)), $"{key} at {x},{y}");
+            }
+        }
+        // The tallest first: t fills the first page's shelf and m does not fit under it; m, w and s go on a second page.
+        Assert.Equal((0, Margin, Margin), (packed.Regions["t"].Page, packed.Regions["t"].X, packed.Regions["t"].Y));
+        Assert.Equal(2, packed.Pages.Count);
+        Assert.Equal(packed.HeightOf(1), packed.Free.ShelfY);
+        Assert.True(packed.HeightOf(1) < Size, "the last page is only as tall as its shelves");
+
+        Assert.True(AtlasCache.TrySave(FilePath, Hash, packed, Margin, out var why), why);
+        var loaded = AtlasCache.TryLoad(FilePath, Hash, ["m", "s", "t", "w"], Size, out var reason);
+        Assert.True(loaded != null, reason);
+        Assert.Equal(packed.Pages.Select(p => p.Length), loaded.Pages.Select(p => p.Length));
+        Assert.All(pictures, p => Assert.Equal(packed.Regions[p.Key], loaded.Regions[p.Key]));
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("a byte changed")]
@@ -137,6 +186,27 @@ public sealed class AtlasCacheTests : IDisposable
 
         Assert.Null(AtlasCache.TryLoad(FilePath, Hash, ["a"], Size, out var reason));
         Assert.NotEqual("", reason);
+    }
+
+    [Fact]
+    public void TheFingerprintChangesWithAnyByteAndTheLength()
+    {
+        var text = System.Text.Encoding.UTF8.GetBytes(string.Join('\n', Enumerable.Range(0, 200).Select(i => $"level/key-{i} 1234 {i * 7}")));
+        var print = AtlasCache.Fingerprint(text);
+        Assert.Equal(32, print.Length);
+        Assert.Equal(print, AtlasCache.Fingerprint(text.ToArray()));
+        var seen = new HashSet<string> { Convert.ToHexString(print) };
+        // Every byte of a word and of the tail, one bit flipped; the text cut short or grown by a zero.
+        foreach (int at in new[] { 0, 1, 7, 8, 100, text.Length / 2, text.Length - 9, text.Length - 1 })
+        foreach (int bit in new[] { 0, 7 })
+        {
+            var changed = text.ToArray();
+            changed[at] ^= (byte)(1 << bit);
+            Assert.True(seen.Add(Convert.ToHexString(AtlasCache.Fingerprint(changed))), $"byte {at} bit {bit}");
+        }
+        Assert.True(seen.Add(Convert.ToHexString(AtlasCache.Fingerprint(text.AsSpan(0, text.Length - 1)))));
+        Assert.True(seen.Add(Convert.ToHexString(AtlasCache.Fingerprint([.. text, 0]))));
+        Assert.True(seen.Add(Convert.ToHexString(AtlasCache.Fingerprint([]))));
     }
 
     [Fact]

@@ -49,4 +49,35 @@ public class RaylibInputTests
         Assert.Equal(new Vector2(ex, ey), frame.LeftStick);
         Assert.Equal(new Vector2(ex, ey), frame.RightStick);
     }
+
+    /// <summary>Each read: the server's presses and releases, raylib's press and hold; then the reads at
+    /// which a lost click is given back.</summary>
+    public static TheoryData<string, (int P, int R, bool Pressed, bool Held)[], int[]> ClickReads => new()
+    {
+        // A quick click inside one read: raylib shows nothing, the click comes back once settled.
+        { "lost in one read", [(1, 1, false, false), (0, 0, false, false), (0, 0, false, false)], [1] },
+        // The server saw it a read before raylib did, or raylib a read before the server: no extra click.
+        { "server first", [(1, 0, false, false), (0, 1, true, true), (0, 0, false, false), (0, 0, false, false)], [] },
+        { "server first, short", [(1, 1, false, false), (0, 0, true, false), (0, 0, false, false), (0, 0, false, false)], [] },
+        { "raylib first", [(0, 0, true, true), (1, 0, false, true), (0, 1, false, false), (0, 0, false, false), (0, 0, false, false)], [] },
+        // Held long enough for raylib to see it: an ordinary click.
+        { "ordinary", [(1, 0, true, true), (0, 0, false, true), (0, 1, false, false), (0, 0, false, false), (0, 0, false, false)], [] },
+        // A double click lost whole comes back as two, one after the other.
+        { "two lost", [(2, 2, false, false), (0, 0, false, false), (0, 0, false, false), (0, 0, false, false), (0, 0, false, false)], [1, 3] },
+        // Touches reach raylib only: forgotten, so that a later lost click still comes back.
+        { "touch, then lost", [(0, 0, true, true), (0, 0, false, false), (0, 0, false, false), (1, 1, false, false), (0, 0, false, false), (0, 0, false, false)], [4] },
+        // A press the server saw while the button is still held (a drag) is not given back.
+        { "still held", [(1, 0, false, false), (0, 0, false, false), (0, 0, false, false)], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClickReads))]
+    public void AClickRaylibLostComesBackOnceAndOnlyThen(string name, (int P, int R, bool Pressed, bool Held)[] reads, int[] expected)
+    {
+        var clicks = new LostClicks();
+        var given = new List<int>();
+        for (int i = 0; i < reads.Length; i++)
+            if (clicks.Read(reads[i].P, reads[i].R, reads[i].Pressed, reads[i].Held)) given.Add(i);
+        Assert.True(expected.SequenceEqual(given), $"{name}: given back at [{string.Join(", ", given)}]");
+    }
 }

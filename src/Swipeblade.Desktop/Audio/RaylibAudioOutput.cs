@@ -148,13 +148,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         /// <summary>Refills every half the device has finished with.</summary>
         public void Feed()
         {
-            var samples = clip.Samples;
+            int length = clip.SampleCount;
             while (Raylib.IsAudioStreamProcessed(Handle))
             {
                 int written = 0;
                 while (written < chunk.Length)
                 {
-                    if (cursor >= samples.Length)
+                    if (cursor >= length)
                     {
                         if (!loop)
                         {
@@ -163,8 +163,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                         }
                         cursor = 0;
                     }
-                    int count = Math.Min(chunk.Length - written, samples.Length - cursor);
-                    Array.Copy(samples, cursor, chunk, written, count);
+                    int count = clip.Read(cursor, chunk.AsSpan(written, Math.Min(chunk.Length - written, length - cursor)));
                     cursor += count;
                     written += count;
                 }

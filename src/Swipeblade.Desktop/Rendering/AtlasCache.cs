@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Swipeblade.Engine.Rendering;
 
@@ -40,6 +39,9 @@ public static class AtlasCache
 
         /// <summary>Where the next picture would go on the last page: its shelf and the next free x.</summary>
         public required (int ShelfY, int ShelfHeight, int X) Free { get; init; }
+
+        /// <summary>True when the pages are packed tallest first already (<see cref="Pack"/>): kept as they are.</summary>
+        public bool Tight { get; init; }
     }
 
     public readonly record struct Placed(int Page, int X, int Y, int Width, int Height);
@@ -77,10 +79,37 @@ public static class AtlasCache
                 text.Append(method.Module.ModuleVersionId).Append(' ').Append(method.MetadataToken).Append(' ').Append(method.DeclaringType?.FullName);
             text.Append('\n');
         }
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return Fingerprint(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
     private static string CultureInvariant(FormattableString s) => FormattableString.Invariant(s);
+
+    /// <summary>32 bytes that change with any change of <paramref name="data"/>: four 64-bit lanes, each
+    /// over every byte from its own seed, mixed at the end. A cache key against accidents, not against
+    /// tampering (every page is checked anyway), and without the cryptography library, whose loading
+    /// costs a start some 5 MiB of memory.</summary>
+    internal static byte[] Fingerprint(ReadOnlySpan<byte> data)
+    {
+        const ulong Prime = 0x9E3779B185EBCA87UL;
+        var hash = new byte[32];
+        for (int lane = 0; lane < 4; lane++)
+        {
+            ulong h = 0xC2B2AE3D27D4EB4FUL * (ulong)(lane + 1) ^ (ulong)data.Length;
+            int i = 0;
+            for (; i + 8 <= data.Length; i += 8)
+                h = System.Numerics.BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(data[i..])) * Prime, 27 + lane) * 5 + 0x52DCE729;
+            for (; i < data.Length; i++)
+                h = System.Numerics.BitOperations.RotateLeft((h ^ data[i]) * Prime, 11 + lane);
+            // The final mix of MurmurHash3: every input bit reaches every output bit.
+            h ^= h >> 33;
+            h *= 0xFF51AFD7ED558CCDUL;
+            h ^= h >> 33;
+            h *= 0xC4CEB9FE1A85EC53UL;
+            h ^= h >> 33;
+            BinaryPrimitives.WriteUInt64LittleEndian(hash.AsSpan(lane * 8), h);
+        }
+        return hash;
+    }
 
     /// <summary>The atlas kept under <paramref name="hash"/> for exactly <paramref name="keys"/>, or null
     /// with the reason it cannot be used. Never throws for what the file holds.</summary>
@@ -175,7 +204,7 @@ public static class AtlasCache
     /// cannot take it (the next start then paints again, nothing else is lost).</summary>
     public static bool TrySave(string path, byte[] hash, Atlas atlas, int margin, out string reason)
     {
-        atlas = Repack(atlas, margin);
+        if (!atlas.Tight) atlas = Repack(atlas, margin);
         string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
@@ -280,6 +309,77 @@ public static class AtlasCache
             regions[key] = new Placed(to, px + margin, py + margin, from.Width, from.Height);
         }
         return new Atlas { PageSize = size, Pages = pages, Regions = regions, Free = (heights[^1], 0, 0) };
+    }
+
+    /// <summary>Pictures packed tallest first into as few pages as they fill, the last one only as tall
+    /// as its shelves, each inside a margin of its own edge pixels repeated. Every picture must fit a
+    /// page with its margin. The last page is closed to later pictures.</summary>
+    internal static Atlas Pack(IEnumerable<(string Key, PixelImage Image)> pictures, int size, int margin)
+    {
+        var order = pictures.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Key, StringComparer.Ordinal).ToList();
+        var spots = Layout(order.Select(p => (p.Image.Width, p.Image.Height)), size, margin, out var heights);
+        var pages = heights.Select(h => new byte[size * h * 4]).ToList();
+        var regions = new Dictionary<string, Placed>(order.Count, StringComparer.Ordinal);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var (key, image) = order[i];
+            var (page, x, y) = spots[i];
+            CopyWithMargin(image, pages[page], size, x, y, margin);
+            regions[key] = new Placed(page, x + margin, y + margin, image.Width, image.Height);
+        }
+        if (pages.Count == 0) pages.Add(new byte[size * 4]);
+        return new Atlas { PageSize = size, Pages = pages, Regions = regions, Free = (pages[^1].Length / (size * 4), 0, 0), Tight = true };
+    }
+
+    /// <summary>Shelves, tallest first as given: each picture's page and top-left corner (its margin
+    /// included), and each page's height.</summary>
+    private static List<(int Page, int X, int Y)> Layout(IEnumerable<(int Width, int Height)> sizes, int size, int margin, out List<int> heights)
+    {
+        var spots = new List<(int Page, int X, int Y)>();
+        heights = new List<int>();
+        int page = -1, x = size, y = 0, shelf = 0;
+        foreach (var (width, height) in sizes)
+        {
+            int w = width + 2 * margin, h = height + 2 * margin;
+            if (x + w > size)
+            {
+                y += shelf;
+                shelf = 0;
+                x = 0;
+            }
+            if (page < 0 || y + h > size)
+            {
+                if (page >= 0) heights[page] = y;
+                page++;
+                heights.Add(0);
+                x = y = shelf = 0;
+            }
+            spots.Add((page, x, y));
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        if (page >= 0) heights[page] = y + shelf;
+        return spots;
+    }
+
+    /// <summary>The image into a page at (<paramref name="x"/>, <paramref name="y"/>) inside a border
+    /// that repeats its outermost pixels.</summary>
+    private static void CopyWithMargin(PixelImage image, byte[] page, int size, int x, int y, int margin)
+    {
+        int row = image.Width * 4, stride = size * 4;
+        var src = image.Pixels.AsSpan();
+        for (int r = 0; r < image.Height + 2 * margin; r++)
+        {
+            int sy = Math.Clamp(r - margin, 0, image.Height - 1);
+            var from = src.Slice(sy * row, row);
+            var to = page.AsSpan((y + r) * stride + x * 4, (image.Width + 2 * margin) * 4);
+            from.CopyTo(to.Slice(margin * 4));
+            for (int m = 0; m < margin; m++)
+            {
+                from[..4].CopyTo(to.Slice(m * 4, 4));
+                from.Slice(row - 4, 4).CopyTo(to.Slice((margin + image.Width + m) * 4, 4));
+            }
+        }
     }
 
     /// <summary>A 64-bit checksum over four lanes of words (damage, not tampering, is what it finds).</summary>

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Swipeblade.Engine.Cameras;
+using Swipeblade.Engine.Effects;
+using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Ui;
 using Swipeblade.Engine.Logging;
 using Swipeblade.Engine.Rendering;
 using Swipeblade.Engine.SceneManagement;
 using EColor = Swipeblade.Engine.Rendering.Color;
+using Image = Swipeblade.Engine.Ui.Image;
 
 namespace Swipeblade.Desktop.Rendering;
 
@@ -34,7 +37,7 @@ public sealed class FrameRenderer : IDisposable
         // On the GPU now: the CPU copy goes.
         atlas?.DropRestored();
         flash = new FlashShader();
-        var particles = new ParticleDrawer(textures, textures.Get(SoftDotKey)!.Value, fill);
+        var particles = new ParticleDrawer(textures, SoftDotKey, fill);
         world = new WorldRenderer(textures, flash, particles, fill);
         ui = new UiRenderer(textures, particles, fill);
     }
@@ -85,8 +88,9 @@ public sealed class FrameRenderer : IDisposable
     private Func<bool>? paintedAhead;
 
     /// <summary>While pictures are still being painted ahead: bakes at once those the frame about to
-    /// be drawn shows, all together (what a screen shows is never drawn blank).</summary>
-    public void BakeVisible(RenderRegistry shown)
+    /// be drawn shows, the world's and the canvases' all together, side by side (what a screen shows is
+    /// never drawn blank, and a first screen waits for its slowest picture, not for all in a row).</summary>
+    public void BakeVisible(RenderRegistry shown, UiFocus? focus = null)
     {
         if (textures.AllBaked) return;
         visibleKeys.Clear();
@@ -94,7 +98,32 @@ public sealed class FrameRenderer : IDisposable
             if (r.Sprite is { } sprite) visibleKeys.Add(sprite.Key);
         foreach (var effect in shown.Particles)
             if (effect.Sprite is { } sprite) visibleKeys.Add(sprite.Key);
+        foreach (var canvas in shown.Canvases)
+            if (canvas.IsActiveAndEnabled) AddShownImages(canvas.SceneObject);
+        if (focus?.RingSprite is { } ring) visibleKeys.Add(ring.Key);
         textures.BakeNow(visibleKeys);
+    }
+
+    /// <summary>The pictures of the images and particles the canvas renderer will draw under
+    /// <paramref name="obj"/> (the same walk: active objects, enabled components).</summary>
+    private void AddShownImages(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true, Sprite: { } sprite }:
+                    visibleKeys.Add(sprite.Key);
+                    break;
+                case ParticleEffect { IsActiveAndEnabled: true, Sprite: { } sprite }:
+                    visibleKeys.Add(sprite.Key);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) AddShownImages(children[i]);
     }
 
     private readonly HashSet<string> visibleKeys = new(StringComparer.Ordinal);
@@ -114,12 +143,14 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
-    /// <summary>Once every picture of a start that had to paint them is baked: the pages go to the cache
-    /// folder for the next start (read back here, written by a worker).</summary>
+    /// <summary>Once every picture of a start that had to paint them is packed: the pages go to the cache
+    /// folder for the next start (written by a worker, then let go), when they hold every picture the
+    /// start's hash covers.</summary>
     private void KeepAtlas()
     {
+        if (textures.TakePacked() is not { } pages) return;
         if (atlas is not { Path: { } path, Restored: null, Loaded: false } || saving != null) return;
-        if (textures.Snapshot(atlas.Keys) is not { } pages) return;
+        if (pages.Regions.Count != atlas.Keys.Count || !atlas.Keys.All(pages.Regions.ContainsKey)) return;
         var hash = atlas.Hash;
         saving = Task.Run(() => AtlasCache.TrySave(path, hash, pages, TextureCache.AtlasMargin, out var reason) ? "" : $"The pictures could not be kept in {path} for the next start: {reason}");
     }
@@ -129,7 +160,7 @@ public sealed class FrameRenderer : IDisposable
     /// runtime has on show; the focus ring of <paramref name="focus"/> is drawn with it.</summary>
     public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
-        BakeVisible(shown);
+        BakeVisible(shown, focus);
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // In the window's own pixels (more than its size in screen units on a high-density display).

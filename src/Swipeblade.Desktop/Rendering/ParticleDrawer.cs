@@ -6,12 +6,13 @@ namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>Draws the particles of one effect as soft dots (or its sprite), stretched along their
 /// motion for sparks, through a mapping from the effect's space to the virtual screen.</summary>
-internal sealed class ParticleDrawer(TextureCache textures, TextureRegion dot, FillCounter fill)
+internal sealed class ParticleDrawer(TextureCache textures, string dotKey, FillCounter fill)
 {
     public void Draw(ParticleEffect effect, Func<Vector2, Vector2> toVirtual, float pixelsPerUnit)
     {
         if (effect.ParticleCount == 0) return;
-        var region = effect.Sprite is { } sprite ? textures.Get(sprite.Key) ?? dot : dot;
+        // Looked up each time: the pictures move to other pages once all are painted.
+        if (((effect.Sprite is { } sprite ? textures.Get(sprite.Key) : null) ?? textures.Get(dotKey)) is not { } region) return;
         var offset = effect.SimulateInWorld ? Vector2.Zero : effect.Transform.Position;
         if (effect.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (ref readonly var p in effect.Live)

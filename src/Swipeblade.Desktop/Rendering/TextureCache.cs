@@ -7,9 +7,12 @@ namespace Swipeblade.Desktop.Rendering;
 /// <summary>
 /// The textures baked from the image library, packed into shared atlas pages so that sprites and
 /// widgets of different images still draw in one batch. The window starts painting every registered
-/// image on worker threads (<see cref="PaintAhead"/>) and bakes the finished ones a few per frame
-/// (<see cref="BakeFinished"/>); an image drawn before that is painted (or waited for) when first
-/// drawn, so nothing ever shows blank. Each image keeps a margin of its own edge pixels, so bilinear
+/// image on worker threads (<see cref="PaintAhead"/>); an image drawn before all are painted is baked
+/// at once (painted, or waited for, when no worker has it yet), so nothing ever shows blank. Once every
+/// image is painted they are all packed again, tallest first, into pages only as tall as they fill
+/// (<see cref="BakeFinished"/>): the pages baked as pictures came hold gaps, and on a software
+/// renderer every page lives in the system's memory. Until then the painted images are held, and no
+/// longer. Each image keeps a margin of its own edge pixels, so bilinear
 /// filtering never pulls in a neighbour. A key without a recipe is reported once and drawn as nothing.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
@@ -23,6 +26,13 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<string, TextureRegion?> silhouettes = new(StringComparer.Ordinal);
     private ImagePainter? painter;
     private readonly List<string> missing = new();
+
+    // Until every picture is packed tightly: each picture baked so far (placed on a page) and each
+    // painted ahead and not needed yet (on no page), by key.
+    private bool packPending;
+    private readonly Dictionary<string, PixelImage> placedImages = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PixelImage> heldImages = new(StringComparer.Ordinal);
+    private AtlasCache.Atlas? packed;
 
     private sealed class Page
     {
@@ -38,15 +48,21 @@ public sealed unsafe class TextureCache : IDisposable
     public TextureCache(AtlasCache.Atlas? restored = null)
     {
         if (restored != null) Restore(restored);
+        packPending = restored == null;
         if (regions.TryGetValue(WhiteKey, out var kept) && kept is { } patch) White = patch;
         else
         {
             var white = new PixelImage(4, 4);
             Array.Fill(white.Pixels, (byte)255);
-            White = Place(white);
+            White = Place(white, WhiteKey);
             regions[WhiteKey] = White;
         }
-        // Plain rectangles and lines then sample the atlas too and do not break the batch.
+        UseWhite();
+    }
+
+    /// <summary>Plain rectangles and lines sample the atlas's white patch too and do not break the batch.</summary>
+    private void UseWhite()
+    {
         var inner = White.Source;
         Raylib.SetShapesTexture(White.Texture, new Rectangle(inner.X + 1, inner.Y + 1, 2, 2));
     }
@@ -59,6 +75,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     private void Restore(AtlasCache.Atlas atlas)
     {
+        pages.Clear();
         for (int i = 0; i < atlas.Pages.Count; i++)
         {
             var page = new Page { Height = atlas.HeightOf(i) };
@@ -77,39 +94,8 @@ public sealed unsafe class TextureCache : IDisposable
             regions[key] = new TextureRegion(pages[r.Page].Texture, new Rectangle(r.X, r.Y, r.Width, r.Height));
     }
 
-    /// <summary>The pages as they are now, read back from the GPU, with the places of
-    /// <paramref name="keys"/>; null when one of them is not baked into a page (a picture larger than a
-    /// page has a texture of its own, which the cache does not keep).</summary>
-    public AtlasCache.Atlas? Snapshot(IReadOnlyCollection<string> keys)
-    {
-        var index = new Dictionary<uint, int>();
-        for (int i = 0; i < pages.Count; i++) index[pages[i].Texture.Id] = i;
-        var placed = new Dictionary<string, AtlasCache.Placed>(keys.Count, StringComparer.Ordinal);
-        foreach (var key in keys)
-        {
-            if (!regions.TryGetValue(key, out var region) || region is not { } r || !index.TryGetValue(r.Texture.Id, out int page)) return null;
-            placed[key] = new AtlasCache.Placed(page, (int)r.Source.X, (int)r.Source.Y, (int)r.Source.Width, (int)r.Source.Height);
-        }
-        var read = new List<byte[]>(pages.Count);
-        foreach (var page in pages)
-        {
-            var image = Raylib.LoadImageFromTexture(page.Texture);
-            try
-            {
-                if (image.Width != PageSize || image.Height != page.Height || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
-                read.Add(new ReadOnlySpan<byte>(image.Data, PageSize * page.Height * 4).ToArray());
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        var last = pages[^1];
-        return new AtlasCache.Atlas { PageSize = PageSize, Pages = read, Regions = placed, Free = (last.ShelfY, last.ShelfHeight, last.X) };
-    }
-
-    /// <summary>A patch of plain white inside the first atlas page.</summary>
-    public TextureRegion White { get; }
+    /// <summary>A patch of plain white inside an atlas page.</summary>
+    public TextureRegion White { get; private set; }
 
     public int Count => regions.Count - 1;
 
@@ -121,11 +107,17 @@ public sealed unsafe class TextureCache : IDisposable
         var painted = new List<(string Key, PixelImage Image)>();
         foreach (var key in ImageLibrary.Keys.ToArray())
         {
-            if (regions.ContainsKey(key)) continue;
+            if (regions.ContainsKey(key) || heldImages.ContainsKey(key)) continue;
             if (Paint(key) is { } image) painted.Add((key, image));
         }
-        foreach (var (key, image) in painted.OrderByDescending(p => p.Image.Height))
-            regions[key] = Place(image);
+        if (!packPending)
+        {
+            foreach (var (key, image) in painted.OrderByDescending(p => p.Image.Height)) regions[key] = Place(image);
+            return;
+        }
+        foreach (var (key, image) in painted) heldImages[key] = image;
+        PackNow();
+        packed = null;
     }
 
     /// <summary>Starts painting every registered image not baked yet on worker threads.</summary>
@@ -134,21 +126,73 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>True once the workers have painted every image they were given (baking them is quick).</summary>
     public bool PaintedAhead => painter == null || painter.WorkersDone;
 
-    /// <summary>True once every image the workers were given is baked.</summary>
-    public bool AllBaked => painter == null || !painter.HasPending;
+    /// <summary>True once every image the workers were given is baked and packed.</summary>
+    public bool AllBaked => !packPending && (painter == null || !painter.HasPending);
 
-    /// <summary>Bakes images the workers have finished, until <paramref name="budget"/> of this frame
-    /// is spent (at least one when one is ready); true when it baked the last of them.</summary>
+    /// <summary>Takes the images the workers have finished (held until needed, nothing goes to the
+    /// GPU yet); once all are in, packs every picture tightly (see the class). True in the frame it
+    /// packed them: <see cref="TakePacked"/> then has the pages. <paramref name="budget"/> bounds the
+    /// taking, not the one packing.</summary>
     public bool BakeFinished(TimeSpan budget)
     {
-        if (painter == null || !painter.HasPending) return false;
+        if (painter == null || !packPending) return false;
+        // Looked at first: a worker that is done has handed in everything it painted.
+        bool workersDone = painter.WorkersDone;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (painter.TryTakeFinished(out var key, out var image))
         {
-            if (!regions.ContainsKey(key)) regions[key] = image == null ? null : Place(image);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) break;
+            if (!regions.ContainsKey(key) && !heldImages.ContainsKey(key))
+            {
+                if (image == null) regions[key] = null;
+                else heldImages[key] = image;
+            }
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) return false;
         }
-        return !painter.HasPending;
+        // A picture whose recipe failed on a worker is painted when first drawn, after the packing.
+        if (!workersDone) return false;
+        PackNow();
+        return true;
+    }
+
+    /// <summary>The pages of the last packing, once (for the cache folder); null when none is waiting.</summary>
+    public AtlasCache.Atlas? TakePacked()
+    {
+        var atlas = packed;
+        packed = null;
+        return atlas;
+    }
+
+    /// <summary>Every picture baked or held, packed tallest first into new pages as tall as they fill,
+    /// which replace the pages baked so far. Pictures too large for a page keep their own textures.</summary>
+    private void PackNow()
+    {
+        if (!packPending) return;
+        packPending = false;
+        var all = new List<(string Key, PixelImage Image)>(placedImages.Count + heldImages.Count);
+        foreach (var (key, image) in placedImages)
+            if (regions.TryGetValue(key, out var region) && region is { } r && IsOnPage(r)) all.Add((key, image));
+        foreach (var (key, image) in heldImages) all.Add((key, image));
+        placedImages.Clear();
+        heldImages.Clear();
+        var atlas = AtlasCache.Pack(all.Where(p => p.Image.Width + 2 * Margin <= PageSize && p.Image.Height + 2 * Margin <= PageSize), PageSize, Margin);
+        // Too large for a page: a texture of its own, as before.
+        foreach (var (key, image) in all)
+            if (!atlas.Regions.ContainsKey(key) && !regions.ContainsKey(key)) regions[key] = Loose(image);
+        var old = pages.ToList();
+        Restore(atlas);
+        foreach (var page in old) Raylib.UnloadTexture(page.Texture);
+        // Hit-flash silhouettes lay on the old pages: they are made again when next drawn.
+        silhouettes.Clear();
+        White = regions[WhiteKey]!.Value;
+        UseWhite();
+        packed = atlas;
+    }
+
+    private bool IsOnPage(TextureRegion region)
+    {
+        foreach (var page in pages)
+            if (page.Texture.Id == region.Texture.Id) return true;
+        return false;
     }
 
     /// <summary>Bakes those of <paramref name="keys"/> not baked yet, painting them side by side on the
@@ -158,25 +202,33 @@ public sealed unsafe class TextureCache : IDisposable
     {
         missing.Clear();
         foreach (var key in keys)
-            if (!regions.ContainsKey(key)) missing.Add(key);
+        {
+            if (regions.ContainsKey(key)) continue;
+            if (Held(key) is { } held) regions[key] = Place(held, key);
+            else missing.Add(key);
+        }
         if (missing.Count == 0) return;
         var images = new PixelImage?[missing.Count];
         Parallel.For(0, missing.Count, i => images[i] = Paint(missing[i]));
         for (int i = 0; i < missing.Count; i++)
         {
             if (images[i] == null) Log.Warning($"No image recipe has the key \"{missing[i]}\"");
-            regions[missing[i]] = images[i] is { } image ? Place(image) : null;
+            regions[missing[i]] = images[i] is { } image ? Place(image, missing[i]) : null;
         }
     }
 
+    /// <summary>The image of <paramref name="key"/>: one held already, or one painted now (or waited for).
+    /// Thread-safe for keys not held (the held ones are looked at first, on the window's thread).</summary>
     private PixelImage? Paint(string key) => painter != null ? painter.Take(key) : ImageLibrary.Paint(key);
+
+    private PixelImage? Held(string key) => heldImages.Remove(key, out var image) ? image : null;
 
     public TextureRegion? Get(string key)
     {
         if (regions.TryGetValue(key, out var region)) return region;
-        var image = Paint(key);
+        var image = Held(key) ?? Paint(key);
         if (image == null) Log.Warning($"No image recipe has the key \"{key}\"");
-        region = image == null ? null : Place(image);
+        region = image == null ? null : Place(image, key);
         regions[key] = region;
         return region;
     }
@@ -194,8 +246,11 @@ public sealed unsafe class TextureCache : IDisposable
         return region;
     }
 
-    private TextureRegion Place(PixelImage image)
+    /// <summary>Bakes <paramref name="image"/> into the last page; a picture under a key is also kept
+    /// for the tight packing while one is to come.</summary>
+    private TextureRegion Place(PixelImage image, string? key = null)
     {
+        if (key != null && packPending) placedImages[key] = image;
         int w = image.Width + 2 * Margin, h = image.Height + 2 * Margin;
         if (w > PageSize || h > PageSize) return Loose(image);
         var page = pages.Count > 0 ? pages[^1] : null;
@@ -275,5 +330,8 @@ public sealed unsafe class TextureCache : IDisposable
         loose.Clear();
         regions.Clear();
         silhouettes.Clear();
+        placedImages.Clear();
+        heldImages.Clear();
+        packed = null;
     }
 }

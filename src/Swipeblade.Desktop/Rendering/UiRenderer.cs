@@ -376,7 +376,10 @@ internal sealed unsafe class UiRenderer
         if (encoded.Count > 1024) encoded.Clear();
         var parts = value.Split('\n');
         lines = new byte[parts.Length][];
-        for (int i = 0; i < parts.Length; i++) lines[i] = Encoding.UTF8.GetBytes(parts[i].TrimEnd('\r') + "\0");
+        // The spaces either side of a line break ("Congratulation ! \n You Won The Game") would push each
+        // line off its place under the others; a single line keeps its spaces.
+        for (int i = 0; i < parts.Length; i++)
+            lines[i] = Encoding.UTF8.GetBytes((parts.Length > 1 ? parts[i].Trim(' ', '\r') : parts[i].TrimEnd('\r')) + "\0");
         encoded[value] = lines;
         return lines;
     }

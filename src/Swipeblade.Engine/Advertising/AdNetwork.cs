@@ -14,6 +14,9 @@ public sealed class AdNetwork : RuntimeModule
     private readonly List<IAdListener> listeners = new();
     private readonly Dictionary<string, float> loading = new(StringComparer.Ordinal);
     private readonly HashSet<string> ready = new(StringComparer.Ordinal);
+    private readonly List<string> loadingNow = new();
+    private IAdListener[] hearing = [];
+    private int notifying;
     private bool initializing;
     private float initializeLeft;
     private RewardedVideoPlayer? playing;
@@ -53,6 +56,8 @@ public sealed class AdNetwork : RuntimeModule
             return;
         }
         GameId = gameId;
+        loadingNow.EnsureCapacity(Placements.Count);
+        ready.EnsureCapacity(Placements.Count);
         initializing = true;
         initializeLeft = InitializeDelay;
     }
@@ -78,17 +83,20 @@ public sealed class AdNetwork : RuntimeModule
         if (refusal != null)
         {
             Fail($"The ad could not be shown: {refusal}");
-            Notify(l => l.OnAdFinished(placementId, ShowResult.Failed));
+            Notify(new Finished(placementId, ShowResult.Failed));
             return;
         }
         ready.Remove(placementId);
         playing = RewardedVideoPlayer.Open(this, placementId, VideoLength);
-        Notify(l => l.OnAdStarted(placementId));
+        Notify(new Started(placementId));
     }
 
     public void AddListener(IAdListener listener)
     {
-        if (!listeners.Contains(listener)) listeners.Add(listener);
+        if (listeners.Contains(listener)) return;
+        listeners.Add(listener);
+        // Room to tell them all, made now rather than at the first thing to tell.
+        if (hearing.Length < listeners.Count) hearing = new IAdListener[Math.Max(4, listeners.Count)];
     }
 
     public void RemoveListener(IAdListener listener) => listeners.Remove(listener);
@@ -100,7 +108,7 @@ public sealed class AdNetwork : RuntimeModule
         playing = null;
         Objects.SceneObject.Destroy(player.SceneObject);
         loading[player.PlacementId] = LoadDelay;
-        Notify(l => l.OnAdFinished(player.PlacementId, result));
+        Notify(new Finished(player.PlacementId, result));
     }
 
     public override void LateStage()
@@ -115,7 +123,10 @@ public sealed class AdNetwork : RuntimeModule
             foreach (var placement in Placements) loading[placement] = LoadDelay;
         }
         if (loading.Count == 0) return;
-        foreach (var placement in loading.Keys.ToArray())
+        // The placements are walked from a copy kept for it, as the loop takes them off the dictionary.
+        loadingNow.Clear();
+        loadingNow.AddRange(loading.Keys);
+        foreach (var placement in loadingNow)
         {
             float left = loading[placement] - dt;
             if (left > 0)
@@ -125,31 +136,77 @@ public sealed class AdNetwork : RuntimeModule
             }
             loading.Remove(placement);
             ready.Add(placement);
-            Notify(l => l.OnAdReady(placement));
+            Notify(new Ready(placement));
         }
     }
 
     private void Fail(string message)
     {
         Log.Warning(message);
-        Notify(l => l.OnAdError(message));
+        Notify(new Error(message));
     }
 
     /// <summary>Tells every listener; one that throws is logged and the others still hear it. A listener
-    /// that leaves while hearing (its screen closes) does not upset the others.</summary>
-    private void Notify(Action<IAdListener> call)
+    /// that leaves while hearing (its screen closes) does not upset the others. The listeners are walked
+    /// from a copy kept for it, so telling them makes nothing new (but when one tells them again).</summary>
+    private void Notify<T>(T call) where T : struct, IAdCall
     {
-        foreach (var listener in listeners.ToArray())
+        int count = listeners.Count;
+        if (count == 0) return;
+        IAdListener[] snapshot;
+        if (notifying > 0) snapshot = new IAdListener[count];
+        else
         {
-            if (!listeners.Contains(listener)) continue;
-            try
+            if (hearing.Length < count) hearing = new IAdListener[count];
+            snapshot = hearing;
+        }
+        listeners.CopyTo(snapshot);
+        notifying++;
+        try
+        {
+            for (int i = 0; i < count; i++)
             {
-                call(listener);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Ad listener {listener.GetType().Name} failed: {e.GetType().Name}: {e.Message}");
+                var listener = snapshot[i];
+                if (!listeners.Contains(listener)) continue;
+                try
+                {
+                    call.To(listener);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Ad listener {listener.GetType().Name} failed: {e.GetType().Name}: {e.Message}");
+                }
             }
         }
+        finally
+        {
+            notifying--;
+            Array.Clear(snapshot, 0, count);
+        }
+    }
+
+    private interface IAdCall
+    {
+        void To(IAdListener listener);
+    }
+
+    private readonly struct Ready(string placementId) : IAdCall
+    {
+        public void To(IAdListener listener) => listener.OnAdReady(placementId);
+    }
+
+    private readonly struct Started(string placementId) : IAdCall
+    {
+        public void To(IAdListener listener) => listener.OnAdStarted(placementId);
+    }
+
+    private readonly struct Finished(string placementId, ShowResult result) : IAdCall
+    {
+        public void To(IAdListener listener) => listener.OnAdFinished(placementId, result);
+    }
+
+    private readonly struct Error(string message) : IAdCall
+    {
+        public void To(IAdListener listener) => listener.OnAdError(message);
     }
 }

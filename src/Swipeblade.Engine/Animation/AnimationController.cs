@@ -15,14 +15,17 @@ namespace Swipeblade.Engine.Animation;
 public sealed class AnimationController : Component
 {
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
-    private readonly List<float> weights = new();
-    private readonly Dictionary<string, Action> handlers = new(StringComparer.Ordinal);
-    private readonly Dictionary<ClipEvent, Action[]> receivers = new();
+    // Made when first needed: most copies never set a layer weight, listen to an event or fire one.
+    private List<float>? weights;
+    private Dictionary<string, Action>? handlers;
+    private Dictionary<ClipEvent, Action[]>? receivers;
     private HashSet<string>? warned;
     private AnimationGraph? graph;
     private LayerPlay[] play = [];
-    private List<PropertyBinding> bindings = new();
-    private (ClipTrack Track, PropertyBinding Binding)[][][] stateTracks = [];
+    // Which tracks drive which property is the graph's (one plan serves every copy); each copy binds
+    // the properties of its own objects, one binding per slot of the plan (null where nothing binds).
+    private BindingPlan? plan;
+    private PropertyBinding?[] slots = [];
     private bool bound;
 
     private struct LayerPlay
@@ -67,11 +70,12 @@ public sealed class AnimationController : Component
     public void SetLayerWeight(int layer, float weight)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        weights ??= new List<float>();
         while (weights.Count <= layer) weights.Add(DefaultWeight(weights.Count));
         weights[layer] = weight;
     }
 
-    public float GetLayerWeight(int layer) => layer < weights.Count ? weights[layer] : DefaultWeight(layer);
+    public float GetLayerWeight(int layer) => weights != null && layer < weights.Count ? weights[layer] : DefaultWeight(layer);
 
     /// <summary>The name of the state layer <paramref name="layer"/> plays, or null before the first frame.</summary>
     public string? CurrentState(int layer = 0)
@@ -81,8 +85,11 @@ public sealed class AnimationController : Component
     }
 
     /// <summary>Also calls <paramref name="handler"/> whenever a clip passes an event named <paramref name="eventName"/>.</summary>
-    public void On(string eventName, Action handler) =>
+    public void On(string eventName, Action handler)
+    {
+        handlers ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         handlers[eventName] = handlers.TryGetValue(eventName, out var h) ? h + handler : handler;
+    }
 
     // Bound when made, so a pool's copies do it while the pool fills at load rather than at each one's
     // first appearance in the middle of play.
@@ -133,30 +140,9 @@ public sealed class AnimationController : Component
     {
         if (bound || graph == null) return;
         bound = true;
-        var byKey = new Dictionary<(string, AnimatedProperty), PropertyBinding?>();
-        bindings = new List<PropertyBinding>();
-        stateTracks = new (ClipTrack, PropertyBinding)[graph.Layers.Count][][];
-        for (int l = 0; l < graph.Layers.Count; l++)
-        {
-            var layer = graph.Layers[l];
-            stateTracks[l] = new (ClipTrack, PropertyBinding)[layer.States.Count][];
-            foreach (var state in layer.States)
-            {
-                var list = new List<(ClipTrack, PropertyBinding)>();
-                foreach (var track in state.Clip?.Tracks ?? [])
-                {
-                    var key = (track.Path, track.Property);
-                    if (!byKey.TryGetValue(key, out var binding))
-                    {
-                        binding = BindTrack(track);
-                        byKey[key] = binding;
-                        if (binding != null) bindings.Add(binding);
-                    }
-                    if (binding != null) list.Add((track, binding));
-                }
-                stateTracks[l][state.Index] = list.ToArray();
-            }
-        }
+        plan = BindingPlan.Of(graph);
+        slots = new PropertyBinding?[plan.Slots.Length];
+        for (int i = 0; i < slots.Length; i++) slots[i] = BindTrack(plan.Slots[i]);
         play = new LayerPlay[graph.Layers.Count];
         for (int i = 0; i < play.Length; i++) Enter(i, graph.Layers[i].DefaultState);
     }
@@ -244,15 +230,16 @@ public sealed class AnimationController : Component
 
     private void Fire(ClipEvent e)
     {
+        receivers ??= new Dictionary<ClipEvent, Action[]>();
         if (!receivers.TryGetValue(e, out var calls))
         {
             calls = EventReceivers.Resolve(SceneObject, e);
             receivers[e] = calls;
-            if (calls.Length == 0 && !handlers.ContainsKey(e.Method))
+            if (calls.Length == 0 && handlers?.ContainsKey(e.Method) != true)
                 Log.Warning($"Animation event {e.Method} of {Name} has no receiver");
         }
         foreach (var call in calls) Guard(call, e.Method);
-        if (handlers.TryGetValue(e.Method, out var handler)) Guard(handler, e.Method);
+        if (handlers != null && handlers.TryGetValue(e.Method, out var handler)) Guard(handler, e.Method);
     }
 
     private void Guard(Action call, string method)
@@ -270,15 +257,97 @@ public sealed class AnimationController : Component
 
     private void Pose()
     {
-        if (bindings.Count == 0) return;
-        foreach (var b in bindings) b.Reset();
+        if (plan == null || slots.Length == 0) return;
+        foreach (var b in slots) b?.Reset();
         for (int l = 0; l < play.Length; l++)
         {
             float weight = GetLayerWeight(l);
             if (weight <= 0f || play[l].State is not { } state || state.Clip is not { } clip) continue;
             float time = clip.Loop ? play[l].Time % clip.Length : Math.Min(play[l].Time, clip.Length);
-            foreach (var (track, binding) in stateTracks[l][state.Index]) track.Apply(binding, time, Math.Min(weight, 1f));
+            foreach (var (track, slot) in plan.StateTracks[l][state.Index])
+                if (slots[slot] is { } binding) track.Apply(binding, time, Math.Min(weight, 1f));
         }
-        foreach (var b in bindings) b.Write();
+        foreach (var b in slots) b?.Write();
+    }
+
+    /// <summary>
+    /// What a graph's clips drive, worked out once for every copy: the distinct (path, property) pairs
+    /// in the order the layers and states first name them (a slot each, given by the first track that
+    /// names it), and for each state its tracks with their slots. A graph changed after its plan was
+    /// made gets a new one.
+    /// </summary>
+    internal sealed class BindingPlan
+    {
+        private readonly AnimationGraph graph;
+        private readonly int[] trackCounts;
+
+        private BindingPlan(AnimationGraph graph)
+        {
+            this.graph = graph;
+            var bySlot = new Dictionary<(string, AnimatedProperty), int>();
+            var slotTracks = new List<ClipTrack>();
+            var counts = new List<int>();
+            StateTracks = new (ClipTrack, int)[graph.Layers.Count][][];
+            for (int l = 0; l < graph.Layers.Count; l++)
+            {
+                var layer = graph.Layers[l];
+                StateTracks[l] = new (ClipTrack, int)[layer.States.Count][];
+                foreach (var state in layer.States)
+                {
+                    var tracks = state.Clip?.Tracks ?? [];
+                    counts.Add(tracks.Count);
+                    var list = new (ClipTrack, int)[tracks.Count];
+                    for (int t = 0; t < tracks.Count; t++)
+                    {
+                        var track = tracks[t];
+                        var key = (track.Path, track.Property);
+                        if (!bySlot.TryGetValue(key, out int slot))
+                        {
+                            slot = slotTracks.Count;
+                            bySlot[key] = slot;
+                            slotTracks.Add(track);
+                        }
+                        list[t] = (track, slot);
+                    }
+                    StateTracks[l][state.Index] = list;
+                }
+            }
+            Slots = slotTracks.ToArray();
+            trackCounts = counts.ToArray();
+        }
+
+        public ClipTrack[] Slots { get; }
+        public (ClipTrack Track, int Slot)[][][] StateTracks { get; }
+
+        public static BindingPlan Of(AnimationGraph graph)
+        {
+            var made = graph.bindingPlan;
+            if (made != null && made.Fits()) return made;
+            made = new BindingPlan(graph);
+            graph.bindingPlan = made;
+            return made;
+        }
+
+        // Still the graph it was made from: the same layers, states and tracks.
+        private bool Fits()
+        {
+            if (StateTracks.Length != graph.Layers.Count) return false;
+            int n = 0;
+            for (int l = 0; l < StateTracks.Length; l++)
+            {
+                var states = graph.Layers[l].States;
+                if (StateTracks[l].Length != states.Count) return false;
+                for (int s = 0; s < states.Count; s++, n++)
+                {
+                    var tracks = states[s].Clip?.Tracks;
+                    int count = tracks?.Count ?? 0;
+                    if (trackCounts[n] != count) return false;
+                    var planned = StateTracks[l][states[s].Index];
+                    for (int t = 0; t < count; t++)
+                        if (!ReferenceEquals(planned[t].Item1, tracks![t])) return false;
+                }
+            }
+            return true;
+        }
     }
 }

@@ -11,6 +11,9 @@ public sealed class AnimationGraph
 
     public AnimationGraph(string name) => Name = name;
 
+    // What the controllers of this graph bind, worked out by the first of them (see AnimationController).
+    internal AnimationController.BindingPlan? bindingPlan;
+
     public string Name { get; }
     public IReadOnlyList<AnimationLayer> Layers => layers;
     public IReadOnlyList<(string Name, ParameterKind Kind, float Default)> Parameters => parameters;

@@ -14,6 +14,16 @@ public sealed class VisibilityModule : RuntimeModule
     private HashSet<Component> seenNow = new();
     private readonly List<Component> left = new();
 
+    public override void SceneBuilt(IReadOnlyList<Component> components)
+    {
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IScreenBounds) count++;
+        seen.EnsureCapacity(count);
+        seenNow.EnsureCapacity(count);
+        left.EnsureCapacity(count);
+    }
+
     public override void LateStage()
     {
         var camera = Runtime.MainCamera;

@@ -132,7 +132,17 @@ public sealed class ParticleEffect : Component
     private void EmitInStore(Vector2 origin, int amount)
     {
         EnsureStore();
-        for (int i = 0; i < amount && count < particles.Length; i++) Spawn(origin);
+        for (int i = 0; i < amount; i++)
+        {
+            if (count == particles.Length)
+            {
+                // More than the effect's own emission keeps alive (a sub-emitter or a caller feeds it):
+                // the store takes its full size, once.
+                if (particles.Length >= Capacity) break;
+                Array.Resize(ref particles, Capacity);
+            }
+            Spawn(origin);
+        }
     }
 
     /// <summary>The colour of a particle at its age.</summary>
@@ -159,10 +169,39 @@ public sealed class ParticleEffect : Component
 
     private Vector2 Origin => SimulateInWorld ? Transform.Position : Vector2.Zero;
 
+    private int Capacity => Math.Max(1, MaxParticles);
+
+    /// <summary>The store is as large as the effect's own emission can fill (a burst of 36 needs no room
+    /// for 256) and grows to <see cref="MaxParticles"/> if ever more are emitted; particles are only ever
+    /// turned away at <see cref="MaxParticles"/>.</summary>
     private void EnsureStore()
     {
-        if (particles.Length != MaxParticles) Array.Resize(ref particles, Math.Max(1, MaxParticles));
+        int capacity = Capacity;
+        if (particles.Length > capacity) Array.Resize(ref particles, capacity);
+        else if (particles.Length < capacity)
+        {
+            int wanted = (int)Math.Min(capacity, OwnEmissionBound());
+            if (particles.Length < wanted) Array.Resize(ref particles, wanted);
+        }
         count = Math.Min(count, particles.Length);
+    }
+
+    /// <summary>The most particles the effect's bursts and rate keep alive at once (with a frame of
+    /// slack); unbounded for an effect that emits nothing by itself and is fed by others.</summary>
+    private long OwnEmissionBound()
+    {
+        float longest = MathF.Max(Lifetime.Min, Lifetime.Max);
+        long bursts = 0;
+        foreach (var burst in Bursts)
+            if (Looping || burst.Time <= Duration) bursts += Math.Max(0, burst.Count);
+        if (bursts == 0 && !(RatePerSecond > 0)) return long.MaxValue;
+        if (!float.IsFinite(longest) || !float.IsFinite(RatePerSecond)) return long.MaxValue;
+        long cycles = Looping ? (Duration > 0 ? (long)MathF.Ceiling(longest / Duration) + 1 : long.MaxValue / 2) : 1;
+        double fromRate = RatePerSecond > 0
+            ? RatePerSecond * ((Looping ? longest : MathF.Min(longest, Duration)) + 0.05) + 2
+            : 0;
+        double bound = (double)bursts * cycles + Math.Ceiling(fromRate);
+        return bound >= long.MaxValue / 2 ? long.MaxValue : (long)bound;
     }
 
     private void Simulate(float dt)

@@ -67,10 +67,17 @@ public sealed class Trail : Component
         count = 0;
     }
 
+    // The ring is made with the trail (a recycled copy made at load has it before its first stroke).
     protected internal override void Enabled()
     {
+        EnsureRing();
         Clear();
         Runtime.RenderRegistry.Add(this);
+    }
+
+    private void EnsureRing()
+    {
+        if (ring.Length != Math.Max(2, MaxPoints)) ring = new TrailPoint[Math.Max(2, MaxPoints)];
     }
 
     protected internal override void Disabled() => Runtime.RenderRegistry.Remove(this);
@@ -86,7 +93,7 @@ public sealed class Trail : Component
     {
         if (ring.Length != Math.Max(2, MaxPoints))
         {
-            ring = new TrailPoint[Math.Max(2, MaxPoints)];
+            EnsureRing();
             Clear();
         }
         if (count >= 2)

@@ -115,6 +115,10 @@ public sealed class Runtime : IDisposable
     internal List<SceneObject> ObjectList => objects;
     public IReadOnlyList<RuntimeModule> Modules => modules;
 
+    /// <summary>Counts the layer changes of this runtime's objects (the physics module's ray casts keep
+    /// their colliders by layer and sort them again after one).</summary>
+    internal int LayerChanges { get; set; }
+
     /// <summary>True while a frame is being run; loads then wait for the end of the frame.</summary>
     public bool InFrame { get; private set; }
 
@@ -516,6 +520,36 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The lists that grow with what is out at once (components waiting for their first frame, objects
+    /// due for destruction, what is on show, the modules' own) are made as large as everything the new
+    /// scene holds could need, its pools' copies and prepared effects included: a fight then grows none
+    /// of them when it first has that many out. They only ever grow, so later loads make nothing here.
+    /// Called once the scene is built and its loaded listeners (which fill the level's pools) have run.
+    /// </summary>
+    // Records of routines run without a handle (a despawn at each kill, a hurt blink), made at a load.
+    private const int RoutinesMadeAhead = 32;
+
+    internal void ReserveForScene()
+    {
+        firstFrameQueue.EnsureCapacity(components.Count);
+        destroyQueue.EnsureCapacity(objects.Count);
+        dueForDestruction.EnsureCapacity(objects.Count);
+        RenderRegistry.Reserve(components);
+        Routines.Reserve(RoutinesMadeAhead);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try
+            {
+                modules[i].SceneBuilt(components);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{modules[i].GetType().Name} failed after the scene was built: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
     internal void CameraEnabled(Camera camera, bool enabled)
     {
         if (enabled) cameras.Add(camera);
@@ -531,10 +565,19 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
+    // The searches that fill a caller's list make it large enough, at their first call, for every
+    // object that could match (switched off or not: a pool's waiting copies too), so a list searched into
+    // each frame does not grow as a fight brings more of them out.
     internal void FindAllWithTag(string tag, List<SceneObject> into)
     {
+        int tagged = 0, before = into.Count;
         foreach (var o in objects)
-            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyPending) into.Add(o);
+        {
+            if (o.Tag != tag) continue;
+            tagged++;
+            if (o.ActiveInHierarchy && !o.IsDestroyPending) into.Add(o);
+        }
+        if (into.Capacity < before + tagged) into.EnsureCapacity(before + tagged);
     }
 
     internal SceneObject? FindByName(string name) =>
@@ -556,8 +599,14 @@ public sealed class Runtime : IDisposable
 
     internal void FindAll<T>(List<T> into) where T : class
     {
+        int found = 0, before = into.Count;
         foreach (var c in components)
-            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+        {
+            if (c is not T t) continue;
+            found++;
+            if (c.IsActiveAndEnabled) into.Add(t);
+        }
+        if (into.Capacity < before + found) into.EnsureCapacity(before + found);
     }
 
     // ---- application notifications ----

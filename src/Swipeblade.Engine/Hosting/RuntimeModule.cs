@@ -21,6 +21,11 @@ public abstract class RuntimeModule
     /// <summary>The current scene's objects are about to be destroyed for a scene switch.</summary>
     public virtual void SceneClearing() { }
 
+    /// <summary>A scene has been built: <paramref name="components"/> is everything the runtime holds now,
+    /// switched on or not (the pools' copies too). A module makes the stores that grow with what is out at
+    /// once large enough for all of it here, so that play grows none of them.</summary>
+    public virtual void SceneBuilt(IReadOnlyList<Objects.Component> components) { }
+
     /// <summary>An object was destroyed for good.</summary>
     public virtual void ObjectDestroyed(Objects.SceneObject obj) { }
 }

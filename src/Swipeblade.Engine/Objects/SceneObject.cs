@@ -14,6 +14,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private SceneObject? parent;
     private bool activeSelf = true;
+    private int layer;
 
     internal bool kept;
     internal bool destroyPending;
@@ -42,7 +43,16 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer number (see the layer table of the physics module).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Runtime.LayerChanges++;
+        }
+    }
 
     public Transform Transform { get; }
     public Runtime Runtime { get; }

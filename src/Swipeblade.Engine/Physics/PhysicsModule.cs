@@ -47,6 +47,11 @@ public sealed class PhysicsModule : RuntimeModule
     private readonly QueryReportFixtureDelegate triggerQuery;
     private readonly QueryReportFixtureDelegate pointQuery;
     private readonly RayCastReportFixtureDelegate rayReport;
+    private readonly List<Collider>[] onLayer = new List<Collider>[Layers.Count];
+    private readonly long[] listedAt = new long[Layers.Count];
+    private int reservedProxies;
+    // Counts the colliders' comings and goings (with the runtime's layer changes it dates the lists above).
+    private int liveChanges = 1;
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
     private int nextContactId = 1;
@@ -69,6 +74,7 @@ public sealed class PhysicsModule : RuntimeModule
         triggerQuery = TestTriggerCandidate;
         pointQuery = TestPointCandidate;
         rayReport = ReportRayHit;
+        for (int i = 0; i < onLayer.Length; i++) onLayer[i] = new List<Collider>();
     }
 
     /// <summary>Acceleration of dynamic bodies, scaled by each body's <see cref="Body.GravityScale"/>.</summary>
@@ -97,6 +103,59 @@ public sealed class PhysicsModule : RuntimeModule
         foreach (var po in active) po.Teleported = false;
         pairsChanged = false;
         Dispatch();
+    }
+
+    /// <summary>Room for every collider and body of the scene in the world at once, and for the contacts
+    /// of twice as many pairs.</summary>
+    public override void SceneBuilt(IReadOnlyList<Component> components)
+    {
+        int colliders = 0, bodies = 0, shapes = 0;
+        Span<int> perLayer = stackalloc int[Layers.Count];
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c)
+            {
+                colliders++;
+                shapes += Math.Max(1, c.parts.Count + c.spareParts.Count);
+                perLayer[Layers.Effective(c.SceneObject.Layer)]++;
+            }
+            else if (components[i] is Body) bodies++;
+        }
+        for (int layer = 0; layer < Layers.Count; layer++) onLayer[layer].EnsureCapacity(perLayer[layer]);
+        ReserveProxies(shapes);
+        int pairs = 2 * colliders;
+        live.EnsureCapacity(colliders);
+        active.EnsureCapacity(colliders + bodies);
+        changedShapes.EnsureCapacity(colliders);
+        refreshScratch.EnsureCapacity(colliders + bodies);
+        events.EnsureCapacity(pairs);
+        dispatching.EnsureCapacity(pairs);
+        touching.EnsureCapacity(pairs);
+        touchingNext.EnsureCapacity(pairs);
+        visited.EnsureCapacity(pairs);
+        solidContacts.EnsureCapacity(pairs);
+        objects.EnsureCapacity(colliders + bodies);
+    }
+
+    /// <summary>The library's broad phase keeps its tree nodes and its list of moved proxies in arrays
+    /// that double as they fill. Proxies for every shape of the scene are added and taken away again at
+    /// once here (far from everything, before any step), so those arrays have their size before a crowd
+    /// first grows that large in the middle of play.</summary>
+    private void ReserveProxies(int shapes)
+    {
+        if (shapes <= reservedProxies) return;
+        reservedProxies = shapes;
+        var broadPhase = world.ContactManager.BroadPhase;
+        int missing = shapes - broadPhase.ProxyCount;
+        if (missing <= 0) return;
+        var ids = System.Buffers.ArrayPool<int>.Shared.Rent(missing);
+        var far = new AABB(new AVector2(-1e7f, -1e7f), new AVector2(-1e7f + 1, -1e7f + 1));
+        for (int i = 0; i < missing; i++) ids[i] = broadPhase.AddProxy(ref far);
+        // A query through the whole tree at its largest also sizes the stack a query walks it with.
+        var everything = new AABB(new AVector2(-2e7f, -2e7f), new AVector2(2e7f, 2e7f));
+        broadPhase.Query(static _ => true, ref everything);
+        for (int i = missing - 1; i >= 0; i--) broadPhase.RemoveProxy(ids[i]);
+        System.Buffers.ArrayPool<int>.Shared.Return(ids);
     }
 
     public override void ObjectDestroyed(SceneObject obj)
@@ -164,6 +223,7 @@ public sealed class PhysicsModule : RuntimeModule
         }
         c.spareParts.Clear();
         live.Add(c);
+        liveChanges++;
         ApplyFilter(c);
         return true;
     }
@@ -291,7 +351,13 @@ public sealed class PhysicsModule : RuntimeModule
             fixture.Restitution = 0;
             c.parts.Add(new ShapePart(fixture));
         }
-        if (c.parts.Count > 0) live.Add(c);
+        if (c.parts.Count > 0)
+        {
+            live.Add(c);
+            liveChanges++;
+        }
+        // The parts wait there while the collider is switched off: room for them now, not at that moment.
+        c.spareParts.EnsureCapacity(c.parts.Count);
         // A new shape may overlap what the old one did not: its pairs are tested again.
         c.fresh = true;
         ApplyFilter(c);
@@ -303,6 +369,7 @@ public sealed class PhysicsModule : RuntimeModule
         foreach (var part in c.parts) c.link!.Aether.Remove(part.Fixture);
         c.parts.Clear();
         live.Remove(c);
+        liveChanges++;
     }
 
     // Triggers take no part in the solver at all; solids meet the layers the pair table allows.
@@ -685,8 +752,51 @@ public sealed class PhysicsModule : RuntimeModule
             if (queryHit != null) return queryHit;
         }
         rayLength = length;
-        world.RayCast(rayReport, origin.ToAether(), (origin + unit * length).ToAether());
+        var input = new RayCastInput { MaxFraction = 1, Point1 = origin.ToAether(), Point2 = (origin + unit * length).ToAether() };
+        if (layerMask == Layers.Everything)
+        {
+            world.RayCast(rayReport, input.Point1, input.Point2);
+            return queryHit;
+        }
+        // A ray that looks for some layers tests only the colliders on them: the world's own cast
+        // would walk every proxy along the ray (a crowd of monsters between a flyer and the hero)
+        // to drop all but the hero's afterwards. The nearest hit is the same either way.
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var colliders = OnLayer(layer);
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var parts = colliders[i].parts;
+                for (int p = 0; p < parts.Count; p++)
+                {
+                    var fixture = parts[p].Fixture;
+                    for (int child = 0; child < fixture.Shape.ChildCount; child++)
+                    {
+                        if (!fixture.RayCast(out RayCastOutput output, ref input, child)) continue;
+                        float fraction = output.Fraction;
+                        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+                        input.MaxFraction = ReportRayHit(fixture, point, output.Normal, fraction);
+                        if (input.MaxFraction == 0) return queryHit;
+                    }
+                }
+            }
+        }
         return queryHit;
+    }
+
+    /// <summary>The colliders in the world on <paramref name="layer"/>, listed again when a collider came
+    /// or went or any object of the runtime changed its layer since the layer was last listed.</summary>
+    private List<Collider> OnLayer(int layer)
+    {
+        var list = onLayer[layer];
+        long version = ((long)liveChanges << 32) | (uint)Runtime.LayerChanges;
+        if (listedAt[layer] == version) return list;
+        list.Clear();
+        foreach (var c in live)
+            if (Layers.Effective(c.SceneObject.Layer) == layer) list.Add(c);
+        listedAt[layer] = version;
+        return list;
     }
 
     private bool Queryable(Fixture fixture) =>

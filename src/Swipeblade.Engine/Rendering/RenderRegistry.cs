@@ -43,6 +43,26 @@ public sealed class RenderRegistry
     private static int CompareSprites(SpriteRenderer a, SpriteRenderer b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 
+    /// <summary>Makes each list large enough for every one of <paramref name="components"/> of its kind.</summary>
+    internal void Reserve(IReadOnlyList<Objects.Component> components)
+    {
+        int spriteCount = 0, trailCount = 0, particleCount = 0, canvasCount = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer: spriteCount++; break;
+                case Trail: trailCount++; break;
+                case ParticleEffect: particleCount++; break;
+                case Canvas: canvasCount++; break;
+            }
+        }
+        sprites.EnsureCapacity(spriteCount);
+        trails.EnsureCapacity(trailCount);
+        particles.EnsureCapacity(particleCount);
+        canvases.EnsureCapacity(canvasCount);
+    }
+
     internal void Add(SpriteRenderer r)
     {
         r.Sequence = ++sequence;

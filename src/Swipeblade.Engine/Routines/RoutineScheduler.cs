@@ -59,6 +59,21 @@ public sealed class RoutineScheduler
         spare.Push(routine);
     }
 
+    /// <summary>Makes records for routines started without a handle until <paramref name="count"/> wait,
+    /// so that the first moments with that many under way (kills in a crowd) make none mid-fight.</summary>
+    internal void Reserve(int count)
+    {
+        spare.EnsureCapacity(count);
+        running.EnsureCapacity(count);
+        while (spare.Count < count)
+        {
+            // Handed an owner and its steps when it is run (see Run).
+            var routine = new Routine(null!, null!) { recyclable = true };
+            routine.Stop();
+            spare.Push(routine);
+        }
+    }
+
     internal void StopAll(Component owner)
     {
         foreach (var r in running)

@@ -125,18 +125,21 @@ public sealed class SceneManager
         Building?.Invoke(scene);
         runtime.BuildScene(table[scene.BuildIndex].Build);
         var handlers = Loaded;
-        if (handlers == null) return;
-        // One failing listener must not keep the others from hearing of the load.
-        foreach (var handler in handlers.GetInvocationList())
+        if (handlers != null)
         {
-            try
+            // One failing listener must not keep the others from hearing of the load.
+            foreach (var handler in handlers.GetInvocationList())
             {
-                ((Action<SceneInfo, SceneLoadMode>)handler)(scene, SceneLoadMode.Single);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"A scene-loaded listener ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) failed for \"{scene.Name}\": {e.GetType().Name}: {e.Message}");
+                try
+                {
+                    ((Action<SceneInfo, SceneLoadMode>)handler)(scene, SceneLoadMode.Single);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"A scene-loaded listener ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) failed for \"{scene.Name}\": {e.GetType().Name}: {e.Message}");
+                }
             }
         }
+        runtime.ReserveForScene();
     }
 }

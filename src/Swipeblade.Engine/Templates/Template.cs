@@ -68,6 +68,8 @@ public sealed class Template
     {
         if (!Recycles) return;
         var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+        // Room for them all to come back, made now rather than when the busiest moment returns them.
+        spares.EnsureCapacity(count);
         int waiting = 0;
         foreach (var spare in spares)
             if (!spare.destroyed && spare.Runtime == runtime) waiting++;

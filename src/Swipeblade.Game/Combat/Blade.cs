@@ -47,8 +47,9 @@ public sealed class Blade : Component
     /// <summary>The trail of the current (or last) swipe.</summary>
     public SceneObject? CurrentBladeTrail => currentBladeTrail;
 
-    /// <summary>Trails made ahead: a stroke's trail fades for a moment while the next strokes are drawn.</summary>
-    public const int TrailsAtOnce = 6;
+    /// <summary>Trails made ahead: a stroke's trail stays for <see cref="delay"/> seconds while the next
+    /// strokes are drawn (the autoplay bot has had seven out at once; this is five strokes a second).</summary>
+    public const int TrailsAtOnce = 10;
 
     /// <summary>The trail chosen for the card being played.</summary>
     public Template? BladeTrailTemplate => bladeTrailTemplate;

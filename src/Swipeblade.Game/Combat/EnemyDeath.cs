@@ -62,6 +62,8 @@ public sealed class EnemyDeath : Component
         levelManager = SceneObject.FindFirst<LevelManager>();
         if (grenadeBomb) grenade = GetComponent<Grenade>();
         enemyData.PrepareDeathEffects();
+        // The run's record of levels that dropped their stone, made now rather than at the first kill.
+        _ = LevelsWithStone;
         // Made with the copy, at load: one despawn serves every kill but the rare second cut in the delay.
         deathWait = Wait.Seconds(deathDelay);
         despawns.Add(new Despawn(this));

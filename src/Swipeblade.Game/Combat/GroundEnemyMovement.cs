@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swipeblade.Engine.Animation;
+using Swipeblade.Engine.Hosting;
 using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using Swipeblade.Engine.Randomness;
@@ -36,7 +37,10 @@ public sealed class GroundEnemyMovement : Component
     private bool fromBehind;
     private SpriteRenderer? sprite;
     private bool? templateFlip;
-    private readonly List<SceneObject> waypoints = new();
+    // The list the waypoint search fills, one for every ground monster of the run, made with the first
+    // copy (at load), not at a copy's first appearance.
+    private static readonly RuntimeLocal<List<SceneObject>> waypointSearch = new();
+    private List<SceneObject>? waypoints;
 
     public bool EnemyIsIdle
     {
@@ -46,6 +50,8 @@ public sealed class GroundEnemyMovement : Component
 
     /// <summary>This appearance came from behind the hero and runs right, at him.</summary>
     public bool FromBehind => fromBehind;
+
+    protected override void Created() => waypoints = waypointSearch.GetOrMake(static () => new List<SceneObject>(4));
 
     protected override void Enabled()
     {
@@ -81,14 +87,16 @@ public sealed class GroundEnemyMovement : Component
     /// (with a single one, both are that one).</summary>
     private void FindWaypoints()
     {
-        waypoints.Clear();
-        SceneObject.FindAllWithTag(Tags.Blue, waypoints);
+        var found = waypoints ??= waypointSearch.GetOrMake(static () => new List<SceneObject>(4));
+        found.Clear();
+        SceneObject.FindAllWithTag(Tags.Blue, found);
         groundWaypoint = waypointAhead = null;
-        foreach (var w in waypoints)
+        foreach (var w in found)
         {
             if (groundWaypoint == null || w.Transform.Position.X < groundWaypoint.Transform.Position.X) groundWaypoint = w;
             if (waypointAhead == null || w.Transform.Position.X > waypointAhead.Transform.Position.X) waypointAhead = w;
         }
+        found.Clear();
     }
 
     protected override void EachFrame() => Movement(fromBehind ? waypointAhead : groundWaypoint);

@@ -50,23 +50,27 @@ public static class PickupTemplates
         registry.Add(Shield());
     }
 
-    private static Template Coin() => new(CoinPickup, root =>
+    private static Template Coin()
     {
-        var body = root.AddComponent<Body>();
-        body.IsKinematic = true;
-        body.GravityScale = 0;
-        var circle = root.AddComponent<CircleCollider>();
-        circle.IsTrigger = true;
-        circle.Radius = 0.25f;
-        var art = new SceneObject("Art", root);
-        var sprite = art.AddComponent<SpriteRenderer>();
-        sprite.Sprite = CombatArt.Coin[0];
-        sprite.SortingOrder = CoinOrder;
+        // One graph for every copy (a pool of coins holds a hundred).
         var graph = new AnimationGraph("Coin");
         graph.Layer("Spin").State("spin", new AnimationClip("spin", CombatArt.Coin.Length * 0.08f, loop: true).Frames("Art", 0.08f, CombatArt.Coin));
-        root.AddComponent<AnimationController>().Graph = graph;
-        root.AddComponent<CoinPickup>().art = art.Transform;
-    }) { Layer = GameLayers.Pickup };
+        return new(CoinPickup, root =>
+        {
+            var body = root.AddComponent<Body>();
+            body.IsKinematic = true;
+            body.GravityScale = 0;
+            var circle = root.AddComponent<CircleCollider>();
+            circle.IsTrigger = true;
+            circle.Radius = 0.25f;
+            var art = new SceneObject("Art", root);
+            var sprite = art.AddComponent<SpriteRenderer>();
+            sprite.Sprite = CombatArt.Coin[0];
+            sprite.SortingOrder = CoinOrder;
+            root.AddComponent<AnimationController>().Graph = graph;
+            root.AddComponent<CoinPickup>().art = art.Transform;
+        }) { Layer = GameLayers.Pickup };
+    }
 
     private static Template Star(Template finger) => new(LevelTemplates.StarPickup, root =>
     {
@@ -260,18 +264,21 @@ public static class PickupTemplates
 
     /// <summary>A soft flash that swells behind the counter as a coin lands. It has no particles to wait
     /// for, so it goes back to its pool on a timer.</summary>
-    private static Template CoinGlow() => new(CoinLandingGlow, root =>
+    private static Template CoinGlow()
     {
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = CombatArt.Spark;
-        sprite.SortingOrder = 90;
         const float length = 0.3f;
         var gold = StarGold;
         var graph = new AnimationGraph("CoinGlow");
         graph.Layer("Swell").State("swell", new AnimationClip("swell", length)
             .Scale("", (0, new Vector2(1.5f)), (length, new Vector2(4f)))
             .Tint("", (0, gold.WithAlpha(0.9f)), (length, gold.WithAlpha(0))));
-        root.AddComponent<AnimationController>().Graph = graph;
-        root.AddComponent<TimedDisable>().DisableTime = length;
-    });
+        return new(CoinLandingGlow, root =>
+        {
+            var sprite = root.AddComponent<SpriteRenderer>();
+            sprite.Sprite = CombatArt.Spark;
+            sprite.SortingOrder = 90;
+            root.AddComponent<AnimationController>().Graph = graph;
+            root.AddComponent<TimedDisable>().DisableTime = length;
+        });
+    }
 }

@@ -26,8 +26,12 @@ public sealed class StarPickup : Component
     /// <summary>The hint's copy, while there is one.</summary>
     public SceneObject? Gesture => gesture;
 
+    // The collection effects of a level's stars, made with the stars rather than at the first cut.
+    private const int CollectionsAtOnce = 3;
+
     protected override void Created()
     {
+        PlaySessionManager.Instance?.levelCatalog.starCollectionFx?.Prepare(CollectionsAtOnce);
         spriteRenderer = GetComponent<SpriteRenderer>();
         rb = GetComponent<Body>();
         circleCollider = GetComponent<CircleCollider>();

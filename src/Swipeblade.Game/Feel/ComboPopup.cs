@@ -58,7 +58,11 @@ public sealed class ComboPopup : Component
     }
 
     // The counts shown so far: a swipe through a crowd counts up the same few numbers again and again.
+    // The first ones are made with the popup (at a level's load), not at a swipe's first combo of that size.
     private static readonly List<string> counts = new();
+    private const int CountsMadeAhead = 40;
+
+    protected override void Created() => CountText(CountsMadeAhead);
 
     internal static string CountText(int count)
     {

@@ -78,6 +78,9 @@ public sealed class StatsKeeper : Component
         SwipeCombo.Counted -= OnCombo;
     }
 
+    // Every kind a level may send, the thrown ones and the tutorial's included.
+    private const int MonsterKinds = 32;
+
     private void OnSceneLoaded(SceneInfo scene, SceneLoadMode mode)
     {
         // A level that is left before its end (a restart, the pause menu) counts its time and cuts, not
@@ -86,6 +89,9 @@ public sealed class StatsKeeper : Component
         if (scene.Name != SceneNames.Level || session == null) return;
         run = new LevelRun { level = session.CurrentLevel, card = session.CurrentCard };
         running = true;
+        // Room for a first cut of every kind now, rather than a larger table at the first cut of a new
+        // kind in the middle of the fight.
+        if (Stats is { } stats) stats.monstersCut.EnsureCapacity(stats.monstersCut.Count + MonsterKinds);
         stonesSeen = session.playerData.stoneAmount;
         tornadoCut = 0;
     }

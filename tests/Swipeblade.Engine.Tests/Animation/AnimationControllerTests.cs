@@ -50,6 +50,30 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void CopiesOfOneGraphEachAnimateTheirOwnObjectsAndAGraphChangedLaterIsBoundAnew()
+    {
+        using var runtime = new Runtime();
+        var graph = HeroGraph();
+        var (_, _, first) = Hero(graph);
+        var (_, secondAnim, second) = Hero(graph);
+        runtime.Step(7, Frame);
+        Assert.Same(RunB, first.Sprite);
+        Assert.Same(RunB, second.Sprite);
+        secondAnim.SetBool("isDead", true);
+        runtime.Step(1, Frame);
+        Assert.Same(RunB, first.Sprite);
+        Assert.Same(Fallen, second.Sprite);
+
+        // A layer added after the first copies bound: a new copy moves by it, the old ones as before.
+        graph.Layer("Bob").State("Bob", new AnimationClip("bob", 1f, loop: true)
+            .Position("", (0f, new Vector2(0, 2)), (1f, new Vector2(0, 2))));
+        var (late, _, _) = Hero(graph);
+        runtime.Step(2, Frame);
+        Assert.Equal(new Vector2(0, 2), late.Transform.LocalPosition);
+        Assert.Equal(Vector2.Zero, first.SceneObject.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void LoopingClipSwapsSpritesOverTime()
     {
         using var runtime = new Runtime();

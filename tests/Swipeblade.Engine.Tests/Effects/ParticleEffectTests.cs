@@ -97,6 +97,21 @@ public class ParticleEffectTests
         Assert.Equal(10, effect.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(0, 40, 40)]
+    [InlineData(10, 40, 50)]
+    [InlineData(10, 400, 256)]
+    public void AnEffectFedBeyondItsOwnBurstStillHoldsUpToItsMaximum(int burst, int emitted, int expected)
+    {
+        using var runtime = new Runtime();
+        var effect = Burst("fed", burst, lifetime: 5f);
+        runtime.Step(1, Frame);
+        effect.Emit(emitted);
+        Assert.Equal(expected, effect.ParticleCount);
+        runtime.Step(1, Frame);
+        Assert.Equal(expected, effect.ParticleCount);
+    }
+
     [Fact]
     public void SimulatingAllocatesNothingPerFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swipeblade.Engine.Objects;
 using Swipeblade.Engine.Physics;
 using static Swipeblade.Engine.Tests.Physics.PhysicsScene;
 
@@ -45,6 +46,26 @@ public class RayCastTests
 
         Assert.Null(runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 5.4f, Layers.Mask(TestLayers.Player)));
         Assert.NotNull(runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 5.6f, Layers.Mask(TestLayers.Player)));
+    }
+
+    [Fact]
+    public void ARaySeesLayerChangesAndCollidersSwitchedOffSinceTheLastCastWithoutAStep()
+    {
+        using var runtime = Start();
+        Row();
+        runtime.Step(1);
+        int player = Layers.Mask(TestLayers.Player);
+        Assert.Equal("hero", runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 20, player)?.Collider.Name);
+
+        SceneObject.Find("enemy")!.Layer = TestLayers.Player;
+        Assert.Equal("enemy", runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 20, player)?.Collider.Name);
+
+        SceneObject.Find("enemy")!.SetActive(false);
+        Assert.Equal("hero", runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 20, player)?.Collider.Name);
+
+        SceneObject.Find("hero")!.Layer = Layers.Default;
+        Assert.Null(runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 20, player));
+        Assert.Equal("hero", runtime.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 20, Layers.Mask(Layers.Default))?.Collider.Name);
     }
 
     [Theory]

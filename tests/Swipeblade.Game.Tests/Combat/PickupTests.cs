@@ -47,7 +47,8 @@ public class PickupTests
         Assert.Equal(added, world.Level.starCount);
         Assert.Equal(1f, sprite.Color.A, 0.001f);
         Assert.Equal(-1, star.GetComponent<Body>()!.GravityScale);
-        Assert.Equal(1, world.Runtime.Objects.Count(o => o.Name == PickupTemplates.StarCollectFx));
+        // One effect shows; the others the star made ahead wait switched off.
+        Assert.Equal(1, world.Runtime.Objects.Count(o => o.Name == PickupTemplates.StarCollectFx && o.ActiveInHierarchy));
     }
 
     [Fact]

@@ -119,29 +119,43 @@ internal static class Effects
     private static int Passes(SoundBuffer buffer) => buffer.Loops ? 2 : 1;
 
     /// <summary>A working line of at least <paramref name="n"/> samples, the first <paramref name="n"/>
-    /// silent. Lines are lent from the sounds' own pool: a track's echoes and rooms reuse the lines of
-    /// the one before it instead of leaving several track-long buffers behind each time, and once the
-    /// sounds made ahead are done the pool lets them all go (<see cref="DropScratch"/>).</summary>
+    /// silent. Lines are lent from the sounds' own few: a track's echoes and rooms reuse the lines of
+    /// the one before it instead of leaving several track-long buffers behind each time. A line is the
+    /// length asked for, not rounded up; lines too short for a longer track are let go rather than
+    /// kept beside the new ones, and once the sounds made ahead are done all go (<see cref="DropScratch"/>).</summary>
     internal static float[] Scratch(int n)
     {
-        var line = Volatile.Read(ref scratch).Rent(n);
+        float[]? line = null;
+        lock (lines)
+        {
+            int best = -1;
+            for (int i = 0; i < lines.Count; i++)
+                if (lines[i].Length >= n && (best < 0 || lines[i].Length < lines[best].Length)) best = i;
+            if (best >= 0)
+            {
+                line = lines[best];
+                lines.RemoveAt(best);
+            }
+            else lines.RemoveAll(l => l.Length < n);
+        }
+        if (line == null) return new float[n];
         Array.Clear(line, 0, n);
         return line;
     }
 
-    internal static void Release(params float[][] lines)
+    internal static void Release(params float[][] lent)
     {
-        var pool = Volatile.Read(ref scratch);
-        foreach (var line in lines) pool.Return(line);
+        lock (lines) lines.AddRange(lent);
     }
 
     /// <summary>Forgets the lines lent so far, so that they are collected rather than kept for a track
-    /// that is not coming; a sound made later borrows from a new pool.</summary>
-    internal static void DropScratch() => Volatile.Write(ref scratch, NewScratch());
+    /// that is not coming.</summary>
+    internal static void DropScratch()
+    {
+        lock (lines) lines.Clear();
+    }
 
-    private static System.Buffers.ArrayPool<float> NewScratch() => System.Buffers.ArrayPool<float>.Create(1 << 24, 8);
-
-    private static System.Buffers.ArrayPool<float> scratch = NewScratch();
+    private static readonly List<float[]> lines = [];
 
     /// <summary>An all-pass diffuser over the first <paramref name="n"/> samples of <paramref name="data"/>,
     /// in place; <paramref name="scratch"/> (at least as long) holds the input meanwhile.</summary>

@@ -67,12 +67,14 @@ public static class SoundRecipes
     public static Task MakeAhead(IEnumerable<AudioClip> later)
     {
         var list = later.ToArray();
+        var after = AheadStartsAfter;
         Interlocked.Increment(ref makingAhead);
-        return Task.Run(() =>
+        return Task.Run(async () =>
         {
             try
             {
-                foreach (var clip in list) _ = clip.Samples;
+                await after.ConfigureAwait(false);
+                foreach (var clip in list) clip.Make();
             }
             finally
             {
@@ -84,6 +86,10 @@ public static class SoundRecipes
     }
 
     private static int makingAhead;
+
+    /// <summary>Sounds made ahead wait for this before the first of them is made: a window lets its first
+    /// screen come up before the synthesis takes the cores (a sound wanted sooner is made at once).</summary>
+    public static Task AheadStartsAfter { get; set; } = Task.CompletedTask;
 
     /// <summary>True when no worker is making sounds ahead (the window settles its memory after that).</summary>
     public static bool NoneMakingAhead => Volatile.Read(ref makingAhead) == 0;

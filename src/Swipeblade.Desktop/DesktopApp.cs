@@ -41,6 +41,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// is not the main menu (a scene asked for on the command line).</summary>
     private const int FirstScreenFrames = 2;
 
+    /// <summary>Frames after which the sounds are made ahead even if the pictures are not all done.</summary>
+    private const int SoundsAtTheLatest = 600;
+
     private readonly RaylibHostWindow window = new();
     private bool menuReady;
     private WindowSettings windowSettings = new();
@@ -178,7 +181,8 @@ public sealed class DesktopApp(Options options, string dataFolder)
             frame++;
             bool menuShownNow = !menuReady && MenuTakesClicks(runtime);
             renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
-            renderer.BakeFinished(BakeBudget);
+            // The painting's leftovers (the pictures held for the packing, the canvases) go at once.
+            if (renderer.BakeFinished(BakeBudget)) ReleaseMemory();
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
@@ -191,10 +195,11 @@ public sealed class DesktopApp(Options options, string dataFolder)
                     $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             }
             // Once the first screen is shown (the menu, or the scene asked for), the workers paint
-            // the rest of the pictures and make the sounds behind it.
+            // the rest of the pictures behind it, then make the sounds: one after the other, so that
+            // their working memory is never held at once.
             if (menuReady || frame >= FirstScreenFrames)
             {
-                firstScreen.TrySetResult();
+                if (renderer.PicturesDone || frame >= SoundsAtTheLatest) firstScreen.TrySetResult();
                 if (paintAhead)
                 {
                     paintAhead = false;

@@ -114,6 +114,9 @@ public sealed class RestartBench : IBenchmark
             screen.Height = Raylib.GetScreenHeight();
             screen.Viewport = ViewRect.Letterbox(screen.Width, screen.Height, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         }
+        // The window gives back the memory of each scene after the next one comes in, as the game's does.
+        using var sceneMemory = renderer != null ? new SceneMemory(runtime) { Armed = true } : null;
+        SceneMemory.Release();
         runtime.Scenes.LoadNow(SceneNames.Level);
         int fell = 0, forced = 0;
         var clock = Stopwatch.StartNew();
@@ -121,11 +124,11 @@ public sealed class RestartBench : IBenchmark
         {
             // The level until the hero falls, or 4 s; then the level-end screen's "Try Again", or the
             // pause panel's restart when he is still up.
-            for (int f = 0; f < SecondsPerTry * 60 && runtime.Scenes.ActiveScene.Name != SceneNames.LevelEnd; f++) Step(runtime, renderer);
-            if (runtime.Scenes.ActiveScene.Name == SceneNames.LevelEnd || WaitForLevelEnd(runtime, renderer))
+            for (int f = 0; f < SecondsPerTry * 60 && runtime.Scenes.ActiveScene.Name != SceneNames.LevelEnd; f++) Step(runtime, renderer, sceneMemory);
+            if (runtime.Scenes.ActiveScene.Name == SceneNames.LevelEnd || WaitForLevelEnd(runtime, renderer, sceneMemory))
             {
                 fell++;
-                Step(runtime, renderer);
+                Step(runtime, renderer, sceneMemory);
                 SceneObject.FindFirst<LevelEndUi>()!.RestartButtonPressed();
             }
             else
@@ -133,7 +136,7 @@ public sealed class RestartBench : IBenchmark
                 forced++;
                 SceneObject.FindFirst<GameHud>()!.OnRestartButtonPressed();
             }
-            for (int f = 0; f < 600 && !(runtime.Scenes.ActiveScene.Name == SceneNames.Level && SceneObject.FindFirst<GameHud>() != null && f > 2); f++) Step(runtime, renderer);
+            for (int f = 0; f < 600 && !(runtime.Scenes.ActiveScene.Name == SceneNames.Level && SceneObject.FindFirst<GameHud>() != null && f > 2); f++) Step(runtime, renderer, sceneMemory);
             // The figure against the floor: resident as the restarts leave it, before the report's collection.
             if (restart == Restarts && renderer != null) Console.WriteLine(FormattableString.Invariant($"{ResidentLine}{Resident() / (1024.0 * 1024):F1} MiB"));
             if (Array.IndexOf(marks, restart) >= 0) Report(where, restart, runtime, clock.Elapsed);
@@ -142,20 +145,21 @@ public sealed class RestartBench : IBenchmark
     }
 
     /// <summary>After the hero falls the level-end screen comes a few seconds later.</summary>
-    private static bool WaitForLevelEnd(Runtime runtime, FrameRenderer? renderer)
+    private static bool WaitForLevelEnd(Runtime runtime, FrameRenderer? renderer, SceneMemory? sceneMemory)
     {
         if (PlaySessionManager.Instance is not { } session || session.playerHealth > 0) return false;
-        for (int f = 0; f < 600 && runtime.Scenes.ActiveScene.Name != SceneNames.LevelEnd; f++) Step(runtime, renderer);
+        for (int f = 0; f < 600 && runtime.Scenes.ActiveScene.Name != SceneNames.LevelEnd; f++) Step(runtime, renderer, sceneMemory);
         return runtime.Scenes.ActiveScene.Name == SceneNames.LevelEnd;
     }
 
-    private static void Step(Runtime runtime, FrameRenderer? renderer)
+    private static void Step(Runtime runtime, FrameRenderer? renderer, SceneMemory? sceneMemory)
     {
         runtime.Frame(Frame);
         if (renderer == null) return;
         renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport);
         renderer.BakeFinished(TimeSpan.FromMilliseconds(2));
         FrameRenderer.Present();
+        sceneMemory?.EndOfFrame();
     }
 
     private static void Report(string where, int restart, Runtime runtime, TimeSpan elapsed)

@@ -156,6 +156,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // The sounds are made once the first screen is up: until then the cores are the start's.
         var firstScreen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         SoundRecipes.AheadStartsAfter = firstScreen.Task;
+        using var sceneMemory = new SceneMemory(runtime);
         if (!GameHost.Boot(runtime, options))
         {
             firstScreen.TrySetResult();
@@ -210,7 +211,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
             {
                 settled = true;
                 SettleMemory();
+                sceneMemory.Armed = true;
             }
+            sceneMemory.EndOfFrame();
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
             {
@@ -237,12 +240,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
 
     private bool settled;
 
-    /// <summary>A full, compacting collection that gives what it frees back to the system.</summary>
-    private static void ReleaseMemory()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    private static void ReleaseMemory() => SceneMemory.Release();
 
     /// <summary>Times between marks on the window's thread, from the process's start.</summary>
     private sealed class StartSteps

@@ -565,10 +565,19 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
+    // The searches that fill a caller's list make it large enough, at their first call, for every
+    // object that could match (switched off or not: a pool's waiting copies too), so a list searched into
+    // each frame does not grow as a fight brings more of them out.
     internal void FindAllWithTag(string tag, List<SceneObject> into)
     {
+        int tagged = 0, before = into.Count;
         foreach (var o in objects)
-            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyPending) into.Add(o);
+        {
+            if (o.Tag != tag) continue;
+            tagged++;
+            if (o.ActiveInHierarchy && !o.IsDestroyPending) into.Add(o);
+        }
+        if (into.Capacity < before + tagged) into.EnsureCapacity(before + tagged);
     }
 
     internal SceneObject? FindByName(string name) =>
@@ -590,8 +599,14 @@ public sealed class Runtime : IDisposable
 
     internal void FindAll<T>(List<T> into) where T : class
     {
+        int found = 0, before = into.Count;
         foreach (var c in components)
-            if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+        {
+            if (c is not T t) continue;
+            found++;
+            if (c.IsActiveAndEnabled) into.Add(t);
+        }
+        if (into.Capacity < before + found) into.EnsureCapacity(before + found);
     }
 
     // ---- application notifications ----

@@ -110,15 +110,18 @@ public sealed class PhysicsModule : RuntimeModule
     public override void SceneBuilt(IReadOnlyList<Component> components)
     {
         int colliders = 0, bodies = 0, shapes = 0;
+        Span<int> perLayer = stackalloc int[Layers.Count];
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider c)
             {
                 colliders++;
                 shapes += Math.Max(1, c.parts.Count + c.spareParts.Count);
+                perLayer[Layers.Effective(c.SceneObject.Layer)]++;
             }
             else if (components[i] is Body) bodies++;
         }
+        for (int layer = 0; layer < Layers.Count; layer++) onLayer[layer].EnsureCapacity(perLayer[layer]);
         ReserveProxies(shapes);
         int pairs = 2 * colliders;
         live.EnsureCapacity(colliders);
@@ -353,6 +356,8 @@ public sealed class PhysicsModule : RuntimeModule
             live.Add(c);
             liveChanges++;
         }
+        // The parts wait there while the collider is switched off: room for them now, not at that moment.
+        c.spareParts.EnsureCapacity(c.parts.Count);
         // A new shape may overlap what the old one did not: its pairs are tested again.
         c.fresh = true;
         ApplyFilter(c);

@@ -125,7 +125,7 @@ public class Player : Component
         if (!isShieldActive) session.playerHealth--;
         if (session.playerHealth > 0)
         {
-            StartRoutine(HurtBlinker(hurtTime));
+            RunRoutine(HurtBlinker(hurtTime));
             return;
         }
         Dead();
@@ -156,21 +156,84 @@ public class Player : Component
     /// The hurt window: the blink layer shows and monsters pass through the hero for
     /// <paramref name="hurtTime"/> seconds. Overlapping windows end with the last one, and the
     /// per-frame shield step keeps the pair ignored meanwhile, so the window is real protection rather
-    /// than a blink that the next frame's shield step would undo.
+    /// than a blink that the next frame's shield step would undo. The steps of a window are reused from
+    /// hurt to hurt (a hero who takes hit after hit makes nothing new).
     /// </summary>
     internal IEnumerator HurtBlinker(float hurtTime)
+    {
+        foreach (var w in windows)
+            if (w.Free) return w.Begin(hurtTime);
+        var made = new HurtWindow(this);
+        windows.Add(made);
+        return made.Begin(hurtTime);
+    }
+
+    private void OpenHurtWindow()
     {
         hurtWindows++;
         Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, true);
         animator?.SetLayerWeight(1, 1);
-        yield return Wait.Seconds(hurtTime);
+    }
+
+    private void CloseHurtWindow()
+    {
         hurtWindows--;
-        if (hurtWindows > 0) yield break;
+        if (hurtWindows > 0) return;
         if (!isShieldActive && !isPlayerDead) Runtime.Physics.IgnoreLayerPair(GameLayers.Enemy, GameLayers.Player, false);
         animator?.SetLayerWeight(1, 0);
     }
 
-    protected override void Disabled() => hurtWindows = 0; // its routines end with the object
+    private readonly List<HurtWindow> windows = new();
+
+    /// <summary>One hurt window's steps: open it, wait its time, close it.</summary>
+    private sealed class HurtWindow(Player player) : IEnumerator
+    {
+        private int step;
+        private Wait? wait;
+
+        public bool Free = true;
+
+        public object? Current { get; private set; }
+
+        public HurtWindow Begin(float hurtTime)
+        {
+            step = 0;
+            Free = false;
+            wait = Wait.Seconds(hurtTime);
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    player.OpenHurtWindow();
+                    Current = wait;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    Free = true;
+                    player.CloseHurtWindow();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+    }
+
+    protected override void Disabled()
+    {
+        // Its routines end with the object, and with them every window under way.
+        if (SceneObject.ActiveInHierarchy) return;
+        hurtWindows = 0;
+        foreach (var w in windows) w.Free = true;
+    }
 
     public void DisableCollision()
     {

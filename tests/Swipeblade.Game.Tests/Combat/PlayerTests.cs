@@ -98,6 +98,14 @@ public class PlayerTests
         world.Step(40);
         Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
         Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Bullet, GameLayers.Player));
+
+        // A later hurt runs on a window already made, and still opens and closes it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hero.Hurt(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
+        world.Step(61);
+        Assert.False(hero.Runtime.Physics.IsLayerPairIgnored(GameLayers.Enemy, GameLayers.Player));
     }
 
     [Fact]

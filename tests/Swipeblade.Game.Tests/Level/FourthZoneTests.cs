@@ -95,6 +95,9 @@ public class FourthZoneTests
                 var record = SessionFixture.Record(92);
                 record.shieldHp = 0;
                 SessionFixture.Store(store, record);
+                // Seeded dice: the level's few props are drawn from the zone's two, and an unseeded
+                // run now and then drew none of the one looked for below.
+                Swipeblade.Engine.Randomness.Rng.Seed(92);
                 var bot = new AutoplayInput();
                 using var runtime = GameRuntime.Create(store, bot, new SilentAudioOutput());
                 Log.WriteToConsole = false;

@@ -128,10 +128,13 @@ public sealed class FrameRenderer : IDisposable
 
     private readonly HashSet<string> visibleKeys = new(StringComparer.Ordinal);
 
-    /// <summary>Bakes images painted ahead, for at most <paramref name="budget"/> of this frame.</summary>
-    public void BakeFinished(TimeSpan budget)
+    /// <summary>Bakes images painted ahead, for at most <paramref name="budget"/> of this frame. True
+    /// once, in the frame the last of them is done with: packed, and kept in the cache folder when it
+    /// is to be (nothing of the painting is held any longer).</summary>
+    public bool BakeFinished(TimeSpan budget)
     {
-        if (textures.BakeFinished(budget))
+        bool packed = textures.BakeFinished(budget);
+        if (packed)
         {
             Log.Debug($"Baked {textures.Count} images into {textures.PageCount} atlas pages");
             KeepAtlas();
@@ -140,8 +143,13 @@ public sealed class FrameRenderer : IDisposable
         {
             saving = null;
             if (done.Result.Length > 0) Log.Warning(done.Result);
+            return true;
         }
+        return packed && saving == null;
     }
+
+    /// <summary>True when no picture is waiting to be painted or packed (always, with kept pages).</summary>
+    public bool PicturesDone => textures.AllBaked && saving == null;
 
     /// <summary>Once every picture of a start that had to paint them is packed: the pages go to the cache
     /// folder for the next start (written by a worker, then let go), when they hold every picture the

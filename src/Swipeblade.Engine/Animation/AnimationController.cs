@@ -14,11 +14,17 @@ namespace Swipeblade.Engine.Animation;
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    // The values of the graph's parameters by their place in the graph; those of other names (set
+    // before a graph was given, or not in it) by name, in a table made only when one is set.
+    private float[] paramValues = [];
+    private Dictionary<string, float>? otherValues;
     // Made when first needed: most copies never set a layer weight, listen to an event or fire one.
     private List<float>? weights;
     private Dictionary<string, Action>? handlers;
-    private Dictionary<ClipEvent, Action[]>? receivers;
+    // The calls each clip event makes, looked up with the binding (at load for a pool's copies) rather
+    // than at the event's first firing; looked up again if components were added since.
+    private Dictionary<ClipEvent, Receivers>? receivers;
+    private int receiversFound;
     private HashSet<string>? warned;
     private AnimationGraph? graph;
     private LayerPlay[] play = [];
@@ -40,12 +46,22 @@ public sealed class AnimationController : Component
         get => graph;
         set
         {
+            // A value keeps its name's: what the old graph held goes by name, and the new graph's
+            // parameters start from a value set under their name before, or from their defaults.
+            if (graph != null)
+                for (int i = 0; i < paramValues.Length && i < graph.Parameters.Count; i++)
+                    (otherValues ??= new Dictionary<string, float>(StringComparer.Ordinal))[graph.Parameters[i].Name] = paramValues[i];
             graph = value;
             bound = false;
             play = [];
+            paramValues = [];
             if (value == null) return;
-            foreach (var (name, _, initial) in value.Parameters)
-                values.TryAdd(name, initial);
+            paramValues = new float[value.Parameters.Count];
+            for (int i = 0; i < paramValues.Length; i++)
+            {
+                var (name, _, initial) = value.Parameters[i];
+                paramValues[i] = otherValues != null && otherValues.Remove(name, out var kept) ? kept : initial;
+            }
         }
     }
 
@@ -120,14 +136,41 @@ public sealed class AnimationController : Component
     private void Set(string name, float value)
     {
         if (graph != null && graph.IndexOf(name) < 0) Warn(name);
-        values[name] = value;
+        Store(name, value);
     }
 
     private float Get(string name)
     {
-        if (values.TryGetValue(name, out var v)) return v;
+        if (TryRead(name, out var v)) return v;
         if (graph != null) Warn(name);
         return 0f;
+    }
+
+    // A parameter added to the graph after it was given here has no place yet: it goes by name.
+    private int PlaceOf(string name)
+    {
+        int i = graph?.IndexOf(name) ?? -1;
+        return i < paramValues.Length ? i : -1;
+    }
+
+    private void Store(string name, float value)
+    {
+        int i = PlaceOf(name);
+        if (i >= 0) paramValues[i] = value;
+        else (otherValues ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+    }
+
+    private bool TryRead(string name, out float value)
+    {
+        int i = PlaceOf(name);
+        if (i >= 0)
+        {
+            value = paramValues[i];
+            return true;
+        }
+        if (otherValues != null && otherValues.TryGetValue(name, out value)) return true;
+        value = 0f;
+        return false;
     }
 
     private void Warn(string name)
@@ -145,6 +188,30 @@ public sealed class AnimationController : Component
         for (int i = 0; i < slots.Length; i++) slots[i] = BindTrack(plan.Slots[i]);
         play = new LayerPlay[graph.Layers.Count];
         for (int i = 0; i < play.Length; i++) Enter(i, graph.Layers[i].DefaultState);
+        foreach (var layer in graph.Layers)
+            foreach (var state in layer.States)
+                if (state.Clip is { } clip)
+                    foreach (var e in clip.EventList) ReceiversOf(e);
+    }
+
+    private sealed class Receivers(Action[] calls)
+    {
+        public readonly Action[] Calls = calls;
+        public bool Heard;
+    }
+
+    private Receivers ReceiversOf(ClipEvent e)
+    {
+        int count = SceneObject.ComponentList.Count;
+        if (receivers != null && receiversFound != count) receivers.Clear();
+        receiversFound = count;
+        receivers ??= new Dictionary<ClipEvent, Receivers>();
+        if (!receivers.TryGetValue(e, out var found))
+        {
+            found = new Receivers(EventReceivers.Resolve(SceneObject, e));
+            receivers[e] = found;
+        }
+        return found;
     }
 
     private PropertyBinding? BindTrack(ClipTrack track)
@@ -172,7 +239,7 @@ public sealed class AnimationController : Component
             if (t.ExitTime is float exit && (p.State?.Clip is not { } clip || p.Time / clip.Length < exit)) continue;
             if (!ConditionsHold(t)) continue;
             foreach (var c in t.ConditionList)
-                if (c.Mode == ConditionMode.Triggered) values[c.Parameter] = 0f;
+                if (c.Mode == ConditionMode.Triggered) Store(c.Parameter, 0f);
             Enter(layer, t.To);
             return;
         }
@@ -182,7 +249,7 @@ public sealed class AnimationController : Component
     {
         foreach (var c in t.ConditionList)
         {
-            float v = values.TryGetValue(c.Parameter, out var x) ? x : 0f;
+            float v = TryRead(c.Parameter, out var x) ? x : 0f;
             bool holds = c.Mode switch
             {
                 ConditionMode.IsTrue or ConditionMode.Triggered => v != 0f,
@@ -230,11 +297,11 @@ public sealed class AnimationController : Component
 
     private void Fire(ClipEvent e)
     {
-        receivers ??= new Dictionary<ClipEvent, Action[]>();
-        if (!receivers.TryGetValue(e, out var calls))
+        var found = ReceiversOf(e);
+        var calls = found.Calls;
+        if (!found.Heard)
         {
-            calls = EventReceivers.Resolve(SceneObject, e);
-            receivers[e] = calls;
+            found.Heard = true;
             if (calls.Length == 0 && handlers?.ContainsKey(e.Method) != true)
                 Log.Warning($"Animation event {e.Method} of {Name} has no receiver");
         }

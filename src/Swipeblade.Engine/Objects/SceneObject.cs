@@ -11,7 +11,8 @@ namespace Swipeblade.Engine.Objects;
 public sealed class SceneObject
 {
     private readonly List<Component> components = new();
-    private readonly List<SceneObject> children = new();
+    // Made with the first child: most objects (a pool's monsters, its coins' art) have none or one.
+    private List<SceneObject>? children;
     private SceneObject? parent;
     private bool activeSelf = true;
     private int layer;
@@ -57,7 +58,7 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public Runtime Runtime { get; }
     public SceneObject? Parent => parent;
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => (IReadOnlyList<SceneObject>?)children ?? [];
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The same list as <see cref="Components"/>, walked without boxing an enumerator.</summary>
@@ -95,9 +96,9 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
         var world = Transform.Position;
         var worldRotation = Transform.Rotation;
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
-        parent?.children.Add(this);
+        if (parent != null) (parent.children ??= new List<SceneObject>(1)).Add(this);
         if (keepWorldPosition)
         {
             Transform.Position = world;
@@ -143,6 +144,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
+        if (children == null) return null;
         foreach (var child in children)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
@@ -162,6 +164,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(list);
+        if (children == null) return;
         foreach (var child in children) child.CollectInChildren(list, includeInactive);
     }
 
@@ -171,7 +174,7 @@ public sealed class SceneObject
         SceneObject? current = this;
         foreach (var part in path.Split('/'))
         {
-            current = current.children.Find(c => c.Name == part && !c.destroyed);
+            current = current.children?.Find(c => c.Name == part && !c.destroyed);
             if (current == null) return null;
         }
         return current;
@@ -212,11 +215,11 @@ public sealed class SceneObject
 
     public static SceneObject? Find(string name) => Runtime.Current?.FindByName(name);
 
-    internal void RemoveChild(SceneObject child) => children.Remove(child);
+    internal void RemoveChild(SceneObject child) => children?.Remove(child);
 
     internal void DetachFromParent()
     {
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = null;
     }
 

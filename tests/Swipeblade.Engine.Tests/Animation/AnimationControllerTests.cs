@@ -162,6 +162,20 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void AReceiverAddedAfterTheGraphWasBoundHearsTheEventsStillToCome()
+    {
+        using var runtime = new Runtime();
+        var graph = new AnimationGraph("g");
+        graph.Layer("Base").State("S", new AnimationClip("c", 0.5f, loop: true).Event(0.25f, "Throw"));
+        var obj = new SceneObject("o");
+        obj.AddComponent<AnimationController>().Graph = graph;
+        runtime.Step(2, Frame);
+        var thrower = obj.AddComponent<Thrower>();
+        runtime.Step(20, Frame);
+        Assert.Equal(new[] { "Throw" }, thrower.Calls);
+    }
+
+    [Fact]
     public void ALongFrameStillCallsEveryEventItPassed()
     {
         using var runtime = new Runtime();

@@ -4,6 +4,7 @@ using Swipeblade.Bench;
 // Runs every benchmark, or those whose names contain one of the arguments. The start benchmark runs
 // this program again as its floor window.
 if (args.Length > 0 && args[0] == StartBench.FloorArgument) return StartBench.FloorWindow();
+if (args.Length > 0 && args[0] == RestartBench.WindowArgument) return RestartBench.WindowPass();
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

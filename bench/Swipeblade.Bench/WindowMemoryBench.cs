@@ -118,12 +118,12 @@ public sealed class WindowMemoryBench : IBenchmark
         File.WriteAllText(Path.Combine(folder, "preferences.json"), save);
     }
 
-    private sealed record Reading(double[] Rss, double Hwm, double Anon, double File, double Shmem);
+    internal sealed record Reading(double[] Rss, double Hwm, double Anon, double File, double Shmem);
 
     /// <summary>Runs <c>dotnet</c> on <paramref name="dll"/>, reads its VmRSS at each of
     /// <paramref name="marks"/> (seconds from launch) and VmHWM and the kinds of resident memory at the
     /// last, then asks it to quit as the system would.</summary>
-    private static Reading Sample(string dll, double[] marks, params string[] arguments)
+    internal static Reading Sample(string dll, double[] marks, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);

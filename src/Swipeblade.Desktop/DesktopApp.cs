@@ -41,6 +41,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
     /// is not the main menu (a scene asked for on the command line).</summary>
     private const int FirstScreenFrames = 2;
 
+    /// <summary>Frames after which the sounds are made ahead even if the pictures are not all done.</summary>
+    private const int SoundsAtTheLatest = 600;
+
     private readonly RaylibHostWindow window = new();
     private bool menuReady;
     private WindowSettings windowSettings = new();
@@ -153,6 +156,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // The sounds are made once the first screen is up: until then the cores are the start's.
         var firstScreen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         SoundRecipes.AheadStartsAfter = firstScreen.Task;
+        using var sceneMemory = new SceneMemory(runtime);
         if (!GameHost.Boot(runtime, options))
         {
             firstScreen.TrySetResult();
@@ -174,11 +178,12 @@ public sealed class DesktopApp(Options options, string dataFolder)
             }
             WatchWindow(runtime);
             SyncFrameRate();
-            runtime.Frame(Raylib.GetFrameTime());
+            runtime.Frame(FrameStep ?? Raylib.GetFrameTime());
             frame++;
             bool menuShownNow = !menuReady && MenuTakesClicks(runtime);
             renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
-            renderer.BakeFinished(BakeBudget);
+            // The painting's leftovers (the pictures held for the packing, the canvases) go at once.
+            if (renderer.BakeFinished(BakeBudget)) ReleaseMemory();
             foreach (var path in shots[frame])
                 if (!FrameRenderer.SaveScreenshot(path)) shotsMissing++;
             FrameRenderer.Present();
@@ -191,10 +196,11 @@ public sealed class DesktopApp(Options options, string dataFolder)
                     $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             }
             // Once the first screen is shown (the menu, or the scene asked for), the workers paint
-            // the rest of the pictures and make the sounds behind it.
+            // the rest of the pictures behind it, then make the sounds: one after the other, so that
+            // their working memory is never held at once.
             if (menuReady || frame >= FirstScreenFrames)
             {
-                firstScreen.TrySetResult();
+                if (renderer.PicturesDone || frame >= SoundsAtTheLatest) firstScreen.TrySetResult();
                 if (paintAhead)
                 {
                     paintAhead = false;
@@ -205,7 +211,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
             {
                 settled = true;
                 SettleMemory();
+                sceneMemory.Armed = true;
             }
+            sceneMemory.EndOfFrame();
             if (runtime.QuitRequested) break;
             if (frame >= options.Frames)
             {
@@ -218,6 +226,14 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // A screenshot asked for and not written is a run that did not do what it was asked.
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
+
+    /// <summary>Set to a time in seconds to step every frame by it instead of by the real frame time, so
+    /// that the same frame of two runs shows the same picture (comparing the look of two builds).</summary>
+    public const string FrameStepVariable = "SWIPEBLADE_FRAME_STEP";
+
+    private static readonly float? FrameStep =
+        float.TryParse(Environment.GetEnvironmentVariable(FrameStepVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out float step) && step > 0 && step <= 1 ? step : null;
 
     /// <summary>Once the start's painting and sounds are done (their working buffers let go): one full,
     /// compacting collection that gives the memory they passed through back to the system.</summary>
@@ -232,12 +248,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
 
     private bool settled;
 
-    /// <summary>A full, compacting collection that gives what it frees back to the system.</summary>
-    private static void ReleaseMemory()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    private static void ReleaseMemory() => SceneMemory.Release();
 
     /// <summary>Times between marks on the window's thread, from the process's start.</summary>
     private sealed class StartSteps

@@ -168,6 +168,8 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!packPending) return;
         packPending = false;
+        // The canvases the painting left behind go first: they are not kept beside the new pages.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var all = new List<(string Key, PixelImage Image)>(placedImages.Count + heldImages.Count);
         foreach (var (key, image) in placedImages)
             if (regions.TryGetValue(key, out var region) && region is { } r && IsOnPage(r)) all.Add((key, image));

@@ -88,6 +88,7 @@ public sealed class PhysicsModule : RuntimeModule
     public override void Step(float deltaTime)
     {
         if (!adopted) Adopt();
+        if (!sweptOnThisThread) WarmSweepTest();
         if (!(deltaTime > 0)) return;
         TakeTransforms(deltaTime);
         int substeps = Math.Clamp((int)MathF.Ceiling(deltaTime / LongestSubstep - 1e-4f), 1, MostSubsteps);
@@ -713,6 +714,26 @@ public sealed class PhysicsModule : RuntimeModule
             }
         }
         return false;
+    }
+
+    // The library's time-of-impact test makes its working objects, once per thread, at its first call.
+    [ThreadStatic] private static bool sweptOnThisThread;
+
+    /// <summary>One sweep of two small circles past each other, so that the first swept contact of play
+    /// (the first monster the blade crosses in one step) finds the library's working objects made.</summary>
+    private static void WarmSweepTest()
+    {
+        sweptOnThisThread = true;
+        var circle = new CircleShape(0.5f, 1);
+        var input = new TOIInput
+        {
+            ProxyA = new DistanceProxy(circle, 0),
+            ProxyB = new DistanceProxy(circle, 0),
+            SweepA = new Sweep { C0 = new AVector2(-2, 0), C = new AVector2(2, 0) },
+            SweepB = new Sweep { C0 = new AVector2(0, 3), C = new AVector2(0, 3) },
+            TMax = 1,
+        };
+        TimeOfImpact.CalculateTimeOfImpact(out _, ref input);
     }
 
     private static Sweep SweepOf(PhysicsObject po, bool swept)

@@ -181,7 +181,7 @@ public sealed class DesktopApp(Options options, string dataFolder)
             }
             WatchWindow(runtime);
             SyncFrameRate();
-            runtime.Frame(Raylib.GetFrameTime());
+            runtime.Frame(FrameStep ?? Raylib.GetFrameTime());
             frame++;
             bool menuShownNow = !menuReady && MenuTakesClicks(runtime);
             renderer.Draw(runtime.RenderRegistry, WorldView.Of(runtime.MainCamera), runtime.Screen.Viewport, UiFocus.Of(runtime));
@@ -229,6 +229,14 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // A screenshot asked for and not written is a run that did not do what it was asked.
         return shotsMissing == 0 ? 0 : Launcher.Failed;
     }
+
+    /// <summary>Set to a time in seconds to step every frame by it instead of by the real frame time, so
+    /// that the same frame of two runs shows the same picture (comparing the look of two builds).</summary>
+    public const string FrameStepVariable = "SWIPEBLADE_FRAME_STEP";
+
+    private static readonly float? FrameStep =
+        float.TryParse(Environment.GetEnvironmentVariable(FrameStepVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out float step) && step > 0 && step <= 1 ? step : null;
 
     /// <summary>Once the start's painting and sounds are done (their working buffers let go): one full,
     /// compacting collection that gives the memory they passed through back to the system.</summary>

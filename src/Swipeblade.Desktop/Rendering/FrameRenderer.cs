@@ -13,19 +13,18 @@ using Image = Swipeblade.Engine.Ui.Image;
 namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: the world laid out on the 1920×1080 virtual screen but drawn into a texture the
-/// size of the letterboxed area in window pixels, that texture copied one to one into the window, then
-/// the UI on top at the window's resolution. Needs an open window.
+/// Draws one frame straight into the window: the world laid out on the 1920×1080 virtual screen and
+/// mapped onto the letterboxed area by the viewport, then the UI on top at the window's resolution.
+/// What a full-screen opaque picture hides is not drawn, nor cleared. Needs an open window.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private RenderTexture2D target;
     private readonly TextureCache textures;
     private readonly FlashShader flash;
-    private readonly CopyShader copy;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly StartAtlas? atlas;
+    private readonly FillCounter fill = new(Log.ShowDebug);
     private Task<string>? saving;
 
     /// <param name="atlas">The pages an earlier start kept and where to keep this start's, when the
@@ -38,10 +37,9 @@ public sealed class FrameRenderer : IDisposable
         // On the GPU now: the CPU copy goes.
         atlas?.DropRestored();
         flash = new FlashShader();
-        copy = new CopyShader();
-        var particles = new ParticleDrawer(textures, SoftDotKey);
-        world = new WorldRenderer(textures, flash, particles);
-        ui = new UiRenderer(textures, particles);
+        var particles = new ParticleDrawer(textures, SoftDotKey, fill);
+        world = new WorldRenderer(textures, flash, particles, fill);
+        ui = new UiRenderer(textures, particles, fill);
     }
 
     /// <summary>The image of a particle without a sprite: a white dot that fades out toward its rim.</summary>
@@ -171,40 +169,56 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
         BakeVisible(shown, focus);
-        FitTarget(viewport);
-        Raylib.BeginTextureMode(target);
-        // The world is laid out in virtual-screen pixels; this projection maps them onto the texture.
+        Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // In the window's own pixels (more than its size in screen units on a high-density display).
+        float px = Raylib.GetRenderWidth() / (float)Math.Max(1, width), py = Raylib.GetRenderHeight() / (float)Math.Max(1, height);
+        int x = (int)MathF.Round(viewport.X * px), y = (int)MathF.Round(viewport.Y * py);
+        int w = Math.Max(1, (int)MathF.Round(viewport.Width * px)), h = Math.Max(1, (int)MathF.Round(viewport.Height * py));
+        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+        bool fillsWindow = x <= 0 && y <= 0 && x + w >= renderWidth && y + h >= renderHeight;
+
+        // A veil over the whole world (a menu's) is mixed into the world's colours instead of being
+        // drawn over them: the same pixels, one full-screen layer fewer.
+        var veil = flash.IsAvailable && WorldRenderer.SpritesOnly(shown) ? ui.Veil(shown) : null;
+        var veilColour = veil?.ShownColor;
+        flash.SetVeil(veilColour);
+        bool covered = world.Prepare(shown, view);
+
+        fill.Surface(0, 0, width, height, 1, 1);
+        if (!fillsWindow)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            fill.Pixels(FillKind.Clear, (double)width * height);
+        }
+        if (!covered)
+        {
+            var background = veilColour is { } v ? EColor.Lerp(Background, v.WithAlpha(1), v.A) : Background;
+            if (!fillsWindow) Raylib.BeginScissorMode((int)MathF.Round(viewport.X), (int)MathF.Round(viewport.Y), (int)MathF.Round(viewport.Width), (int)MathF.Round(viewport.Height));
+            Raylib.ClearBackground(background.ToRaylib());
+            if (!fillsWindow) Raylib.EndScissorMode();
+            fill.Pixels(FillKind.Clear, (double)viewport.Width * viewport.Height);
+        }
+
+        // The world is laid out in virtual-screen pixels: this viewport and projection map them onto the
+        // letterboxed area of the window, which clips whatever reaches past it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, renderHeight - y - h, w, h);
         Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Raylib.ClearBackground(Background.ToRaylib());
-        world.Draw(shown, view);
-        Raylib.EndTextureMode();
+        fill.Surface(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, viewport.Width / Canvas.ReferenceWidth, viewport.Height / Canvas.ReferenceHeight);
+        world.Draw(shown, covered, veil != null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
 
-        Raylib.BeginDrawing();
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        // The opaque copy overwrites every pixel it covers: only bars around it need clearing.
-        if (!copy.IsAvailable || !Covers(dest)) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (copy.IsAvailable) copy.Draw(target.Texture, source, dest);
-        else Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        ui.Draw(shown, viewport, focus);
-    }
-
-    private static bool Covers(Rectangle r) =>
-        r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Raylib.GetScreenWidth() && r.Y + r.Height >= Raylib.GetScreenHeight();
-
-    /// <summary>Keeps the world's texture the size of the letterboxed area in window pixels: no more
-    /// pixels are filled than are shown, and the copy into the window does not scale. Remade only
-    /// when the window's size changes.</summary>
-    private void FitTarget(ViewRect viewport)
-    {
-        int w = Math.Max(1, (int)MathF.Round(viewport.Width)), h = Math.Max(1, (int)MathF.Round(viewport.Height));
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        ui.Draw(shown, viewport, focus, veil);
+        fill.EndFrame(width, height);
     }
 
     /// <summary>Saves what has been drawn so far (call between <see cref="Draw"/> and <see cref="Present"/>).</summary>
@@ -238,8 +252,5 @@ public sealed class FrameRenderer : IDisposable
         saving?.Wait(TimeSpan.FromSeconds(10));
         textures.Dispose();
         flash.Dispose();
-        copy.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
     }
 }

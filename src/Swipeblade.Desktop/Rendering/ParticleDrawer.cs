@@ -6,7 +6,7 @@ namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>Draws the particles of one effect as soft dots (or its sprite), stretched along their
 /// motion for sparks, through a mapping from the effect's space to the virtual screen.</summary>
-internal sealed class ParticleDrawer(TextureCache textures, string dotKey)
+internal sealed class ParticleDrawer(TextureCache textures, string dotKey, FillCounter fill)
 {
     public void Draw(ParticleEffect effect, Func<Vector2, Vector2> toVirtual, float pixelsPerUnit)
     {
@@ -27,7 +27,9 @@ internal sealed class ParticleDrawer(TextureCache textures, string dotKey)
                 angle = -MathF.Atan2(p.Velocity.Y, p.Velocity.X) * 180f / MathF.PI;
             }
             var dest = new Rectangle(at.X, at.Y, length, size);
-            Raylib.DrawTexturePro(region.Texture, region.Source, dest, new Vector2(length / 2, size / 2), angle, effect.ColorOf(p).ToRaylib());
+            var origin = new Vector2(length / 2, size / 2);
+            Raylib.DrawTexturePro(region.Texture, region.Source, dest, origin, angle, effect.ColorOf(p).ToRaylib());
+            fill.Quad(FillKind.Particles, dest, origin, angle);
         }
         if (effect.Additive) Raylib.EndBlendMode();
     }

@@ -24,6 +24,8 @@ internal sealed unsafe class UiRenderer
 
     private readonly TextureCache textures;
     private readonly ParticleDrawer particles;
+    private readonly FillCounter fill;
+    private Image? folded;
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
 
@@ -41,18 +43,61 @@ internal sealed unsafe class UiRenderer
         public int FontSize;
         public byte[][] Lines = [];
         public float[] Widths = [];
+        // The glyphs' area of each line at the font's own size (counted fill only).
+        public float[] GlyphAreas = [];
     }
 
-    public UiRenderer(TextureCache textures, ParticleDrawer particles)
+    public UiRenderer(TextureCache textures, ParticleDrawer particles, FillCounter fill)
     {
+        this.fill = fill;
         this.textures = textures;
         this.particles = particles;
         font = Raylib.GetFontDefault();
     }
 
-    /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen.</summary>
-    public void Draw(RenderRegistry shown, ViewRect view, UiFocus? focus)
+    /// <summary>The plain (untextured) image the lowest canvas draws first, when it covers the whole
+    /// virtual screen: a screen's veil over the world, which nothing of the UI lies under.</summary>
+    public Image? Veil(RenderRegistry shown)
     {
+        shown.CanvasesInDrawOrder(canvases);
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            return FirstDrawn(canvas.SceneObject) is Image { Sprite: null } image && image.ShownColor.A > 0 && Place(image) is { } r
+                && (image.FillMethod == FillMethod.None || image.FillAmount >= 1)
+                && r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Canvas.ReferenceWidth && r.Y + r.Height >= Canvas.ReferenceHeight ? image : null;
+        }
+        return null;
+    }
+
+    /// <summary>The first thing <see cref="Visit"/> would draw under <paramref name="obj"/>.</summary>
+    private static Component? FirstDrawn(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image when image.ShownColor.A > 0:
+                    return image;
+                case Text { IsActiveAndEnabled: true } text when text.Value.Length > 0 && text.ShownColor.A > 0:
+                    return text;
+                case ParticleEffect { IsActiveAndEnabled: true } effect when effect.ParticleCount > 0:
+                    return effect;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstDrawn(children[i]) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Draws every canvas into <paramref name="view"/>, the window rectangle of the virtual screen;
+    /// <paramref name="folded"/> (a veil already mixed into the world) is left out.</summary>
+    public void Draw(RenderRegistry shown, ViewRect view, UiFocus? focus, Image? folded = null)
+    {
+        this.folded = folded;
         shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
         if (layouts.Count > 4096) layouts.Clear();
@@ -60,7 +105,9 @@ internal sealed unsafe class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X, view.Y, 0);
-        Rlgl.Scalef(view.Width / Canvas.ReferenceWidth, view.Height / Canvas.ReferenceHeight, 1);
+        float sx = view.Width / Canvas.ReferenceWidth, sy = view.Height / Canvas.ReferenceHeight;
+        Rlgl.Scalef(sx, sy, 1);
+        fill.Surface(-view.X / sx, -view.Y / sy, (Raylib.GetScreenWidth() - view.X) / sx, (Raylib.GetScreenHeight() - view.Y) / sy, sx, sy);
         var ringCanvas = focus?.RingCanvas;
         foreach (var canvas in canvases)
         {
@@ -80,7 +127,7 @@ internal sealed unsafe class UiRenderer
         {
             switch (components[i])
             {
-                case Image { IsActiveAndEnabled: true } image:
+                case Image { IsActiveAndEnabled: true } image when image != folded:
                     DrawImage(image);
                     break;
                 case Text { IsActiveAndEnabled: true } text:
@@ -107,9 +154,11 @@ internal sealed unsafe class UiRenderer
         if (focus.RingSprite is { HasBorder: true } sprite && textures.Get(sprite.Key) is { } region)
         {
             DrawPatch(region, sprite, dest, tint);
+            fill.Rect(FillKind.Images, dest);
             return;
         }
         Raylib.DrawRectangleRoundedLinesEx(dest, 0.25f, 8, 8f, tint);
+        fill.Area(FillKind.Images, 2 * (dest.Width + dest.Height) * 8f);
     }
 
     /// <summary>A sprite with a border stretched over <paramref name="dest"/>, its corners kept.</summary>
@@ -149,20 +198,24 @@ internal sealed unsafe class UiRenderer
         {
             if (image.Sprite != null) return;
             Raylib.DrawRectangleRec(Cut(dest, image.FillMethod, fill), tint);
+            this.fill.Rect(FillKind.Images, Cut(dest, image.FillMethod, fill));
             return;
         }
         var sprite = image.Sprite!;
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
             DrawRadial(region, dest, fill, tint);
+            this.fill.Rect(FillKind.Images, dest, fill);
             return;
         }
         if (sprite.HasBorder && fill >= 1f)
         {
             DrawPatch(region, sprite, dest, tint);
+            this.fill.Rect(FillKind.Images, dest);
             return;
         }
         Raylib.DrawTexturePro(region.Texture, Cut(region.Source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);
+        this.fill.Rect(FillKind.Images, Cut(dest, image.FillMethod, fill));
     }
 
     /// <summary>The left or bottom part of a rectangle (y down) that a linear fill shows.</summary>
@@ -236,7 +289,33 @@ internal sealed unsafe class UiRenderer
                 }
                 Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, tint);
             }
+            if (fill.On)
+            {
+                float scale = size / font.BaseSize;
+                fill.Area(FillKind.Text, GlyphAreas(layout)[i] * scale * scale * (outline != null ? 9 : 1));
+            }
         }
+    }
+
+    /// <summary>The area of each line's glyph quads at the font's own size, as raylib places them
+    /// (spaces and tabs draw nothing).</summary>
+    private float[] GlyphAreas(TextLayout layout)
+    {
+        if (layout.GlyphAreas.Length == layout.Lines.Length) return layout.GlyphAreas;
+        var areas = new float[layout.Lines.Length];
+        var lines = layout.Source.Split('\n');
+        for (int i = 0; i < areas.Length && i < lines.Length; i++)
+        {
+            foreach (var rune in lines[i].TrimEnd('\r').EnumerateRunes())
+            {
+                if (rune.Value is ' ' or '\t') continue;
+                int index = Raylib.GetGlyphIndex(font, rune.Value);
+                var rec = font.Recs[index];
+                float pad = 2f * font.GlyphPadding;
+                areas[i] += (rec.Width + pad) * (rec.Height + pad);
+            }
+        }
+        return layout.GlyphAreas = areas;
     }
 
     private static (float Horizontal, float Vertical) Split(TextAlignment a) => a switch
@@ -276,6 +355,7 @@ internal sealed unsafe class UiRenderer
         {
             layout.Source = text.Value;
             layout.Lines = Encoded(text.Value);
+            layout.GlyphAreas = [];
             if (layout.Widths.Length != layout.Lines.Length) layout.Widths = new float[layout.Lines.Length];
         }
         layout.FontSize = text.FontSize;

@@ -15,4 +15,8 @@ public sealed record Sprite(string Key, Vector2 Size)
     public Vector4 Border { get; init; }
 
     public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>Every pixel of the picture is fully opaque (a sky, a wall): drawn over something, it hides
+    /// it whole, so a renderer may skip what lies under it and draw it without blending.</summary>
+    public bool Opaque { get; init; }
 }

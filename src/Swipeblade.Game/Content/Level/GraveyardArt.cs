@@ -9,7 +9,7 @@ namespace Swipeblade.Game.Content.Level;
 /// trees, drifting fog.</summary>
 public static class GraveyardArt
 {
-    public static readonly Sprite Sky = new("level/graveyard/sky", new Vector2(22, 12.6f));
+    public static readonly Sprite Sky = new("level/graveyard/sky", new Vector2(22, 12.6f)) { Opaque = true };
     public static readonly Sprite Moon = new("level/graveyard/moon", new Vector2(7, 7));
     public static readonly Sprite Far = Standing("level/graveyard/far", TileWidth, 6);
     public static readonly Sprite Mid = Standing("level/graveyard/mid", TileWidth, 4.5f);

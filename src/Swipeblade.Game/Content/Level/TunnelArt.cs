@@ -9,7 +9,7 @@ namespace Swipeblade.Game.Content.Level;
 /// dripping water on a wet floor.</summary>
 public static class TunnelArt
 {
-    public static readonly Sprite Wall = new("level/tunnel/wall", new Vector2(TileWidth, 12.6f));
+    public static readonly Sprite Wall = new("level/tunnel/wall", new Vector2(TileWidth, 12.6f)) { Opaque = true };
     public static readonly Sprite Pipes = new("level/tunnel/pipes", new Vector2(TileWidth, 3.5f));
     public static readonly Sprite Mist = new("level/tunnel/mist", new Vector2(TileWidth, 4.5f));
     public static readonly Sprite Ground = new("level/tunnel/ground", new Vector2(TileWidth, 1.6f)) { Pivot = new Vector2(0.5f, 1f) };

@@ -9,7 +9,7 @@ namespace Swipeblade.Game.Content.Level;
 /// glow, sandbags and wire.</summary>
 public static class WarZoneArt
 {
-    public static readonly Sprite Sky = new("level/warzone/sky", new Vector2(22, 12.6f));
+    public static readonly Sprite Sky = new("level/warzone/sky", new Vector2(22, 12.6f)) { Opaque = true };
     public static readonly Sprite Sun = new("level/warzone/sun", new Vector2(6, 6));
     public static readonly Sprite Far = Standing("level/warzone/far", TileWidth, 11);
     public static readonly Sprite Mid = Standing("level/warzone/mid", TileWidth, 4.5f);

@@ -156,6 +156,9 @@ public sealed class DesktopApp(Options options, string dataFolder)
         // The sounds are made once the first screen is up: until then the cores are the start's.
         var firstScreen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         SoundRecipes.AheadStartsAfter = firstScreen.Task;
+        // Each track's working memory goes back before the next is made (a few milliseconds each, behind
+        // the first screen): the peak of a start 207 MiB instead of 216 to 219 in a level.
+        SoundRecipes.BetweenLongSounds = SceneMemory.Release;
         using var sceneMemory = new SceneMemory(runtime);
         if (!GameHost.Boot(runtime, options))
         {

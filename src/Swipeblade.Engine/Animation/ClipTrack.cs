@@ -20,24 +20,20 @@ internal abstract class ClipTrack(string path, AnimatedProperty property)
         switch (Property)
         {
             case AnimatedProperty.LocalPosition:
-                return new PropertyBinding<Vector2>(() => target.Transform.LocalPosition, v => target.Transform.LocalPosition = v, Vector2.Lerp);
+                return new LocalPositionBinding(target.Transform);
             case AnimatedProperty.LocalScale:
-                return new PropertyBinding<Vector2>(() => target.Transform.LocalScale, v => target.Transform.LocalScale = v, Vector2.Lerp);
+                return new LocalScaleBinding(target.Transform);
             case AnimatedProperty.LocalRotation:
-                return new PropertyBinding<float>(() => target.Transform.LocalRotation, v => target.Transform.LocalRotation = v, Lerp);
+                return new LocalRotationBinding(target.Transform);
             case AnimatedProperty.Active:
-                return new PropertyBinding<bool>(() => target.ActiveSelf, target.SetActive, Hold);
+                return new ActiveBinding(target);
             case AnimatedProperty.Sprite:
-                if (target.GetComponent<SpriteRenderer>() is { } sr)
-                    return new PropertyBinding<Sprite?>(() => sr.Sprite, v => sr.Sprite = v, Hold);
-                if (target.GetComponent<Image>() is { } image)
-                    return new PropertyBinding<Sprite?>(() => image.Sprite, v => image.Sprite = v, Hold);
+                if (target.GetComponent<SpriteRenderer>() is { } sr) return new SpriteBinding(sr);
+                if (target.GetComponent<Image>() is { } image) return new SpriteBinding(image);
                 return null;
             case AnimatedProperty.Tint:
-                if (target.GetComponent<SpriteRenderer>() is { } tinted)
-                    return new PropertyBinding<Color>(() => tinted.Color, v => tinted.Color = v, Color.Lerp);
-                if (target.GetComponent<Graphic>() is { } graphic)
-                    return new PropertyBinding<Color>(() => graphic.Color, v => graphic.Color = v, Color.Lerp);
+                if (target.GetComponent<SpriteRenderer>() is { } tinted) return new TintBinding(tinted);
+                if (target.GetComponent<Graphic>() is { } graphic) return new TintBinding(graphic);
                 return null;
             default:
                 return null;
@@ -45,9 +41,6 @@ internal abstract class ClipTrack(string path, AnimatedProperty property)
     }
 
     internal static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    /// <summary>Values that cannot be mixed switch over once a layer weighs at least half.</summary>
-    internal static T Hold<T>(T current, T value, float weight) => weight >= 0.5f ? value : current;
 }
 
 internal sealed class ClipTrack<T>(string path, AnimatedProperty property, Keyframes<T> keys) : ClipTrack(path, property)

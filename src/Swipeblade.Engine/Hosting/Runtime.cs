@@ -463,7 +463,7 @@ public sealed class Runtime : IDisposable
             FinishDestroy(child);
         }
         Routines.StopAllOf(obj);
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c.destroyedCalled) continue;
             if (c.createdCalled) Call(c, Stage.Destroyed);

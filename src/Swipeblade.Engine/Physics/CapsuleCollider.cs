@@ -24,6 +24,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override Vector2 Dimensions => size;
+
     internal override void BuildShapes(List<Shape> into, Vector2 scale)
     {
         var world = size * Vector2.Abs(scale);

@@ -20,6 +20,8 @@ public sealed class CircleCollider : Collider
         }
     }
 
+    internal override Vector2 Dimensions => new(radius, 0);
+
     internal override void BuildShapes(List<Shape> into, Vector2 scale)
     {
         float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));

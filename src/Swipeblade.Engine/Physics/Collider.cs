@@ -72,6 +72,19 @@ public abstract class Collider : Component
     /// world scale <paramref name="scale"/>; adds none when the scaled size is too small.</summary>
     internal abstract void BuildShapes(List<Shape> into, Vector2 scale);
 
+    /// <summary>What the shapes are made from besides the offset and the scale (a radius, a size).</summary>
+    internal abstract Vector2 Dimensions { get; }
+
+    /// <summary>What the built shapes were made from: the same key builds the same shapes.</summary>
+    internal ShapeKey KeyFor(Vector2 scale) => new(scale, offset, Dimensions);
+
+    internal readonly record struct ShapeKey(Vector2 Scale, Vector2 Offset, Vector2 Dimensions);
+
+    // The key of the parts built last, and the parts of the shapes built before them (a grenade's rest
+    // and its blast), so that a collider going back to a shape it had takes its fixtures again.
+    internal ShapeKey builtKey;
+    internal (ShapeKey Key, List<ShapePart> Parts)[] shapesBefore = [];
+
     protected Vector2 ScaledOffset(Vector2 scale) => offset * scale;
 
     protected internal override void Enabled() => PhysicsModule.Of(SceneObject)?.AttachCollider(this);

@@ -88,6 +88,7 @@ public sealed class PhysicsModule : RuntimeModule
     public override void Step(float deltaTime)
     {
         if (!adopted) Adopt();
+        if (!sweptOnThisThread) WarmSweepTest();
         if (!(deltaTime > 0)) return;
         TakeTransforms(deltaTime);
         int substeps = Math.Clamp((int)MathF.Ceiling(deltaTime / LongestSubstep - 1e-4f), 1, MostSubsteps);
@@ -213,6 +214,7 @@ public sealed class PhysicsModule : RuntimeModule
         if (c.spareParts.Count == 0) return false;
         if (c.shapeDirty || c.builtScale != po.Owner.Transform.LossyScale)
         {
+            KeepShapes(c, c.spareParts);
             c.spareParts.Clear();
             return false;
         }
@@ -338,18 +340,32 @@ public sealed class PhysicsModule : RuntimeModule
     private void Build(Collider c)
     {
         var po = c.link!;
+        KeepShapes(c, c.parts);
         RemoveFixtures(c);
         c.shapeDirty = false;
         c.builtScale = po.Owner.Transform.LossyScale;
-        shapeScratch.Clear();
-        c.BuildShapes(shapeScratch, c.builtScale);
-        foreach (var shape in shapeScratch)
+        c.builtKey = c.KeyFor(c.builtScale);
+        if (TakeShapesBefore(c) is { } before)
         {
-            var fixture = po.Aether.CreateFixture(shape);
-            fixture.Tag = c;
-            fixture.Friction = 0.4f;
-            fixture.Restitution = 0;
-            c.parts.Add(new ShapePart(fixture));
+            foreach (var part in before)
+            {
+                po.Aether.Add(part.Fixture);
+                c.parts.Add(part);
+            }
+            before.Clear();
+        }
+        else
+        {
+            shapeScratch.Clear();
+            c.BuildShapes(shapeScratch, c.builtScale);
+            foreach (var shape in shapeScratch)
+            {
+                var fixture = po.Aether.CreateFixture(shape);
+                fixture.Tag = c;
+                fixture.Friction = 0.4f;
+                fixture.Restitution = 0;
+                c.parts.Add(new ShapePart(fixture));
+            }
         }
         if (c.parts.Count > 0)
         {
@@ -361,6 +377,35 @@ public sealed class PhysicsModule : RuntimeModule
         // A new shape may overlap what the old one did not: its pairs are tested again.
         c.fresh = true;
         ApplyFilter(c);
+    }
+
+    // A collider keeps the parts of the last two shapes it left (out of the world) for a return to them.
+    private const int ShapesKept = 2;
+
+    /// <summary>Keeps <paramref name="parts"/> (about to leave the world) under the key they were built with.</summary>
+    private static void KeepShapes(Collider c, List<ShapePart> parts)
+    {
+        if (parts.Count == 0) return;
+        if (c.shapesBefore.Length == 0) c.shapesBefore = new (Collider.ShapeKey, List<ShapePart>)[ShapesKept];
+        var kept = c.shapesBefore;
+        // The oldest goes; its list is reused for these parts.
+        var list = kept[ShapesKept - 1].Parts ?? new List<ShapePart>(parts.Count);
+        for (int i = ShapesKept - 1; i > 0; i--) kept[i] = kept[i - 1];
+        list.Clear();
+        list.AddRange(parts);
+        kept[0] = (c.builtKey, list);
+    }
+
+    /// <summary>The kept parts of the shape the collider now asks for, taken off the kept ones; null when none.</summary>
+    private static List<ShapePart>? TakeShapesBefore(Collider c)
+    {
+        var kept = c.shapesBefore;
+        for (int i = 0; i < kept.Length; i++)
+        {
+            if (kept[i].Parts is not { Count: > 0 } parts || kept[i].Key != c.builtKey) continue;
+            return parts;
+        }
+        return null;
     }
 
     private void RemoveFixtures(Collider c)
@@ -669,6 +714,26 @@ public sealed class PhysicsModule : RuntimeModule
             }
         }
         return false;
+    }
+
+    // The library's time-of-impact test makes its working objects, once per thread, at its first call.
+    [ThreadStatic] private static bool sweptOnThisThread;
+
+    /// <summary>One sweep of two small circles past each other, so that the first swept contact of play
+    /// (the first monster the blade crosses in one step) finds the library's working objects made.</summary>
+    private static void WarmSweepTest()
+    {
+        sweptOnThisThread = true;
+        var circle = new CircleShape(0.5f, 1);
+        var input = new TOIInput
+        {
+            ProxyA = new DistanceProxy(circle, 0),
+            ProxyB = new DistanceProxy(circle, 0),
+            SweepA = new Sweep { C0 = new AVector2(-2, 0), C = new AVector2(2, 0) },
+            SweepB = new Sweep { C0 = new AVector2(0, 3), C = new AVector2(0, 3) },
+            TMax = 1,
+        };
+        TimeOfImpact.CalculateTimeOfImpact(out _, ref input);
     }
 
     private static Sweep SweepOf(PhysicsObject po, bool swept)

@@ -13,9 +13,10 @@ public sealed class SpriteRenderer : Component, IScreenBounds
 {
     public const string FlashAmountName = "_FlashAmount";
 
-    // Room for one value from the start (the hit flash): the first flash of a pooled copy in a fight
-    // then allocates nothing.
-    private readonly Dictionary<string, float> materialFloats = new(1, StringComparer.Ordinal);
+    // The hit flash has a field of its own (a pooled copy's flashes then make nothing, and its copies
+    // no table each at load); any other value goes in a table made when one is first set.
+    private float flashAmount;
+    private Dictionary<string, float>? materialFloats;
 
     public Sprite? Sprite { get; set; }
 
@@ -29,10 +30,16 @@ public sealed class SpriteRenderer : Component, IScreenBounds
     /// <summary>The order in which renderers were enabled, for a stable draw order among equal sorting orders.</summary>
     internal long Sequence { get; set; }
 
-    public void SetMaterialFloat(string name, float value) => materialFloats[name] = value;
+    public void SetMaterialFloat(string name, float value)
+    {
+        if (string.Equals(name, FlashAmountName, StringComparison.Ordinal)) flashAmount = value;
+        else (materialFloats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+    }
 
     /// <summary>The value last set under <paramref name="name"/>, 0 when none was.</summary>
-    public float GetMaterialFloat(string name) => materialFloats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetMaterialFloat(string name) =>
+        string.Equals(name, FlashAmountName, StringComparison.Ordinal) ? flashAmount
+        : materialFloats != null && materialFloats.TryGetValue(name, out var v) ? v : 0f;
 
     public float FlashAmount => GetMaterialFloat(FlashAmountName);
 

@@ -16,9 +16,11 @@ public sealed class PlayerDetection : Component
     // rather than combined delegates (each of which would be a new object). As with a delegate, adding
     // appends, removing takes out the last occurrence, and a raise runs the handlers as they were when
     // it began, whatever they add or remove meanwhile.
-    private readonly List<Action> found = new();
-    private readonly List<Action> notFound = new();
-    private Action[] raising = new Action[4];
+    // A flyer's movement listens with one handler on each: room for one, and a copy for a raise only
+    // once more than one listens.
+    private readonly List<Action> found = new(1);
+    private readonly List<Action> notFound = new(1);
+    private Action[] raising = [];
     private bool isRaising;
 
     /// <summary>Raised in every frame in which the hero counts as seen.</summary>
@@ -77,6 +79,22 @@ public sealed class PlayerDetection : Component
     {
         int count = handlers.Count;
         if (count == 0) return;
+        if (count == 1)
+        {
+            // The one handler is the copy: what it adds or removes meanwhile does not change this raise.
+            var only = handlers[0];
+            bool outerOne = !isRaising;
+            isRaising = true;
+            try
+            {
+                only();
+            }
+            finally
+            {
+                if (outerOne) isRaising = false;
+            }
+            return;
+        }
         // A handler that raises again (none does today) gets a copy of its own.
         var run = isRaising ? new Action[count] : raising.Length >= count ? raising : raising = new Action[count * 2];
         handlers.CopyTo(run);

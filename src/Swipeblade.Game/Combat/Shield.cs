@@ -90,8 +90,12 @@ public sealed class Shield : Component
 
     private bool AnotherShieldOn(Player hero)
     {
-        foreach (var child in hero.SceneObject.Children)
+        var children = hero.SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             if (child != SceneObject && !child.IsDestroyPending && child.GetComponent<Shield>() is { ShieldHitPoint: > 0 }) return true;
+        }
         return false;
     }
 }

@@ -41,86 +41,91 @@ public sealed class SpawnPool : Component
         float airBehindRate = level.airBehindSpawnRate > 0 ? level.airBehindSpawnRate : airEnemySpawnRate;
         float groundBehindRate = level.groundBehindSpawnRate > 0 ? level.groundBehindSpawnRate : groundEnemySpawnRate;
 
-        for (int i = 0; i < 4; i++) StartRoutine(AirSpawn(spawnPointsArray, airEnemySpawnRate));
-        StartRoutine(GroundSpawnOne(groundSpawnPoint, groundEnemySpawnRate));
-        StartRoutine(GroundSpawnTwo(groundSpawnPoint, groundEnemySpawnRate));
-        StartRoutine(MushroomSpawn(mushroomSpawnPoint, mushroomSpawnRate));
-        if (level.allowAirSpawn) StartRoutine(AirSpawnBehind(airSpawnPointBehind, airBehindRate));
-        if (level.allowGroundSpawn) StartRoutine(GroundSpawnBehind(groundSpawnBehind, groundBehindRate));
+        // Each routine's waits are taken here, so that the first pass of a loop makes none of them mid-fight.
+        var airRandom = Wait.RandomSeconds(0f, airEnemySpawnRate);
+        var airPause = Wait.Seconds(airEnemySpawnRate);
+        var groundRandom = Wait.RandomSeconds(0f, groundEnemySpawnRate);
+        var groundPause = Wait.Seconds(groundEnemySpawnRate);
+        for (int i = 0; i < 4; i++) StartRoutine(AirSpawn(spawnPointsArray, airRandom, airPause));
+        StartRoutine(GroundSpawnOne(groundSpawnPoint, groundRandom, groundPause));
+        StartRoutine(GroundSpawnTwo(groundSpawnPoint, groundRandom, groundPause));
+        StartRoutine(MushroomSpawn(mushroomSpawnPoint, Wait.Seconds(mushroomSpawnRate)));
+        if (level.allowAirSpawn) StartRoutine(AirSpawnBehind(airSpawnPointBehind, Wait.RandomSeconds(0f, airBehindRate)));
+        if (level.allowGroundSpawn) StartRoutine(GroundSpawnBehind(groundSpawnBehind, Wait.RandomSeconds(0f, groundBehindRate)));
     }
 
-    private IEnumerator AirSpawn(SceneObject[] spawnPoint, float repeatRate)
+    private IEnumerator AirSpawn(SceneObject[] spawnPoint, Wait random, Wait pause)
     {
         while (!stopSpawn)
         {
-            yield return Wait.RandomSeconds(0f, repeatRate);
+            yield return random;
             SpawnAirEnemyTypeOne(RandomMarker(spawnPoint));
-            yield return Wait.RandomSeconds(0f, repeatRate);
+            yield return random;
             SpawnAirEnemyTypeTwo(RandomMarker(spawnPoint));
-            yield return Wait.RandomSeconds(0f, repeatRate);
+            yield return random;
             SpawnAirEnemyTypeThree(RandomMarker(spawnPoint));
-            yield return Wait.RandomSeconds(0f, repeatRate);
+            yield return random;
             SpawnAirEnemyTypeFour(RandomMarker(spawnPoint));
-            yield return Wait.Seconds(repeatRate);
+            yield return pause;
         }
         yield return null;
     }
 
-    private IEnumerator GroundSpawnOne(SceneObject? spawnPoint, float repeatRate)
+    private IEnumerator GroundSpawnOne(SceneObject? spawnPoint, Wait random, Wait pause)
     {
         // Each run starts at its own point of the period, so the ground fights do not fall at the same
         // places of the course on every attempt.
-        yield return Wait.RandomSeconds(0f, repeatRate);
+        yield return random;
         while (!stopSpawn)
         {
             SpawnGroundEnemyTypeOne(spawnPoint);
-            yield return Wait.Seconds(repeatRate);
+            yield return pause;
         }
         yield return null;
     }
 
-    private IEnumerator GroundSpawnTwo(SceneObject? spawnPoint, float repeatRate)
+    private IEnumerator GroundSpawnTwo(SceneObject? spawnPoint, Wait random, Wait pause)
     {
         // Each run starts at its own point of the period, so the ground fights do not fall at the same
         // places of the course on every attempt.
-        yield return Wait.RandomSeconds(0f, repeatRate);
+        yield return random;
         while (!stopSpawn)
         {
             SpawnGroundEnemyTypeTwo(spawnPoint);
-            yield return Wait.Seconds(repeatRate);
+            yield return pause;
         }
         yield return null;
     }
 
-    private IEnumerator MushroomSpawn(SceneObject? spawnPoint, float repeatRate)
+    private IEnumerator MushroomSpawn(SceneObject? spawnPoint, Wait pause)
     {
         while (!stopSpawn)
         {
             SpawnMushroomClusterOne(spawnPoint);
             if (spawnPoint != null) spawnPoint.Transform.Position += new System.Numerics.Vector2(5, 0);
-            yield return Wait.Seconds(repeatRate);
+            yield return pause;
         }
         yield return null;
     }
 
-    private IEnumerator AirSpawnBehind(SceneObject? spawnPoint, float repeatRate)
+    private IEnumerator AirSpawnBehind(SceneObject? spawnPoint, Wait random)
     {
         while (!stopSpawn)
         {
             SpawnAirEnemyFromBehind(spawnPoint);
-            yield return Wait.RandomSeconds(0f, repeatRate);
+            yield return random;
         }
         yield return null;
     }
 
-    private IEnumerator GroundSpawnBehind(SceneObject? spawnPoint, float repeatRate)
+    private IEnumerator GroundSpawnBehind(SceneObject? spawnPoint, Wait random)
     {
         // The first one gives the player a moment of the level before it comes.
-        yield return Wait.RandomSeconds(0f, repeatRate);
+        yield return random;
         while (!stopSpawn)
         {
             SpawnGroundEnemyFromBehind(spawnPoint);
-            yield return Wait.RandomSeconds(0f, repeatRate);
+            yield return random;
         }
         yield return null;
     }

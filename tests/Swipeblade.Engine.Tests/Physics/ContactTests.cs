@@ -55,6 +55,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void AColliderThatGrowsAndShrinksAgainMeetsWhatItsSizeReachesAndTakesBackItsOldShapes()
+    {
+        using var runtime = Start();
+        var blast = Circle("blast", Vector2.Zero, 0.5f, trigger: true, BodyKind.Kinematic);
+        var other = Circle("other", new Vector2(1.6f, 0), 0.5f, trigger: false, BodyKind.Kinematic);
+        var circle = blast.GetComponent<CircleCollider>()!;
+        runtime.Step(2);
+        Assert.Equal(0, other.Heard().Triggers);
+
+        circle.Radius = 2;
+        runtime.Step(1);
+        Assert.Equal(1, other.Heard().Triggers);
+        circle.Radius = 0.5f;
+        runtime.Step(1);
+        circle.Radius = 2;
+        runtime.Step(1);
+        Assert.Equal(2, other.Heard().Triggers);
+
+        // Back to a size it has had: its shapes are taken back, not made again.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        circle.Radius = 0.5f;
+        runtime.Step(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        circle.Radius = 2;
+        runtime.Step(1);
+        Assert.Equal(3, other.Heard().Triggers);
+    }
+
+    [Fact]
     public void SeparatedThingsHearNothing()
     {
         using var runtime = Start();

@@ -74,7 +74,17 @@ public static class SoundRecipes
             try
             {
                 await after.ConfigureAwait(false);
-                foreach (var clip in list) clip.Make();
+                foreach (var clip in list)
+                {
+                    clip.Make();
+                    // A track's working lines and floats go before the next track is made, when the
+                    // window asks for it (a collection of its own): they are not all held at once.
+                    if (clip.IsCompact && BetweenLongSounds is { } between)
+                    {
+                        Effects.DropScratch();
+                        between();
+                    }
+                }
             }
             finally
             {
@@ -90,6 +100,10 @@ public static class SoundRecipes
     /// <summary>Sounds made ahead wait for this before the first of them is made: a window lets its first
     /// screen come up before the synthesis takes the cores (a sound wanted sooner is made at once).</summary>
     public static Task AheadStartsAfter { get; set; } = Task.CompletedTask;
+
+    /// <summary>Called on the worker after each long sound made ahead (the music), its working lines let
+    /// go: a window gives the memory back to the system there.</summary>
+    public static Action? BetweenLongSounds { get; set; }
 
     /// <summary>True when no worker is making sounds ahead (the window settles its memory after that).</summary>
     public static bool NoneMakingAhead => Volatile.Read(ref makingAhead) == 0;

@@ -19,6 +19,9 @@ internal sealed class ParticleDrawer(TextureCache textures, string dotKey, FillC
         {
             float size = effect.SizeOf(p) * pixelsPerUnit;
             if (size <= 0.1f) continue;
+            // A particle faded out fills its quad with nothing.
+            var colour = effect.ColorOf(p).ToRaylib();
+            if (colour.A == 0) continue;
             var at = toVirtual(p.Position + offset);
             float length = size, angle = 0;
             if (effect.Stretch > 0 && p.Velocity != Vector2.Zero)
@@ -28,7 +31,7 @@ internal sealed class ParticleDrawer(TextureCache textures, string dotKey, FillC
             }
             var dest = new Rectangle(at.X, at.Y, length, size);
             var origin = new Vector2(length / 2, size / 2);
-            Raylib.DrawTexturePro(region.Texture, region.Source, dest, origin, angle, effect.ColorOf(p).ToRaylib());
+            Raylib.DrawTexturePro(region.Texture, region.Source, dest, origin, angle, colour);
             fill.Quad(FillKind.Particles, dest, origin, angle);
         }
         if (effect.Additive) Raylib.EndBlendMode();

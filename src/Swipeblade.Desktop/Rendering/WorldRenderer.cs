@@ -177,11 +177,15 @@ internal sealed class WorldRenderer
             var point = trail.GetPoint(i);
             var along = (i + 1 < n ? trail.GetPoint(i + 1).Position : point.Position) - previous.Position;
             Side(trail, point, along, ppu, out var leftB, out var rightB, out var colourB);
-            Rlgl.CheckRenderBatchLimit(6);
-            Vertex(leftA, colourA); Vertex(rightA, colourA); Vertex(rightB, colourB);
-            Vertex(leftA, colourA); Vertex(rightB, colourB); Vertex(leftB, colourB);
-            fill.Triangle(FillKind.Trails, leftA, rightA, rightB);
-            fill.Triangle(FillKind.Trails, leftA, rightB, leftB);
+            // A stretch faded out at both ends (the tail) fills its triangles with nothing.
+            if (colourA.A != 0 || colourB.A != 0)
+            {
+                Rlgl.CheckRenderBatchLimit(6);
+                Vertex(leftA, colourA); Vertex(rightA, colourA); Vertex(rightB, colourB);
+                Vertex(leftA, colourA); Vertex(rightB, colourB); Vertex(leftB, colourB);
+                fill.Triangle(FillKind.Trails, leftA, rightA, rightB);
+                fill.Triangle(FillKind.Trails, leftA, rightB, leftB);
+            }
             leftA = leftB; rightA = rightB; colourA = colourB;
             previous = point;
         }

@@ -61,6 +61,12 @@ public abstract class Collider : Component
 
     internal void Ignore(Collider other) => (ignored ??= new HashSet<Collider>()).Add(other);
 
+    internal void ReserveIgnores(int count)
+    {
+        if (ignored == null) ignored = new HashSet<Collider>(count);
+        else ignored.EnsureCapacity(count);
+    }
+
     internal void MarkShapeDirty()
     {
         if (shapeDirty) return;

@@ -57,6 +57,13 @@ public sealed class Physics
         a.module?.Refilter(a);
     }
 
+    /// <summary>Room for <paramref name="count"/> colliders that <paramref name="c"/> may be told to ignore
+    /// (<see cref="IgnorePair"/>), made now (at a level's load) rather than at the first of them in play.</summary>
+    public static void ReserveIgnores(Collider c, int count)
+    {
+        if (count > 0) c.ReserveIgnores(count);
+    }
+
     /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> that the ray from
     /// <paramref name="origin"/> along <paramref name="direction"/> meets within <paramref name="length"/>
     /// units; null when there is none, the direction has no length or no physics world runs.</summary>

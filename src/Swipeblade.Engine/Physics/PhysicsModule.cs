@@ -125,6 +125,7 @@ public sealed class PhysicsModule : RuntimeModule
         for (int layer = 0; layer < Layers.Count; layer++) onLayer[layer].EnsureCapacity(perLayer[layer]);
         ReserveProxies(shapes);
         int pairs = 2 * colliders;
+        ReservePairBuffer(pairs);
         live.EnsureCapacity(colliders);
         active.EnsureCapacity(colliders + bodies);
         changedShapes.EnsureCapacity(colliders);
@@ -136,6 +137,31 @@ public sealed class PhysicsModule : RuntimeModule
         visited.EnsureCapacity(pairs);
         solidContacts.EnsureCapacity(pairs);
         objects.EnsureCapacity(colliders + bodies);
+    }
+
+    private static readonly System.Reflection.FieldInfo? pairBufferField = BroadPhaseField("_pairBuffer");
+    private static readonly System.Reflection.FieldInfo? pairCapacityField = BroadPhaseField("_pairCapacity");
+
+    // The fields are declared on the library's generic base of the broad phase.
+    private static System.Reflection.FieldInfo? BroadPhaseField(string name)
+    {
+        for (var type = typeof(DynamicTreeBroadPhase); type != null; type = type.BaseType)
+            if (type.GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly) is { } field)
+                return field;
+        return null;
+    }
+
+    /// <summary>The broad phase gathers the pairs of moved proxies in a buffer of 32 that doubles (and
+    /// copies) when a step finds more, which a crowd first does in the middle of play. The library offers
+    /// no setting for it, so its two private fields are given the scene's size here, while the buffer is
+    /// empty between steps; a library version without them is left as it is.</summary>
+    private void ReservePairBuffer(int pairs)
+    {
+        if (world.ContactManager.BroadPhase is not DynamicTreeBroadPhase broadPhase) return;
+        if (pairBufferField?.GetValue(broadPhase) is not Array buffer || pairCapacityField?.FieldType != typeof(int)) return;
+        if ((int)pairCapacityField.GetValue(broadPhase)! != buffer.Length || buffer.Length >= pairs) return;
+        pairBufferField.SetValue(broadPhase, Array.CreateInstance(buffer.GetType().GetElementType()!, pairs));
+        pairCapacityField.SetValue(broadPhase, pairs);
     }
 
     /// <summary>The library's broad phase keeps its tree nodes and its list of moved proxies in arrays

@@ -50,6 +50,7 @@ public sealed class Blade : Component
     /// <summary>Trails made ahead: a stroke's trail stays for <see cref="delay"/> seconds while the next
     /// strokes are drawn (the autoplay bot has had seven out at once; this is five strokes a second).</summary>
     public const int TrailsAtOnce = 10;
+    private const int StarsALevel = 3;
 
     /// <summary>The trail chosen for the card being played.</summary>
     public Template? BladeTrailTemplate => bladeTrailTemplate;
@@ -60,6 +61,8 @@ public sealed class Blade : Component
         // Trails of the strokes still fading while the next ones are drawn, made now rather than mid-fight.
         bladeTrailTemplate?.Prepare(TrailsAtOnce);
         circleCollider = GetComponent<CircleCollider>()!;
+        // Each star of the level, once cut, and the blade ignore each other: room for them is made now.
+        if (circleCollider != null) Physics.ReserveIgnores(circleCollider, StarsALevel);
         cam = Runtime.MainCamera;
         rb = GetComponent<Body>()!;
     }

@@ -24,7 +24,8 @@ public sealed class EnemyDeath : Component
     // The levels of this run that have dropped their stone already.
     private static readonly RuntimeLocal<HashSet<int>> levelsWithStone = new();
 
-    private static HashSet<int> LevelsWithStone => levelsWithStone.GetOrMake(static () => new HashSet<int>());
+    // Room for every level of the catalog, so that the drop itself adds to it without making anything.
+    private static HashSet<int> LevelsWithStone => levelsWithStone.GetOrMake(static () => new HashSet<int>(PlaySessionManager.Instance?.levelCatalog.Length ?? 0));
 
     public EnemyData enemyData = null!;
     public bool groundEnemy;
@@ -64,6 +65,8 @@ public sealed class EnemyDeath : Component
         enemyData.PrepareDeathEffects();
         // The run's record of levels that dropped their stone, made now rather than at the first kill.
         _ = LevelsWithStone;
+        // The stone a kill may drop, made now (and counted only when a kill hands it out).
+        PlaySessionManager.Instance?.levelCatalog.stonePickupTemplate?.Prepare(1);
         // Made with the copy, at load: one despawn serves every kill but the rare second cut in the delay.
         deathWait = Wait.Seconds(deathDelay);
         despawns.Add(new Despawn(this));

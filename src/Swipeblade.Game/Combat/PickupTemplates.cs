@@ -135,7 +135,14 @@ public static class PickupTemplates
         trail.Sprite = CombatArt.Spark;
         trail.Additive = true;
         root.AddComponent<StonePickup>();
-    }) { Layer = GameLayers.Pickup };
+    })
+    {
+        Layer = GameLayers.Pickup,
+        // One made ahead at a level's load and handed out by the kill that drops it; every copy
+        // handed out, new or kept, appears (and counts) then.
+        Recycles = true,
+        EachCopy = root => root.GetComponent<StonePickup>()?.Appear(),
+    };
 
     private static Template Shield() => new(ShieldPickup, root =>
     {

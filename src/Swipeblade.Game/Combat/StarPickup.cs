@@ -35,6 +35,8 @@ public sealed class StarPickup : Component
         spriteRenderer = GetComponent<SpriteRenderer>();
         rb = GetComponent<Body>();
         circleCollider = GetComponent<CircleCollider>();
+        // Once cut, the star ignores the blade: the room for that is made with the star.
+        if (circleCollider != null) Physics.ReserveIgnores(circleCollider, 1);
         if (spriteRenderer != null)
         {
             tempColor = spriteRenderer.Color.WithAlpha(0.5f);

@@ -181,6 +181,36 @@ public class PickupTests
     }
 
     [Fact]
+    public void AStoneMadeAheadCountsOnlyWhenHandedOutAndEachAppearanceRisesFromRest()
+    {
+        using var world = new CombatWorld();
+        world.Runtime.GetModule<PhysicsModule>()!.Gravity = new Vector2(0, -9.81f);
+        world.Session.playerData.stoneAmount = 4;
+        world.Session.levelCatalog.stoneCollectionFx = world.Templates.Get(PickupTemplates.StoneCollectFx);
+        var template = world.Templates.Get(PickupTemplates.StonePickup);
+        int SparklesShown() => world.Runtime.Objects.Count(o => o.Name == PickupTemplates.StoneCollectFx && o.ActiveInHierarchy);
+
+        template.Prepare(1);
+        world.Step(1);
+        Assert.Equal(4, world.Session.playerData.stoneAmount);
+        Assert.Equal(0, SparklesShown());
+
+        var stone = template.Create(null, new Vector2(500, 500));
+        Assert.Equal(5, world.Session.playerData.stoneAmount);
+        Assert.Equal(1, SparklesShown());
+        world.Step(30);
+        Assert.True(stone.GetComponent<Body>()!.Velocity.Y > 0, "the stone rises");
+
+        SceneObject.Destroy(stone);
+        world.Step(1);
+        var again = template.Create(null, new Vector2(20, 0));
+        Assert.Same(stone, again);
+        Assert.Equal(6, world.Session.playerData.stoneAmount);
+        Assert.Equal(Vector2.Zero, again.GetComponent<Body>()!.Velocity);
+        Assert.Equal(new Vector2(20, 0), again.Transform.Position);
+    }
+
+    [Fact]
     public void CuttingAShieldPickupAddsAShieldToTheStockAndRemovesIt()
     {
         using var world = new CombatWorld();

@@ -18,8 +18,9 @@ public sealed class TutorialPrompt : Component
     public const string StarCaption = "Swipe through the star to collect it";
     public const string GoalCaption = "Well done! Run through the gate";
 
-    /// <summary>How dark the dimmed screen gets, and how fast it dims and clears (per second).</summary>
-    public const float DimAlpha = 0.6f;
+    /// <summary>How dark the dimmed screen gets, and how fast it dims and clears (per second). The sheet
+    /// is blended as painted: at this alpha the course keeps about a fifth of its light.</summary>
+    public const float DimAlpha = 0.78f;
     public const float DimRate = 2.5f;
 
     public TutorialLevelManager? tutorial;

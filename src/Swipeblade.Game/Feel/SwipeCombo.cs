@@ -43,6 +43,14 @@ public sealed class SwipeCombo : Component
         if (blade == null || !blade.IsCutting) killed.Clear();
     }
 
+    // By reference: the list's own search would make the type's default comparer at the first kill of a fight.
+    private bool AlreadyCounted(EnemyDeath enemy)
+    {
+        for (int i = 0; i < killed.Count; i++)
+            if (ReferenceEquals(killed[i], enemy)) return true;
+        return false;
+    }
+
     private void OnKilled(EnemyDeath enemy, SceneObject cutter)
     {
         if (blade == null || cutter != blade.SceneObject) return;
@@ -51,7 +59,7 @@ public sealed class SwipeCombo : Component
             swipe = blade.SwipeNumber;
             killed.Clear();
         }
-        if (killed.Contains(enemy)) return;
+        if (AlreadyCounted(enemy)) return;
         killed.Add(enemy);
         counted.Value?.Invoke(killed.Count);
         if (killed.Count < 2) return;

@@ -130,10 +130,10 @@ public sealed class RaylibInput : IInputSource
     /// in this frame.</summary>
     public static void AddLostTap(InputFrame frame, bool gestureTap)
     {
-        if (!gestureTap || frame.PointerWentDown || frame.PointerWentUp || frame.PointerHeld) return;
-        AddClick(frame);
+        if (gestureTap) AddClick(frame);
     }
 
+    /// <summary>A press and a release in this frame, unless the button state already shows a change.</summary>
     private static void AddClick(InputFrame frame)
     {
         if (frame.PointerWentDown || frame.PointerWentUp || frame.PointerHeld) return;

@@ -272,36 +272,15 @@ public static class AtlasCache
     {
         int size = atlas.PageSize;
         var order = atlas.Regions.OrderByDescending(r => r.Value.Height).ThenBy(r => r.Key, StringComparer.Ordinal).ToList();
-        var spots = new List<(string Key, Placed From, int Page, int X, int Y)>(order.Count);
-        var heights = new List<int>();
-        int page = -1, x = size, y = 0, shelf = 0;
-        foreach (var (key, from) in order)
-        {
-            int w = from.Width + 2 * margin, h = from.Height + 2 * margin;
-            if (x + w > size)
-            {
-                y += shelf;
-                shelf = 0;
-                x = 0;
-            }
-            if (page < 0 || y + h > size)
-            {
-                if (page >= 0) heights[page] = y;
-                page++;
-                heights.Add(0);
-                x = y = shelf = 0;
-            }
-            spots.Add((key, from, page, x, y));
-            x += w;
-            shelf = Math.Max(shelf, h);
-        }
-        if (page < 0) return atlas;
-        heights[page] = y + shelf;
+        if (order.Count == 0) return atlas;
+        var spots = Layout(order.Select(r => (r.Value.Width, r.Value.Height)), size, margin, out var heights);
         var pages = heights.Select(h => new byte[size * h * 4]).ToList();
-        var regions = new Dictionary<string, Placed>(spots.Count, StringComparer.Ordinal);
+        var regions = new Dictionary<string, Placed>(order.Count, StringComparer.Ordinal);
         int row = size * 4;
-        foreach (var (key, from, to, px, py) in spots)
+        for (int i = 0; i < order.Count; i++)
         {
+            var (key, from) = order[i];
+            var (to, px, py) = spots[i];
             int w = (from.Width + 2 * margin) * 4;
             var source = atlas.Pages[from.Page];
             for (int r = 0; r < from.Height + 2 * margin; r++)

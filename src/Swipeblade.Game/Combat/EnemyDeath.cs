@@ -18,7 +18,7 @@ namespace Swipeblade.Game.Combat;
 /// the sprite, and a kill plays the kill sound, shows the death effect, drops a coin and sends the
 /// monster back to its pool (or ends the grenade it sits on).
 /// </summary>
-public sealed class EnemyDeath : Component
+public sealed class EnemyDeath : Component, WaitBetween.IOwner
 {
     // Levels that already dropped their stone in this run of the game (see SpawnStoneLoot).
     // The levels of this run that have dropped their stone already.
@@ -48,8 +48,14 @@ public sealed class EnemyDeath : Component
     private int pendingDespawns;
 
     // The steps of the despawns, reused from kill to kill (a monster is killed again at each appearance).
-    private readonly List<Despawn> despawns = new();
+    private readonly WaitBetween despawns;
     private Wait? deathWait;
+
+    public EnemyDeath() => despawns = new WaitBetween(this);
+
+    void WaitBetween.IOwner.BeforeWait() => pendingDespawns++;
+
+    void WaitBetween.IOwner.AfterWait() => FinishDespawn();
 
     public float Health => health;
 
@@ -69,7 +75,7 @@ public sealed class EnemyDeath : Component
         PlaySessionManager.Instance?.levelCatalog.stonePickupTemplate?.Prepare(1);
         // Made with the copy, at load: one despawn serves every kill but the rare second cut in the delay.
         deathWait = Wait.Seconds(deathDelay);
-        despawns.Add(new Despawn(this));
+        despawns.Reserve(1);
     }
 
     public float GeteEnemyHealth()
@@ -142,7 +148,7 @@ public sealed class EnemyDeath : Component
     /// delay starts a second despawn with its own effect and coin; the monster leaves with the last
     /// one, because leaving earlier would end the routines still waiting on it.
     /// </summary>
-    public IEnumerator DespawnEnemy() => NextDespawn();
+    public IEnumerator DespawnEnemy() => despawns.Start(deathWait ??= Wait.Seconds(deathDelay));
 
     private void FinishDespawn()
     {
@@ -167,57 +173,7 @@ public sealed class EnemyDeath : Component
     {
         // Its routines stop with it: every despawn is free again.
         pendingDespawns = 0;
-        foreach (var d in despawns) d.Free = true;
-    }
-
-    private Despawn NextDespawn()
-    {
-        deathWait ??= Wait.Seconds(deathDelay);
-        foreach (var d in despawns)
-            if (d.Free) return d.Begin();
-        var made = new Despawn(this);
-        despawns.Add(made);
-        return made.Begin();
-    }
-
-    /// <summary>The steps of a despawn, reused: count it, wait the death delay, then finish it.</summary>
-    private sealed class Despawn(EnemyDeath death) : IEnumerator
-    {
-        private int step;
-
-        public bool Free = true;
-
-        public object? Current { get; private set; }
-
-        public Despawn Begin()
-        {
-            step = 0;
-            Free = false;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    death.pendingDespawns++;
-                    Current = death.deathWait;
-                    return true;
-                case 1:
-                    step = 2;
-                    Current = null;
-                    Free = true;
-                    death.FinishDespawn();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
+        despawns.ReleaseAll();
     }
 
     /// <summary>The stone-loot draw: only monsters that have been out for a while, then a coin flip.</summary>

@@ -15,7 +15,7 @@ namespace Swipeblade.Game.Combat;
 /// The hero: runs right at the level's speed, takes hits from monsters and bullets, blinks after a
 /// hurt, dies when the session's health runs out, and stops the spawner near the goal.
 /// </summary>
-public class Player : Component
+public class Player : Component, WaitBetween.IOwner
 {
     public static readonly EventList<PlayerDeathHandler> OnPlayerDeath = new();
 
@@ -159,14 +159,7 @@ public class Player : Component
     /// than a blink that the next frame's shield step would undo. The steps of a window are reused from
     /// hurt to hurt (a hero who takes hit after hit makes nothing new).
     /// </summary>
-    internal IEnumerator HurtBlinker(float hurtTime)
-    {
-        foreach (var w in windows)
-            if (w.Free) return w.Begin(hurtTime);
-        var made = new HurtWindow(this);
-        windows.Add(made);
-        return made.Begin(hurtTime);
-    }
+    internal IEnumerator HurtBlinker(float hurtTime) => windows.Start(Wait.Seconds(hurtTime));
 
     private void OpenHurtWindow()
     {
@@ -183,56 +176,20 @@ public class Player : Component
         animator?.SetLayerWeight(1, 0);
     }
 
-    private readonly List<HurtWindow> windows = new();
+    private readonly WaitBetween windows;
 
-    /// <summary>One hurt window's steps: open it, wait its time, close it.</summary>
-    private sealed class HurtWindow(Player player) : IEnumerator
-    {
-        private int step;
-        private Wait? wait;
+    public Player() => windows = new WaitBetween(this);
 
-        public bool Free = true;
+    void WaitBetween.IOwner.BeforeWait() => OpenHurtWindow();
 
-        public object? Current { get; private set; }
-
-        public HurtWindow Begin(float hurtTime)
-        {
-            step = 0;
-            Free = false;
-            wait = Wait.Seconds(hurtTime);
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    player.OpenHurtWindow();
-                    Current = wait;
-                    return true;
-                case 1:
-                    step = 2;
-                    Current = null;
-                    Free = true;
-                    player.CloseHurtWindow();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
-    }
+    void WaitBetween.IOwner.AfterWait() => CloseHurtWindow();
 
     protected override void Disabled()
     {
         // Its routines end with the object, and with them every window under way.
         if (SceneObject.ActiveInHierarchy) return;
         hurtWindows = 0;
-        foreach (var w in windows) w.Free = true;
+        windows.ReleaseAll();
     }
 
     public void DisableCollision()

@@ -205,16 +205,37 @@ public static class AtlasCache
     public static bool TrySave(string path, byte[] hash, Atlas atlas, int margin, out string reason)
     {
         if (!atlas.Tight) atlas = Repack(atlas, margin);
+        var packed = new byte[atlas.Pages.Count][];
+        Parallel.For(0, atlas.Pages.Count, p => packed[p] = Compress(atlas.Pages[p]));
+        var compressed = new Compressed
+        {
+            PageSize = atlas.PageSize,
+            Heights = [.. Enumerable.Range(0, atlas.Pages.Count).Select(atlas.HeightOf)],
+            Pages = [.. packed],
+            Regions = atlas.Regions,
+            Free = atlas.Free,
+        };
+        return TrySave(path, hash, compressed, out reason);
+    }
+
+    /// <summary>Pages as the file keeps them, each compressed already (see <see cref="CompressPage"/>),
+    /// and the pictures in them.</summary>
+    public sealed class Compressed
+    {
+        public required int PageSize { get; init; }
+        public required List<int> Heights { get; init; }
+        public required List<byte[]> Pages { get; init; }
+        public required Dictionary<string, Placed> Regions { get; init; }
+        public required (int ShelfY, int ShelfHeight, int X) Free { get; init; }
+    }
+
+    /// <summary>Writes pages compressed already under <paramref name="hash"/>; false with the reason
+    /// when the folder cannot take them.</summary>
+    public static bool TrySave(string path, byte[] hash, Compressed atlas, out string reason)
+    {
         string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            var packed = new byte[atlas.Pages.Count][];
-            Parallel.For(0, atlas.Pages.Count, p =>
-            {
-                using var buffer = new MemoryStream();
-                using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) pack.Write(atlas.Pages[p]);
-                packed[p] = buffer.ToArray();
-            });
             using var stream = new MemoryStream();
             using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
             {
@@ -223,7 +244,7 @@ public static class AtlasCache
                 writer.Write(hash);
                 writer.Write(atlas.PageSize);
                 writer.Write(atlas.Pages.Count);
-                for (int p = 0; p < atlas.Pages.Count; p++) writer.Write(atlas.HeightOf(p));
+                foreach (int height in atlas.Heights) writer.Write(height);
                 writer.Write(atlas.Free.ShelfY);
                 writer.Write(atlas.Free.ShelfHeight);
                 writer.Write(atlas.Free.X);
@@ -237,7 +258,7 @@ public static class AtlasCache
                     writer.Write(r.Width);
                     writer.Write(r.Height);
                 }
-                foreach (var page in packed)
+                foreach (var page in atlas.Pages)
                 {
                     writer.Write(page.Length);
                     writer.Write(page);
@@ -263,6 +284,23 @@ public static class AtlasCache
             reason = e.Message;
             return false;
         }
+    }
+
+    private static byte[] Compress(byte[] page)
+    {
+        using var buffer = new MemoryStream();
+        using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) pack.Write(page);
+        return buffer.ToArray();
+    }
+
+    /// <summary>A page of <paramref name="height"/> rows compressed as the file keeps it, made row by row
+    /// straight from the pictures on it (each at the top-left corner of its margin), so that no copy of
+    /// the whole page is ever held.</summary>
+    public static byte[] CompressPage(IReadOnlyList<(PixelImage Image, int X, int Y)> pictures, int size, int height, int margin)
+    {
+        using var buffer = new MemoryStream();
+        using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) WriteRows(pictures, size, height, margin, pack);
+        return buffer.ToArray();
     }
 
     /// <summary>The same pictures packed again, tallest first, into as few pages as they fill, the last
@@ -295,69 +333,92 @@ public static class AtlasCache
     /// page with its margin. The last page is closed to later pictures.</summary>
     internal static Atlas Pack(IEnumerable<(string Key, PixelImage Image)> pictures, int size, int margin)
     {
-        var order = pictures.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Key, StringComparer.Ordinal).ToList();
-        var spots = Layout(order.Select(p => (p.Image.Width, p.Image.Height)), size, margin, out var heights);
-        var pages = heights.Select(h => new byte[size * h * 4]).ToList();
-        var regions = new Dictionary<string, Placed>(order.Count, StringComparer.Ordinal);
-        for (int i = 0; i < order.Count; i++)
+        var plan = Plan(pictures, size, margin, out var heights);
+        var pages = new List<byte[]>(heights.Count);
+        for (int p = 0; p < heights.Count; p++)
         {
-            var (key, image) = order[i];
-            var (page, x, y) = spots[i];
-            CopyWithMargin(image, pages[page], size, x, y, margin);
-            regions[key] = new Placed(page, x + margin, y + margin, image.Width, image.Height);
+            var page = new byte[size * heights[p] * 4];
+            using (var into = new MemoryStream(page)) WriteRows(OnPage(plan, p), size, heights[p], margin, into);
+            pages.Add(page);
         }
+        var regions = new Dictionary<string, Placed>(plan.Count, StringComparer.Ordinal);
+        foreach (var spot in plan) regions[spot.Key] = new Placed(spot.Page, spot.X + margin, spot.Y + margin, spot.Image.Width, spot.Image.Height);
         if (pages.Count == 0) pages.Add(new byte[size * 4]);
         return new Atlas { PageSize = size, Pages = pages, Regions = regions, Free = (pages[^1].Length / (size * 4), 0, 0), Tight = true };
     }
 
-    /// <summary>Shelves, tallest first as given: each picture's page and top-left corner (its margin
-    /// included), and each page's height.</summary>
+    /// <summary>A picture's place in a packing: its page and the top-left corner of its margin.</summary>
+    public readonly record struct Spot(string Key, PixelImage Image, int Page, int X, int Y);
+
+    /// <summary>Where pictures go when packed tallest first (see <see cref="Pack"/>), and each page's
+    /// height, without making the pages.</summary>
+    public static List<Spot> Plan(IEnumerable<(string Key, PixelImage Image)> pictures, int size, int margin, out List<int> heights)
+    {
+        var order = pictures.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Key, StringComparer.Ordinal).ToList();
+        var spots = Layout(order.Select(p => (p.Image.Width, p.Image.Height)), size, margin, out heights);
+        var plan = new List<Spot>(order.Count);
+        for (int i = 0; i < order.Count; i++) plan.Add(new Spot(order[i].Key, order[i].Image, spots[i].Page, spots[i].X, spots[i].Y));
+        return plan;
+    }
+
+    /// <summary>The pictures of a plan on page <paramref name="page"/>.</summary>
+    public static List<(PixelImage Image, int X, int Y)> OnPage(IEnumerable<Spot> plan, int page) =>
+        [.. plan.Where(s => s.Page == page).Select(s => (s.Image, s.X, s.Y))];
+
+    /// <summary>Shelves, tallest first as given: each picture goes on the first shelf with room for it
+    /// (a shelf is as tall as its first picture), else on a new shelf of the last page, else on a new
+    /// page. Each picture's page and top-left corner (its margin included), and each page's height.</summary>
     private static List<(int Page, int X, int Y)> Layout(IEnumerable<(int Width, int Height)> sizes, int size, int margin, out List<int> heights)
     {
         var spots = new List<(int Page, int X, int Y)>();
         heights = new List<int>();
-        int page = -1, x = size, y = 0, shelf = 0;
+        var shelves = new List<(int Page, int Y, int Height, int X)>();
         foreach (var (width, height) in sizes)
         {
             int w = width + 2 * margin, h = height + 2 * margin;
-            if (x + w > size)
+            int found = -1;
+            for (int s = 0; s < shelves.Count && found < 0; s++)
+                if (shelves[s].X + w <= size && h <= shelves[s].Height) found = s;
+            if (found < 0)
             {
-                y += shelf;
-                shelf = 0;
-                x = 0;
+                if (heights.Count == 0 || heights[^1] + h > size) heights.Add(0);
+                shelves.Add((heights.Count - 1, heights[^1], h, 0));
+                heights[^1] += h;
+                found = shelves.Count - 1;
             }
-            if (page < 0 || y + h > size)
-            {
-                if (page >= 0) heights[page] = y;
-                page++;
-                heights.Add(0);
-                x = y = shelf = 0;
-            }
-            spots.Add((page, x, y));
-            x += w;
-            shelf = Math.Max(shelf, h);
+            var shelf = shelves[found];
+            spots.Add((shelf.Page, shelf.X, shelf.Y));
+            shelves[found] = shelf with { X = shelf.X + w };
         }
-        if (page >= 0) heights[page] = y + shelf;
         return spots;
     }
 
-    /// <summary>The image into a page at (<paramref name="x"/>, <paramref name="y"/>) inside a border
-    /// that repeats its outermost pixels.</summary>
-    private static void CopyWithMargin(PixelImage image, byte[] page, int size, int x, int y, int margin)
+    /// <summary>The rows of a page, top to bottom, into <paramref name="to"/>: each picture at its spot
+    /// inside a border that repeats its outermost pixels, the rest clear.</summary>
+    private static void WriteRows(IReadOnlyList<(PixelImage Image, int X, int Y)> pictures, int size, int height, int margin, Stream to)
     {
-        int row = image.Width * 4, stride = size * 4;
-        var src = image.Pixels.AsSpan();
-        for (int r = 0; r < image.Height + 2 * margin; r++)
+        var byTop = pictures.OrderBy(p => p.Y).ToList();
+        var row = new byte[size * 4];
+        var open = new List<(PixelImage Image, int X, int Y)>();
+        int next = 0;
+        for (int y = 0; y < height; y++)
         {
-            int sy = Math.Clamp(r - margin, 0, image.Height - 1);
-            var from = src.Slice(sy * row, row);
-            var to = page.AsSpan((y + r) * stride + x * 4, (image.Width + 2 * margin) * 4);
-            from.CopyTo(to.Slice(margin * 4));
-            for (int m = 0; m < margin; m++)
+            while (next < byTop.Count && byTop[next].Y <= y) open.Add(byTop[next++]);
+            open.RemoveAll(p => y >= p.Y + p.Image.Height + 2 * margin);
+            Array.Clear(row);
+            foreach (var (image, x, top) in open)
             {
-                from[..4].CopyTo(to.Slice(m * 4, 4));
-                from.Slice(row - 4, 4).CopyTo(to.Slice((margin + image.Width + m) * 4, 4));
+                int width = image.Width * 4;
+                var from = image.Pixels.AsSpan(Math.Clamp(y - top - margin, 0, image.Height - 1) * width, width);
+                var into = row.AsSpan(x * 4, width + 8 * margin);
+                from.CopyTo(into.Slice(margin * 4));
+                for (int m = 0; m < margin; m++)
+                {
+                    from[..4].CopyTo(into.Slice(m * 4, 4));
+                    from.Slice(width - 4, 4).CopyTo(into.Slice((margin + image.Width + m) * 4, 4));
+                }
             }
+            to.Write(row);
         }
     }
 

@@ -206,6 +206,10 @@ public sealed unsafe class TextureCache : IDisposable
         var fitting = placedImages.Where(p => Fits(p.Value)).Select(p => (p.Key, p.Value)).ToList();
         var spots = AtlasCache.Plan(fitting, PageSize, Margin, out var heights);
         firstHeights = heights;
+        // The scratch pages and the canvases the first screen was painted on go first, so that they and
+        // the new pages are never held at once (no frame is drawn in between).
+        DropScratch();
+        Release();
         var made = Upload(spots, heights, regionOffset: 0);
         foreach (var spot in spots)
         {
@@ -213,7 +217,6 @@ public sealed unsafe class TextureCache : IDisposable
             placedImages.Remove(spot.Key);
         }
         pages.AddRange(made);
-        DropScratch();
         White = regions[WhiteKey]!.Value;
         UseWhite();
         // The worker lets go of the pictures once it has them compressed.

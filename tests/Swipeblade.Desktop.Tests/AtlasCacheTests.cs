@@ -127,7 +127,7 @@ public sealed class AtlasCacheTests : IDisposable
 
         // The window keeps its pages compressed row by row straight from the pictures, never making a
         // page: the file holds the same pages, byte for byte.
-        var plan = AtlasCache.Plan(pictures, Size, Margin, out var heights);
+        var plan = AtlasCache.Plan([.. pictures.Select(p => new AtlasCache.Spot(p.Key, p.Image))], Size, Margin, out var heights);
         var compressed = new AtlasCache.Compressed
         {
             PageSize = Size,

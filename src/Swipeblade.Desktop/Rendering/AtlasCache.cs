@@ -296,7 +296,7 @@ public static class AtlasCache
     /// <summary>A page of <paramref name="height"/> rows compressed as the file keeps it, made row by row
     /// straight from the pictures on it (each at the top-left corner of its margin), so that no copy of
     /// the whole page is ever held.</summary>
-    public static byte[] CompressPage(IReadOnlyList<(PixelImage Image, int X, int Y)> pictures, int size, int height, int margin)
+    public static byte[] CompressPage(List<Spot> pictures, int size, int height, int margin)
     {
         using var buffer = new MemoryStream();
         using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) WriteRows(pictures, size, height, margin, pack);
@@ -311,14 +311,15 @@ public static class AtlasCache
         int size = atlas.PageSize;
         var order = atlas.Regions.OrderByDescending(r => r.Value.Height).ThenBy(r => r.Key, StringComparer.Ordinal).ToList();
         if (order.Count == 0) return atlas;
-        var spots = Layout(order.Select(r => (r.Value.Width, r.Value.Height)), size, margin, out var heights);
+        var spots = new int[order.Count, 3];
+        var heights = Layout([.. order.Select(r => r.Value.Width)], [.. order.Select(r => r.Value.Height)], size, margin, spots);
         var pages = heights.Select(h => new byte[size * h * 4]).ToList();
         var regions = new Dictionary<string, Placed>(order.Count, StringComparer.Ordinal);
         int row = size * 4;
         for (int i = 0; i < order.Count; i++)
         {
             var (key, from) = order[i];
-            var (to, px, py) = spots[i];
+            int to = spots[i, 0], px = spots[i, 1], py = spots[i, 2];
             int w = (from.Width + 2 * margin) * 4;
             var source = atlas.Pages[from.Page];
             for (int r = 0; r < from.Height + 2 * margin; r++)
@@ -333,7 +334,7 @@ public static class AtlasCache
     /// page with its margin. The last page is closed to later pictures.</summary>
     internal static Atlas Pack(IEnumerable<(string Key, PixelImage Image)> pictures, int size, int margin)
     {
-        var plan = Plan(pictures, size, margin, out var heights);
+        var plan = Plan([.. pictures.Select(p => new Spot(p.Key, p.Image))], size, margin, out var heights);
         var pages = new List<byte[]>(heights.Count);
         for (int p = 0; p < heights.Count; p++)
         {
@@ -347,70 +348,99 @@ public static class AtlasCache
         return new Atlas { PageSize = size, Pages = pages, Regions = regions, Free = (pages[^1].Length / (size * 4), 0, 0), Tight = true };
     }
 
-    /// <summary>A picture's place in a packing: its page and the top-left corner of its margin.</summary>
-    public readonly record struct Spot(string Key, PixelImage Image, int Page, int X, int Y);
-
-    /// <summary>Where pictures go when packed tallest first (see <see cref="Pack"/>), and each page's
-    /// height, without making the pages.</summary>
-    public static List<Spot> Plan(IEnumerable<(string Key, PixelImage Image)> pictures, int size, int margin, out List<int> heights)
+    /// <summary>A picture in a packing: its key and image and, once planned, its page and the top-left
+    /// corner of its margin. (A class, and plain arrays in the planning: a first start plans its first
+    /// screen before the menu shows, where every generic made for a struct would cost compiling.)</summary>
+    public sealed class Spot(string key, PixelImage image)
     {
-        var order = pictures.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Key, StringComparer.Ordinal).ToList();
-        var spots = Layout(order.Select(p => (p.Image.Width, p.Image.Height)), size, margin, out heights);
-        var plan = new List<Spot>(order.Count);
-        for (int i = 0; i < order.Count; i++) plan.Add(new Spot(order[i].Key, order[i].Image, spots[i].Page, spots[i].X, spots[i].Y));
-        return plan;
+        public string Key { get; } = key;
+        public PixelImage Image { get; } = image;
+        public int Page { get; private set; }
+        public int X { get; private set; }
+        public int Y { get; private set; }
+
+        internal void At(int page, int x, int y) => (Page, X, Y) = (page, x, y);
     }
 
+    /// <summary>Where pictures go when packed tallest first (see <see cref="Pack"/>), and each page's
+    /// height, without making the pages: the pictures in that order with their places set.</summary>
+    public static List<Spot> Plan(List<Spot> pictures, int size, int margin, out List<int> heights)
+    {
+        var order = pictures.ToArray();
+        Array.Sort(order, TallestFirst);
+        var widths = new int[order.Length];
+        var tall = new int[order.Length];
+        for (int i = 0; i < order.Length; i++) (widths[i], tall[i]) = (order[i].Image.Width, order[i].Image.Height);
+        var spots = new int[order.Length, 3];
+        heights = Layout(widths, tall, size, margin, spots);
+        for (int i = 0; i < order.Length; i++) order[i].At(spots[i, 0], spots[i, 1], spots[i, 2]);
+        return new List<Spot>(order);
+    }
+
+    private static int TallestFirst(Spot a, Spot b) =>
+        a.Image.Height != b.Image.Height ? b.Image.Height.CompareTo(a.Image.Height) : string.CompareOrdinal(a.Key, b.Key);
+
     /// <summary>The pictures of a plan on page <paramref name="page"/>.</summary>
-    public static List<(PixelImage Image, int X, int Y)> OnPage(IEnumerable<Spot> plan, int page) =>
-        [.. plan.Where(s => s.Page == page).Select(s => (s.Image, s.X, s.Y))];
+    public static List<Spot> OnPage(List<Spot> plan, int page)
+    {
+        var on = new List<Spot>();
+        foreach (var spot in plan)
+            if (spot.Page == page) on.Add(spot);
+        return on;
+    }
 
     /// <summary>Shelves, tallest first as given: each picture goes on the first shelf with room for it
     /// (a shelf is as tall as its first picture), else on a new shelf of the last page, else on a new
-    /// page. Each picture's page and top-left corner (its margin included), and each page's height.</summary>
-    private static List<(int Page, int X, int Y)> Layout(IEnumerable<(int Width, int Height)> sizes, int size, int margin, out List<int> heights)
+    /// page. Each picture's page and top-left corner, its margin included, into <paramref name="spots"/>;
+    /// each page's height returned.</summary>
+    private static List<int> Layout(int[] widths, int[] tall, int size, int margin, int[,] spots)
     {
-        var spots = new List<(int Page, int X, int Y)>();
-        heights = new List<int>();
-        var shelves = new List<(int Page, int Y, int Height, int X)>();
-        foreach (var (width, height) in sizes)
+        var heights = new List<int>();
+        // Each shelf's page, top, height and next free x.
+        var shelves = new List<int[]>();
+        for (int i = 0; i < widths.Length; i++)
         {
-            int w = width + 2 * margin, h = height + 2 * margin;
-            int found = -1;
-            for (int s = 0; s < shelves.Count && found < 0; s++)
-                if (shelves[s].X + w <= size && h <= shelves[s].Height) found = s;
-            if (found < 0)
+            int w = widths[i] + 2 * margin, h = tall[i] + 2 * margin;
+            int[]? shelf = null;
+            foreach (var open in shelves)
+                if (open[3] + w <= size && h <= open[2])
+                {
+                    shelf = open;
+                    break;
+                }
+            if (shelf == null)
             {
                 if (heights.Count == 0 || heights[^1] + h > size) heights.Add(0);
-                shelves.Add((heights.Count - 1, heights[^1], h, 0));
+                shelf = [heights.Count - 1, heights[^1], h, 0];
+                shelves.Add(shelf);
                 heights[^1] += h;
-                found = shelves.Count - 1;
             }
-            var shelf = shelves[found];
-            spots.Add((shelf.Page, shelf.X, shelf.Y));
-            shelves[found] = shelf with { X = shelf.X + w };
+            (spots[i, 0], spots[i, 1], spots[i, 2]) = (shelf[0], shelf[3], shelf[1]);
+            shelf[3] += w;
         }
-        return spots;
+        return heights;
     }
 
     /// <summary>The rows of a page, top to bottom, into <paramref name="to"/>: each picture at its spot
     /// inside a border that repeats its outermost pixels, the rest clear.</summary>
-    private static void WriteRows(IReadOnlyList<(PixelImage Image, int X, int Y)> pictures, int size, int height, int margin, Stream to)
+    private static void WriteRows(List<Spot> pictures, int size, int height, int margin, Stream to)
     {
-        var byTop = pictures.OrderBy(p => p.Y).ToList();
+        var byTop = pictures.ToArray();
+        Array.Sort(byTop, (a, b) => a.Y.CompareTo(b.Y));
         var row = new byte[size * 4];
-        var open = new List<(PixelImage Image, int X, int Y)>();
+        var open = new List<Spot>();
         int next = 0;
         for (int y = 0; y < height; y++)
         {
-            while (next < byTop.Count && byTop[next].Y <= y) open.Add(byTop[next++]);
+            while (next < byTop.Length && byTop[next].Y <= y) open.Add(byTop[next++]);
             open.RemoveAll(p => y >= p.Y + p.Image.Height + 2 * margin);
             Array.Clear(row);
-            foreach (var (image, x, top) in open)
+            foreach (var spot in open)
             {
+                var image = spot.Image;
                 int width = image.Width * 4;
-                var from = image.Pixels.AsSpan(Math.Clamp(y - top - margin, 0, image.Height - 1) * width, width);
-                var into = row.AsSpan(x * 4, width + 8 * margin);
+                var from = image.Pixels.AsSpan(Math.Clamp(y - spot.Y - margin, 0, image.Height - 1) * width, width);
+                var into = row.AsSpan(spot.X * 4, width + 8 * margin);
                 from.CopyTo(into.Slice(margin * 4));
                 for (int m = 0; m < margin; m++)
                 {

@@ -203,7 +203,9 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (firstMade || !packPending) return;
         firstMade = true;
-        var fitting = placedImages.Where(p => Fits(p.Value)).Select(p => (p.Key, p.Value)).ToList();
+        var fitting = new List<AtlasCache.Spot>(placedImages.Count);
+        foreach (var (key, image) in placedImages)
+            if (Fits(image)) fitting.Add(new AtlasCache.Spot(key, image));
         var spots = AtlasCache.Plan(fitting, PageSize, Margin, out var heights);
         firstHeights = heights;
         // The scratch pages and the canvases the first screen was painted on go first, so that they and
@@ -235,15 +237,18 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!packPending || plan != null) return;
         MakeFirstPages();
-        var all = placedImages.Concat(heldImages).Select(p => (p.Key, p.Value)).ToList();
-        foreach (var (key, image) in all)
-            if (!Fits(image))
+        var all = new List<AtlasCache.Spot>(placedImages.Count + heldImages.Count);
+        foreach (var (key, image) in placedImages.Concat(heldImages).ToList())
+        {
+            if (Fits(image)) all.Add(new AtlasCache.Spot(key, image));
+            else
             {
                 regions[key] = Loose(image);
                 placedImages.Remove(key);
                 heldImages.Remove(key);
             }
-        var spots = AtlasCache.Plan(all.Where(p => Fits(p.Value)), PageSize, Margin, out var heights);
+        }
+        var spots = AtlasCache.Plan(all, PageSize, Margin, out var heights);
         all.Clear();
         // The canvases of the painting go before the compression's buffers come.
         Release();
@@ -369,18 +374,18 @@ public sealed unsafe class TextureCache : IDisposable
             missing.RemoveAll(regions.ContainsKey);
             if (missing.Count == 0) return;
         }
-        var batch = new List<(string Key, PixelImage Image)>();
+        var batch = new List<AtlasCache.Spot>();
         var toPaint = new List<string>();
         foreach (var key in missing)
         {
-            if (Held(key) is { } held) batch.Add((key, held));
+            if (Held(key) is { } held) batch.Add(new AtlasCache.Spot(key, held));
             else toPaint.Add(key);
         }
         var images = new PixelImage?[toPaint.Count];
         Parallel.For(0, toPaint.Count, i => images[i] = Paint(toPaint[i]));
         for (int i = 0; i < toPaint.Count; i++)
         {
-            if (images[i] is { } image) batch.Add((toPaint[i], image));
+            if (images[i] is { } image) batch.Add(new AtlasCache.Spot(toPaint[i], image));
             else
             {
                 Log.Warning($"No image recipe has the key \"{toPaint[i]}\"");
@@ -388,7 +393,7 @@ public sealed unsafe class TextureCache : IDisposable
             }
         }
         if (packPending && plan == null) PlaceBatch(batch);
-        else foreach (var (key, image) in batch) regions[key] = Place(image, key);
+        else foreach (var spot in batch) regions[spot.Key] = Place(spot.Image, spot.Key);
     }
 
     /// <summary>The image of <paramref name="key"/>: one held already, or one painted now (or waited for).
@@ -430,7 +435,17 @@ public sealed unsafe class TextureCache : IDisposable
     private TextureRegion Place(PixelImage image, string? key = null)
     {
         if (!Fits(image)) return Loose(image);
-        if (packPending && plan == null) return PlaceScratch([(key, image)])[0];
+        if (packPending && plan == null)
+        {
+            if (key != null)
+            {
+                PlaceScratch([new AtlasCache.Spot(key, image)]);
+                return regions[key]!.Value;
+            }
+            var alone = Blank(image.Height + 2 * Margin);
+            scratch.Add(alone);
+            return Put(alone, image, 0, 0);
+        }
         int w = image.Width + 2 * Margin, h = image.Height + 2 * Margin;
         var page = pages.Count > 0 ? pages[^1] : null;
         if (page != null && page.X + w > PageSize)
@@ -451,34 +466,27 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Pictures baked before the packing, packed tallest first onto scratch pages as tall as
-    /// they fill; those under a key are held for the packing.</summary>
-    private List<TextureRegion> PlaceScratch(List<(string? Key, PixelImage Image)> batch)
+    /// they fill, and held for the packing.</summary>
+    private void PlaceScratch(List<AtlasCache.Spot> batch)
     {
-        var named = batch.Select((p, i) => (Key: p.Key ?? $"\0{i}", p.Image)).ToList();
-        var spots = AtlasCache.Plan(named, PageSize, Margin, out var heights);
-        var made = heights.Select(h => Blank(h)).ToList();
-        scratch.AddRange(made);
-        var placed = new Dictionary<string, TextureRegion>(StringComparer.Ordinal);
-        foreach (var spot in spots) placed[spot.Key] = Put(made[spot.Page], spot.Image, spot.X, spot.Y);
-        var result = new List<TextureRegion>(batch.Count);
-        for (int i = 0; i < named.Count; i++)
+        var spots = AtlasCache.Plan(batch, PageSize, Margin, out var heights);
+        var made = new Page[heights.Count];
+        for (int p = 0; p < made.Length; p++) scratch.Add(made[p] = Blank(heights[p]));
+        foreach (var spot in spots)
         {
-            var region = placed[named[i].Key];
-            if (batch[i].Key is { } key)
-            {
-                placedImages[key] = batch[i].Image;
-                regions[key] = region;
-            }
-            result.Add(region);
+            regions[spot.Key] = Put(made[spot.Page], spot.Image, spot.X, spot.Y);
+            placedImages[spot.Key] = spot.Image;
         }
-        return result;
     }
 
-    private void PlaceBatch(List<(string Key, PixelImage Image)> batch)
+    private void PlaceBatch(List<AtlasCache.Spot> batch)
     {
-        foreach (var (key, image) in batch)
-            if (!Fits(image)) regions[key] = Loose(image);
-        var fitting = batch.Where(p => Fits(p.Image)).Select(p => ((string?)p.Key, p.Image)).ToList();
+        var fitting = new List<AtlasCache.Spot>(batch.Count);
+        foreach (var spot in batch)
+        {
+            if (Fits(spot.Image)) fitting.Add(spot);
+            else regions[spot.Key] = Loose(spot.Image);
+        }
         if (fitting.Count > 0) PlaceScratch(fitting);
     }
 

@@ -16,6 +16,8 @@ namespace Swipeblade.Bench;
 /// 60 fps. Floor and game alternate, so the machine's load falls on both alike; each game run has a
 /// fresh data folder. A start reads the pictures an earlier one kept in its cache folder; a first
 /// start (an empty cache folder) paints them, and is measured beside it. Linux only; needs a display (xvfb-run). SWIPEBLADE_START_RUNS sets the pairs (5).
+/// SWIPEBLADE_VS_DLL puts a second build's start and first start in each round too, right after this
+/// build's, each against the same floor run ("vs" lines).
 /// </summary>
 public sealed class StartBench : IBenchmark
 {
@@ -52,6 +54,9 @@ public sealed class StartBench : IBenchmark
         var floor = new List<Sample>();
         var menu = new List<Sample>();
         var first = new List<Sample>();
+        string? vs = Environment.GetEnvironmentVariable("SWIPEBLADE_VS_DLL") is { Length: > 0 } other ? Path.GetFullPath(other) : null;
+        var vsMenu = new List<Sample>();
+        var vsFirst = new List<Sample>();
         for (int i = 0; i < runs; i++)
         {
             floor.Add(Launch(self, FloorReadyLine, Hold, FloorArgument));
@@ -65,6 +70,16 @@ public sealed class StartBench : IBenchmark
                 $"start: run {i + 1}: floor {floor[i].ReadyMs:F0} ms, menu takes clicks {menu[i].ReadyMs:F0} ms ({menu[i].ReadyMs / floor[i].ReadyMs:F2}x), " +
                 $"first start {first[i].ReadyMs:F0} ms ({first[i].ReadyMs / floor[i].ReadyMs:F2}x); " +
                 $"resident after 5 s {floor[i].HeldRssMiB:F0} / {menu[i].HeldRssMiB:F0} / {first[i].HeldRssMiB:F0} MiB; load {LoadAverage()}");
+            if (vs == null) continue;
+            Fresh(data);
+            Fresh(cold);
+            vsFirst.Add(Launch(vs, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--cache-dir", cold, "--frames", "100000"));
+            Fresh(data);
+            // The kept pictures are the other build's own (the first start just wrote them).
+            vsMenu.Add(Launch(vs, DesktopApp.MenuReadyLine, Hold, "--data-dir", data, "--cache-dir", cold, "--frames", "100000"));
+            Console.WriteLine(
+                $"start: run {i + 1}: vs {Path.GetDirectoryName(vs)}: menu takes clicks {vsMenu[i].ReadyMs:F0} ms ({vsMenu[i].ReadyMs / floor[i].ReadyMs:F2}x), " +
+                $"first start {vsFirst[i].ReadyMs:F0} ms ({vsFirst[i].ReadyMs / floor[i].ReadyMs:F2}x); peak by 5 s {vsMenu[i].HeldHwmMiB:F0} / first {vsFirst[i].HeldHwmMiB:F0} MiB; load {LoadAverage()}");
         }
         Fresh(data, create: false);
         Fresh(cache, create: false);
@@ -75,7 +90,13 @@ public sealed class StartBench : IBenchmark
         Console.WriteLine(
             $"start: menu against floor, median of the ratios {MedianRatio(menu, floor, s => s.ReadyMs):F2}x (budget 3x); " +
             $"first start (pictures painted, none kept yet) {MedianRatio(first, floor, s => s.ReadyMs):F2}x");
-        foreach (var (name, runsOf) in new[] { ("start", menu), ("first start", first) })
+        if (vs != null)
+            Console.WriteLine(
+                $"start: vs: game {Median(vsMenu, s => s.ReadyMs):F0} ms, first start {Median(vsFirst, s => s.ReadyMs):F0} ms; against the floor {MedianRatio(vsMenu, floor, s => s.ReadyMs):F2}x, " +
+                $"first start {MedianRatio(vsFirst, floor, s => s.ReadyMs):F2}x");
+        var shown = new List<(string, List<Sample>)> { ("start", menu), ("first start", first) };
+        if (vs != null) shown.AddRange([("vs: start", vsMenu), ("vs: first start", vsFirst)]);
+        foreach (var (name, runsOf) in shown)
             Console.WriteLine(
                 $"start: {name}: peak resident to that frame {Median(floor, s => s.ReadyHwmMiB):F1} / {Median(runsOf, s => s.ReadyHwmMiB):F1} MiB ({MedianRatio(runsOf, floor, s => s.ReadyHwmMiB):F2}x); " +
                 $"resident after 5 s {Median(floor, s => s.HeldRssMiB):F1} / {Median(runsOf, s => s.HeldRssMiB):F1} MiB ({MedianRatio(runsOf, floor, s => s.HeldRssMiB):F2}x); " +

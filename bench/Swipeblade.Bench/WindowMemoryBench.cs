@@ -12,7 +12,9 @@ namespace Swipeblade.Bench;
 /// there) with <c>--scene level --autoplay</c>, read after 60 s and after SWIPEBLADE_MEMORY_SECONDS (300)
 /// with the peak (VmHWM) over it. A first start (an empty cache folder) is read at the menu too.
 /// Medians of the ratios pair by pair, the load average printed with each pair. Linux only, needs a
-/// display (xvfb-run). SWIPEBLADE_MEMORY_RUNS sets the pairs (5).
+/// display (xvfb-run). SWIPEBLADE_MEMORY_RUNS sets the pairs (5). SWIPEBLADE_MEMORY_ONLY=first runs the
+/// floor and the first start alone; SWIPEBLADE_VS_DLL puts a first start of a second build (a "vs" row)
+/// in each pair, right after this one's.
 /// </summary>
 public sealed class WindowMemoryBench : IBenchmark
 {
@@ -37,6 +39,8 @@ public sealed class WindowMemoryBench : IBenchmark
         string data = Path.Combine(Path.GetTempPath(), $"swipeblade-memory-bench-{Environment.ProcessId}");
         string cache = data + "-cache";
         string cold = data + "-cold-cache";
+        bool onlyFirst = Environment.GetEnvironmentVariable("SWIPEBLADE_MEMORY_ONLY") == "first";
+        string? vs = Environment.GetEnvironmentVariable("SWIPEBLADE_VS_DLL") is { Length: > 0 } other ? Path.GetFullPath(other) : null;
         Console.WriteLine($"window-memory: load average {StartBench.LoadAverage()} before; {runs} pairs, level 30 for {seconds} s; the game from {Path.GetDirectoryName(game)}");
         // One start not counted: the files are in the page cache and the pictures in the cache folder.
         Fresh(data);
@@ -54,10 +58,24 @@ public sealed class WindowMemoryBench : IBenchmark
         {
             var floorMenu = Sample(self, MenuMarks, StartBench.FloorArgument);
             Fresh(data);
-            var menu = Sample(game, MenuMarks, menuArgs);
-            Fresh(data);
             Fresh(cold);
             var first = Sample(game, MenuMarks, "--data-dir", data, "--cache-dir", cold, "--frames", "1000000");
+            Add("peak over a first start's 15 s", floorMenu.Hwm, first.Hwm);
+            if (vs != null)
+            {
+                Fresh(data);
+                Fresh(cold);
+                var versus = Sample(vs, MenuMarks, "--data-dir", data, "--cache-dir", cold, "--frames", "1000000");
+                Add("vs: peak over a first start's 15 s", floorMenu.Hwm, versus.Hwm);
+                Console.WriteLine($"window-memory: pair {i + 1}: vs {Path.GetDirectoryName(vs)}: first start {versus.Rss[^1]:F0} (peak {versus.Hwm:F0})");
+            }
+            if (onlyFirst)
+            {
+                Console.WriteLine($"window-memory: pair {i + 1}: first start {first.Rss[^1]:F0} (peak {first.Hwm:F0}) / floor {floorMenu.Rss[^1]:F0} (peak {floorMenu.Hwm:F0}) MiB; load {StartBench.LoadAverage()}");
+                continue;
+            }
+            Fresh(data);
+            var menu = Sample(game, MenuMarks, menuArgs);
             var floorLevel = Sample(self, levelMarks, StartBench.FloorArgument);
             Fresh(data);
             SeedLevel(data, 30);
@@ -68,7 +86,6 @@ public sealed class WindowMemoryBench : IBenchmark
                 Add($"first start's menu after {MenuMarks[m]:F0} s", floorMenu.Rss[m], first.Rss[m]);
             }
             Add("peak over the menu's 15 s", floorMenu.Hwm, menu.Hwm);
-            Add("peak over a first start's 15 s", floorMenu.Hwm, first.Hwm);
             for (int m = 0; m < levelMarks.Length; m++) Add($"level 30 after {levelMarks[m]:F0} s", floorLevel.Rss[m], level.Rss[m]);
             Add($"peak over level 30's {seconds} s", floorLevel.Hwm, level.Hwm);
             Console.WriteLine(

@@ -38,12 +38,35 @@ public sealed class SceneMemory : IDisposable
         Log.Debug($"Gave back the memory of the scene before {runtime.Scenes.ActiveScene.Name} in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms: {Environment.WorkingSet >> 20} MiB resident");
     }
 
-    /// <summary>A full, compacting collection that gives what it frees back to the system.</summary>
+    /// <summary>A full, compacting collection that gives what it frees back to the system, then the
+    /// native heap's free blocks too.</summary>
     public static void Release()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
     }
+
+    private static bool canTrim = OperatingSystem.IsLinux();
+
+    /// <summary>What the native side freed (a software renderer's textures among it) back to the
+    /// system: glibc keeps freed blocks inside its heap otherwise. Skipped where the C library has no
+    /// such call.</summary>
+    private static void TrimNativeHeap()
+    {
+        if (!canTrim) return;
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            canTrim = false;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int malloc_trim(nuint pad);
 
     public void Dispose() => runtime.Scenes.Loaded -= OnLoaded;
 }

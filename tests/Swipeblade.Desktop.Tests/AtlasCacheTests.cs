@@ -115,13 +115,34 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal((0, Margin, Margin), (packed.Regions["t"].Page, packed.Regions["t"].X, packed.Regions["t"].Y));
         Assert.Equal(2, packed.Pages.Count);
         Assert.Equal(packed.HeightOf(1), packed.Free.ShelfY);
-        Assert.True(packed.HeightOf(1) < Size, "the last page is only as tall as its shelves");
+        // s takes the room left beside m rather than a shelf of its own under w.
+        Assert.Equal((1, packed.Regions["m"].Y), (packed.Regions["s"].Page, packed.Regions["s"].Y));
+        Assert.Equal(12 + 5 + 4 * Margin, packed.HeightOf(1));
 
         Assert.True(AtlasCache.TrySave(FilePath, Hash, packed, Margin, out var why), why);
         var loaded = AtlasCache.TryLoad(FilePath, Hash, ["m", "s", "t", "w"], Size, out var reason);
         Assert.True(loaded != null, reason);
         Assert.Equal(packed.Pages.Select(p => p.Length), loaded.Pages.Select(p => p.Length));
         Assert.All(pictures, p => Assert.Equal(packed.Regions[p.Key], loaded.Regions[p.Key]));
+
+        // The window keeps its pages compressed row by row straight from the pictures, never making a
+        // page: the file holds the same pages, byte for byte.
+        var plan = AtlasCache.Plan([.. pictures.Select(p => new AtlasCache.Spot(p.Key, p.Image))], Size, Margin, out var heights);
+        var compressed = new AtlasCache.Compressed
+        {
+            PageSize = Size,
+            Heights = heights,
+            Pages = [.. heights.Select((h, p) => AtlasCache.CompressPage(AtlasCache.OnPage(plan, p), Size, h, Margin))],
+            Regions = packed.Regions,
+            Free = packed.Free,
+        };
+        File.Delete(FilePath);
+        Assert.True(AtlasCache.TrySave(FilePath, Hash, compressed, out why), why);
+        var streamed = AtlasCache.TryLoad(FilePath, Hash, ["m", "s", "t", "w"], Size, out reason);
+        Assert.True(streamed != null, reason);
+        Assert.Equal(packed.Pages.Count, streamed.Pages.Count);
+        for (int p = 0; p < packed.Pages.Count; p++) Assert.True(packed.Pages[p].AsSpan().SequenceEqual(streamed.Pages[p]), $"page {p}");
+        Assert.All(pictures, p => Assert.Equal(packed.Regions[p.Key], streamed.Regions[p.Key]));
     }
 
     [Theory]

@@ -205,16 +205,37 @@ public static class AtlasCache
     public static bool TrySave(string path, byte[] hash, Atlas atlas, int margin, out string reason)
     {
         if (!atlas.Tight) atlas = Repack(atlas, margin);
+        var packed = new byte[atlas.Pages.Count][];
+        Parallel.For(0, atlas.Pages.Count, p => packed[p] = Compress(atlas.Pages[p]));
+        var compressed = new Compressed
+        {
+            PageSize = atlas.PageSize,
+            Heights = [.. Enumerable.Range(0, atlas.Pages.Count).Select(atlas.HeightOf)],
+            Pages = [.. packed],
+            Regions = atlas.Regions,
+            Free = atlas.Free,
+        };
+        return TrySave(path, hash, compressed, out reason);
+    }
+
+    /// <summary>Pages as the file keeps them, each compressed already (see <see cref="CompressPage"/>),
+    /// and the pictures in them.</summary>
+    public sealed class Compressed
+    {
+        public required int PageSize { get; init; }
+        public required List<int> Heights { get; init; }
+        public required List<byte[]> Pages { get; init; }
+        public required Dictionary<string, Placed> Regions { get; init; }
+        public required (int ShelfY, int ShelfHeight, int X) Free { get; init; }
+    }
+
+    /// <summary>Writes pages compressed already under <paramref name="hash"/>; false with the reason
+    /// when the folder cannot take them.</summary>
+    public static bool TrySave(string path, byte[] hash, Compressed atlas, out string reason)
+    {
         string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            var packed = new byte[atlas.Pages.Count][];
-            Parallel.For(0, atlas.Pages.Count, p =>
-            {
-                using var buffer = new MemoryStream();
-                using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) pack.Write(atlas.Pages[p]);
-                packed[p] = buffer.ToArray();
-            });
             using var stream = new MemoryStream();
             using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
             {
@@ -223,7 +244,7 @@ public static class AtlasCache
                 writer.Write(hash);
                 writer.Write(atlas.PageSize);
                 writer.Write(atlas.Pages.Count);
-                for (int p = 0; p < atlas.Pages.Count; p++) writer.Write(atlas.HeightOf(p));
+                foreach (int height in atlas.Heights) writer.Write(height);
                 writer.Write(atlas.Free.ShelfY);
                 writer.Write(atlas.Free.ShelfHeight);
                 writer.Write(atlas.Free.X);
@@ -237,7 +258,7 @@ public static class AtlasCache
                     writer.Write(r.Width);
                     writer.Write(r.Height);
                 }
-                foreach (var page in packed)
+                foreach (var page in atlas.Pages)
                 {
                     writer.Write(page.Length);
                     writer.Write(page);
@@ -265,6 +286,23 @@ public static class AtlasCache
         }
     }
 
+    private static byte[] Compress(byte[] page)
+    {
+        using var buffer = new MemoryStream();
+        using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) pack.Write(page);
+        return buffer.ToArray();
+    }
+
+    /// <summary>A page of <paramref name="height"/> rows compressed as the file keeps it, made row by row
+    /// straight from the pictures on it (each at the top-left corner of its margin), so that no copy of
+    /// the whole page is ever held.</summary>
+    public static byte[] CompressPage(List<Spot> pictures, int size, int height, int margin)
+    {
+        using var buffer = new MemoryStream();
+        using (var pack = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true)) WriteRows(pictures, size, height, margin, pack);
+        return buffer.ToArray();
+    }
+
     /// <summary>The same pictures packed again, tallest first, into as few pages as they fill, the last
     /// one only as tall as its shelves: the pages a window baked as pictures came hold gaps. Each picture
     /// keeps its margin of repeated edge pixels. The last page is closed to later pictures.</summary>
@@ -273,14 +311,15 @@ public static class AtlasCache
         int size = atlas.PageSize;
         var order = atlas.Regions.OrderByDescending(r => r.Value.Height).ThenBy(r => r.Key, StringComparer.Ordinal).ToList();
         if (order.Count == 0) return atlas;
-        var spots = Layout(order.Select(r => (r.Value.Width, r.Value.Height)), size, margin, out var heights);
+        var spots = new int[order.Count, 3];
+        var heights = Layout([.. order.Select(r => r.Value.Width)], [.. order.Select(r => r.Value.Height)], size, margin, spots);
         var pages = heights.Select(h => new byte[size * h * 4]).ToList();
         var regions = new Dictionary<string, Placed>(order.Count, StringComparer.Ordinal);
         int row = size * 4;
         for (int i = 0; i < order.Count; i++)
         {
             var (key, from) = order[i];
-            var (to, px, py) = spots[i];
+            int to = spots[i, 0], px = spots[i, 1], py = spots[i, 2];
             int w = (from.Width + 2 * margin) * 4;
             var source = atlas.Pages[from.Page];
             for (int r = 0; r < from.Height + 2 * margin; r++)
@@ -295,69 +334,121 @@ public static class AtlasCache
     /// page with its margin. The last page is closed to later pictures.</summary>
     internal static Atlas Pack(IEnumerable<(string Key, PixelImage Image)> pictures, int size, int margin)
     {
-        var order = pictures.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Key, StringComparer.Ordinal).ToList();
-        var spots = Layout(order.Select(p => (p.Image.Width, p.Image.Height)), size, margin, out var heights);
-        var pages = heights.Select(h => new byte[size * h * 4]).ToList();
-        var regions = new Dictionary<string, Placed>(order.Count, StringComparer.Ordinal);
-        for (int i = 0; i < order.Count; i++)
+        var plan = Plan([.. pictures.Select(p => new Spot(p.Key, p.Image))], size, margin, out var heights);
+        var pages = new List<byte[]>(heights.Count);
+        for (int p = 0; p < heights.Count; p++)
         {
-            var (key, image) = order[i];
-            var (page, x, y) = spots[i];
-            CopyWithMargin(image, pages[page], size, x, y, margin);
-            regions[key] = new Placed(page, x + margin, y + margin, image.Width, image.Height);
+            var page = new byte[size * heights[p] * 4];
+            using (var into = new MemoryStream(page)) WriteRows(OnPage(plan, p), size, heights[p], margin, into);
+            pages.Add(page);
         }
+        var regions = new Dictionary<string, Placed>(plan.Count, StringComparer.Ordinal);
+        foreach (var spot in plan) regions[spot.Key] = new Placed(spot.Page, spot.X + margin, spot.Y + margin, spot.Image.Width, spot.Image.Height);
         if (pages.Count == 0) pages.Add(new byte[size * 4]);
         return new Atlas { PageSize = size, Pages = pages, Regions = regions, Free = (pages[^1].Length / (size * 4), 0, 0), Tight = true };
     }
 
-    /// <summary>Shelves, tallest first as given: each picture's page and top-left corner (its margin
-    /// included), and each page's height.</summary>
-    private static List<(int Page, int X, int Y)> Layout(IEnumerable<(int Width, int Height)> sizes, int size, int margin, out List<int> heights)
+    /// <summary>A picture in a packing: its key and image and, once planned, its page and the top-left
+    /// corner of its margin. (A class, and plain arrays in the planning: a first start plans its first
+    /// screen before the menu shows, where every generic made for a struct would cost compiling.)</summary>
+    public sealed class Spot(string key, PixelImage image)
     {
-        var spots = new List<(int Page, int X, int Y)>();
-        heights = new List<int>();
-        int page = -1, x = size, y = 0, shelf = 0;
-        foreach (var (width, height) in sizes)
-        {
-            int w = width + 2 * margin, h = height + 2 * margin;
-            if (x + w > size)
-            {
-                y += shelf;
-                shelf = 0;
-                x = 0;
-            }
-            if (page < 0 || y + h > size)
-            {
-                if (page >= 0) heights[page] = y;
-                page++;
-                heights.Add(0);
-                x = y = shelf = 0;
-            }
-            spots.Add((page, x, y));
-            x += w;
-            shelf = Math.Max(shelf, h);
-        }
-        if (page >= 0) heights[page] = y + shelf;
-        return spots;
+        public string Key { get; } = key;
+        public PixelImage Image { get; } = image;
+        public int Page { get; private set; }
+        public int X { get; private set; }
+        public int Y { get; private set; }
+
+        internal void At(int page, int x, int y) => (Page, X, Y) = (page, x, y);
     }
 
-    /// <summary>The image into a page at (<paramref name="x"/>, <paramref name="y"/>) inside a border
-    /// that repeats its outermost pixels.</summary>
-    private static void CopyWithMargin(PixelImage image, byte[] page, int size, int x, int y, int margin)
+    /// <summary>Where pictures go when packed tallest first (see <see cref="Pack"/>), and each page's
+    /// height, without making the pages: the pictures in that order with their places set.</summary>
+    public static List<Spot> Plan(List<Spot> pictures, int size, int margin, out List<int> heights)
     {
-        int row = image.Width * 4, stride = size * 4;
-        var src = image.Pixels.AsSpan();
-        for (int r = 0; r < image.Height + 2 * margin; r++)
+        var order = pictures.ToArray();
+        Array.Sort(order, TallestFirst);
+        var widths = new int[order.Length];
+        var tall = new int[order.Length];
+        for (int i = 0; i < order.Length; i++) (widths[i], tall[i]) = (order[i].Image.Width, order[i].Image.Height);
+        var spots = new int[order.Length, 3];
+        heights = Layout(widths, tall, size, margin, spots);
+        for (int i = 0; i < order.Length; i++) order[i].At(spots[i, 0], spots[i, 1], spots[i, 2]);
+        return new List<Spot>(order);
+    }
+
+    private static int TallestFirst(Spot a, Spot b) =>
+        a.Image.Height != b.Image.Height ? b.Image.Height.CompareTo(a.Image.Height) : string.CompareOrdinal(a.Key, b.Key);
+
+    /// <summary>The pictures of a plan on page <paramref name="page"/>.</summary>
+    public static List<Spot> OnPage(List<Spot> plan, int page)
+    {
+        var on = new List<Spot>();
+        foreach (var spot in plan)
+            if (spot.Page == page) on.Add(spot);
+        return on;
+    }
+
+    /// <summary>Shelves, tallest first as given: each picture goes on the first shelf with room for it
+    /// (a shelf is as tall as its first picture), else on a new shelf of the last page, else on a new
+    /// page. Each picture's page and top-left corner, its margin included, into <paramref name="spots"/>;
+    /// each page's height returned.</summary>
+    private static List<int> Layout(int[] widths, int[] tall, int size, int margin, int[,] spots)
+    {
+        var heights = new List<int>();
+        // Each shelf's page, top, height and next free x.
+        var shelves = new List<int[]>();
+        for (int i = 0; i < widths.Length; i++)
         {
-            int sy = Math.Clamp(r - margin, 0, image.Height - 1);
-            var from = src.Slice(sy * row, row);
-            var to = page.AsSpan((y + r) * stride + x * 4, (image.Width + 2 * margin) * 4);
-            from.CopyTo(to.Slice(margin * 4));
-            for (int m = 0; m < margin; m++)
+            int w = widths[i] + 2 * margin, h = tall[i] + 2 * margin;
+            int[]? shelf = null;
+            foreach (var open in shelves)
+                if (open[3] + w <= size && h <= open[2])
+                {
+                    shelf = open;
+                    break;
+                }
+            if (shelf == null)
             {
-                from[..4].CopyTo(to.Slice(m * 4, 4));
-                from.Slice(row - 4, 4).CopyTo(to.Slice((margin + image.Width + m) * 4, 4));
+                if (heights.Count == 0 || heights[^1] + h > size) heights.Add(0);
+                shelf = [heights.Count - 1, heights[^1], h, 0];
+                shelves.Add(shelf);
+                heights[^1] += h;
             }
+            (spots[i, 0], spots[i, 1], spots[i, 2]) = (shelf[0], shelf[3], shelf[1]);
+            shelf[3] += w;
+        }
+        return heights;
+    }
+
+    /// <summary>The rows of a page, top to bottom, into <paramref name="to"/>: each picture at its spot
+    /// inside a border that repeats its outermost pixels, the rest clear.</summary>
+    private static void WriteRows(List<Spot> pictures, int size, int height, int margin, Stream to)
+    {
+        var byTop = pictures.ToArray();
+        Array.Sort(byTop, (a, b) => a.Y.CompareTo(b.Y));
+        var row = new byte[size * 4];
+        var open = new List<Spot>();
+        int next = 0;
+        for (int y = 0; y < height; y++)
+        {
+            while (next < byTop.Length && byTop[next].Y <= y) open.Add(byTop[next++]);
+            open.RemoveAll(p => y >= p.Y + p.Image.Height + 2 * margin);
+            Array.Clear(row);
+            foreach (var spot in open)
+            {
+                var image = spot.Image;
+                int width = image.Width * 4;
+                var from = image.Pixels.AsSpan(Math.Clamp(y - spot.Y - margin, 0, image.Height - 1) * width, width);
+                var into = row.AsSpan(spot.X * 4, width + 8 * margin);
+                from.CopyTo(into.Slice(margin * 4));
+                for (int m = 0; m < margin; m++)
+                {
+                    from[..4].CopyTo(into.Slice(m * 4, 4));
+                    from.Slice(width - 4, 4).CopyTo(into.Slice((margin + image.Width + m) * 4, 4));
+                }
+            }
+            to.Write(row);
         }
     }
 

@@ -160,7 +160,7 @@ public sealed class FrameRenderer : IDisposable
         if (atlas is not { Path: { } path, Restored: null, Loaded: false } || saving != null) return;
         if (pages.Regions.Count != atlas.Keys.Count || !atlas.Keys.All(pages.Regions.ContainsKey)) return;
         var hash = atlas.Hash;
-        saving = Task.Run(() => AtlasCache.TrySave(path, hash, pages, TextureCache.AtlasMargin, out var reason) ? "" : $"The pictures could not be kept in {path} for the next start: {reason}");
+        saving = Task.Run(() => AtlasCache.TrySave(path, hash, pages, out var reason) ? "" : $"The pictures could not be kept in {path} for the next start: {reason}");
     }
 
     /// <summary>Draws the frame into the back buffer, the virtual screen in the window rectangle

@@ -8,12 +8,16 @@ namespace Swipeblade.Desktop.Rendering;
 /// The textures baked from the image library, packed into shared atlas pages so that sprites and
 /// widgets of different images still draw in one batch. The window starts painting every registered
 /// image on worker threads (<see cref="PaintAhead"/>); an image drawn before all are painted is baked
-/// at once (painted, or waited for, when no worker has it yet), so nothing ever shows blank. Once every
-/// image is painted they are all packed again, tallest first, into pages only as tall as they fill
-/// (<see cref="BakeFinished"/>): the pages baked as pictures came hold gaps, and on a software
-/// renderer every page lives in the system's memory. Until then the painted images are held, and no
-/// longer. Each image keeps a margin of its own edge pixels, so bilinear
-/// filtering never pulls in a neighbour. A key without a recipe is reported once and drawn as nothing.
+/// at once (painted, or waited for, when no worker has it yet), so nothing ever shows blank. Until the
+/// painting is done, what is drawn goes on scratch pages each as tall as the pictures baked with it;
+/// once the first screen is up (<see cref="PaintAhead"/>) its pictures are packed tallest first into a
+/// page of their own that stays. Once every image is painted the rest are packed tallest first into
+/// pages only as tall as they fill (<see cref="BakeFinished"/>), page by page: a worker first writes
+/// each page, compressed, for the cache folder straight from the pictures; then each page goes to the
+/// GPU picture by picture and its pictures are let go before the next is made. On a software renderer
+/// every page lives in the system's memory, so no picture is held beside a copy of its page longer
+/// than that. Each image keeps a margin of its own edge pixels, so bilinear filtering never pulls in a
+/// neighbour. A key without a recipe is reported once and drawn as nothing.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -21,18 +25,32 @@ public sealed unsafe class TextureCache : IDisposable
     private const int Margin = 2;
 
     private readonly List<Page> pages = new();
+    private readonly List<Page> scratch = new();
     private readonly List<Texture2D> loose = new();
     private readonly Dictionary<string, TextureRegion?> regions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRegion?> silhouettes = new(StringComparer.Ordinal);
     private ImagePainter? painter;
     private readonly List<string> missing = new();
 
-    // Until every picture is packed tightly: each picture baked so far (placed on a page) and each
-    // painted ahead and not needed yet (on no page), by key.
+    // Until every picture is packed: each picture on a scratch page and each painted ahead and on no
+    // page yet, by key.
     private bool packPending;
     private readonly Dictionary<string, PixelImage> placedImages = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PixelImage> heldImages = new(StringComparer.Ordinal);
-    private AtlasCache.Atlas? packed;
+
+    // The first screen's pages once made: where their pictures lie, and the pages compressed by a worker.
+    private bool firstMade;
+    private readonly Dictionary<string, AtlasCache.Placed> firstRegions = new(StringComparer.Ordinal);
+    private List<int> firstHeights = new();
+    private Task<byte[][]>? firstCompressed;
+
+    // The rest once planned and until on the GPU: the plan, and its pages compressed by a worker.
+    private List<AtlasCache.Spot>? plan;
+    private List<int> planHeights = new();
+    private Task<byte[][]>? planCompressed;
+
+    private AtlasCache.Compressed? packed;
+    private byte[] upload = [];
 
     private sealed class Page
     {
@@ -99,7 +117,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int Count => regions.Count - 1;
 
-    public int PageCount => pages.Count;
+    public int PageCount => pages.Count + scratch.Count;
 
     /// <summary>Bakes every registered image now, tallest first, which packs the shelves tightly.</summary>
     public void BakeAll()
@@ -116,26 +134,42 @@ public sealed unsafe class TextureCache : IDisposable
             return;
         }
         foreach (var (key, image) in painted) heldImages[key] = image;
-        PackNow();
+        PlanRest();
+        FinishPack();
         packed = null;
     }
 
-    /// <summary>Starts painting every registered image not baked yet on worker threads.</summary>
-    public void PaintAhead() => painter ??= new ImagePainter(ImageLibrary.Keys.Where(k => !regions.ContainsKey(k)).ToArray());
+    /// <summary>Starts painting every registered image not baked yet on worker threads. What was baked
+    /// until now (the first screen's pictures) goes onto a page of its own first.</summary>
+    public void PaintAhead()
+    {
+        if (painter != null) return;
+        MakeFirstPages();
+        painter = new ImagePainter(ImageLibrary.Keys.Where(k => !regions.ContainsKey(k)).ToArray());
+    }
 
     /// <summary>True once the workers have painted every image they were given (baking them is quick).</summary>
     public bool PaintedAhead => painter == null || painter.WorkersDone;
 
     /// <summary>True once every image the workers were given is baked and packed.</summary>
-    public bool AllBaked => !packPending && (painter == null || !painter.HasPending);
+    public bool AllBaked => !packPending && plan == null && (painter == null || !painter.HasPending);
 
     /// <summary>Takes the images the workers have finished (held until needed, nothing goes to the
-    /// GPU yet); once all are in, packs every picture tightly (see the class). True in the frame it
-    /// packed them: <see cref="TakePacked"/> then has the pages. <paramref name="budget"/> bounds the
-    /// taking, not the one packing.</summary>
+    /// GPU yet); once all are in, plans the packing of the rest and has a worker compress its pages;
+    /// once that is done, puts them on the GPU. True in the frame it did: <see cref="TakePacked"/>
+    /// then has the pages. <paramref name="budget"/> bounds the taking, not the packing.</summary>
     public bool BakeFinished(TimeSpan budget)
     {
-        if (painter == null || !packPending) return false;
+        // Packed since the last call: drawing a planned picture finishes the packing at once.
+        if (packed != null) return true;
+        if (painter == null) return false;
+        if (plan != null)
+        {
+            if (!planCompressed!.IsCompleted || firstCompressed is { IsCompleted: false }) return false;
+            FinishPack();
+            return true;
+        }
+        if (!packPending) return false;
         // Looked at first: a worker that is done has handed in everything it painted.
         bool workersDone = painter.WorkersDone;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -150,51 +184,178 @@ public sealed unsafe class TextureCache : IDisposable
         }
         // A picture whose recipe failed on a worker is painted when first drawn, after the packing.
         if (!workersDone) return false;
-        PackNow();
-        return true;
+        PlanRest();
+        return false;
     }
 
     /// <summary>The pages of the last packing, once (for the cache folder); null when none is waiting.</summary>
-    public AtlasCache.Atlas? TakePacked()
+    public AtlasCache.Compressed? TakePacked()
     {
         var atlas = packed;
         packed = null;
         return atlas;
     }
 
-    /// <summary>Every picture baked or held, packed tallest first into new pages as tall as they fill,
-    /// which replace the pages baked so far. Pictures too large for a page keep their own textures.</summary>
-    private void PackNow()
+    /// <summary>The pictures baked so far (the first screen's), packed tallest first into pages of
+    /// their own as tall as they fill, which stay; the scratch pages go. A worker compresses the pages
+    /// for the cache folder from the pictures, which are let go once it is done.</summary>
+    private void MakeFirstPages()
     {
-        if (!packPending) return;
-        packPending = false;
-        // The canvases the painting left behind go first: they are not kept beside the new pages.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var all = new List<(string Key, PixelImage Image)>(placedImages.Count + heldImages.Count);
+        if (firstMade || !packPending) return;
+        firstMade = true;
+        var fitting = new List<AtlasCache.Spot>(placedImages.Count);
         foreach (var (key, image) in placedImages)
-            if (regions.TryGetValue(key, out var region) && region is { } r && IsOnPage(r)) all.Add((key, image));
-        foreach (var (key, image) in heldImages) all.Add((key, image));
-        placedImages.Clear();
-        heldImages.Clear();
-        var atlas = AtlasCache.Pack(all.Where(p => p.Image.Width + 2 * Margin <= PageSize && p.Image.Height + 2 * Margin <= PageSize), PageSize, Margin);
-        // Too large for a page: a texture of its own, as before.
-        foreach (var (key, image) in all)
-            if (!atlas.Regions.ContainsKey(key) && !regions.ContainsKey(key)) regions[key] = Loose(image);
-        var old = pages.ToList();
-        Restore(atlas);
-        foreach (var page in old) Raylib.UnloadTexture(page.Texture);
-        // Hit-flash silhouettes lay on the old pages: they are made again when next drawn.
-        silhouettes.Clear();
+            if (Fits(image)) fitting.Add(new AtlasCache.Spot(key, image));
+        var spots = AtlasCache.Plan(fitting, PageSize, Margin, out var heights);
+        firstHeights = heights;
+        // The scratch pages and the canvases the first screen was painted on go first, so that they and
+        // the new pages are never held at once (no frame is drawn in between).
+        DropScratch();
+        Release();
+        var made = Upload(spots, heights, regionOffset: 0);
+        foreach (var spot in spots)
+        {
+            firstRegions[spot.Key] = new AtlasCache.Placed(spot.Page, spot.X + Margin, spot.Y + Margin, spot.Image.Width, spot.Image.Height);
+            placedImages.Remove(spot.Key);
+        }
+        pages.AddRange(made);
         White = regions[WhiteKey]!.Value;
         UseWhite();
-        packed = atlas;
+        // The worker lets go of the pictures once it has them compressed.
+        firstCompressed = Task.Run(() =>
+        {
+            var done = CompressAll(spots, heights);
+            spots = null!;
+            return done;
+        });
     }
 
-    private bool IsOnPage(TextureRegion region)
+    /// <summary>Every picture held or on a scratch page, planned into pages of their own tallest first,
+    /// and a worker started on compressing those pages. Pictures too large for a page keep their own
+    /// textures.</summary>
+    private void PlanRest()
     {
-        foreach (var page in pages)
-            if (page.Texture.Id == region.Texture.Id) return true;
-        return false;
+        if (!packPending || plan != null) return;
+        MakeFirstPages();
+        var all = new List<AtlasCache.Spot>(placedImages.Count + heldImages.Count);
+        foreach (var (key, image) in placedImages.Concat(heldImages).ToList())
+        {
+            if (Fits(image)) all.Add(new AtlasCache.Spot(key, image));
+            else
+            {
+                regions[key] = Loose(image);
+                placedImages.Remove(key);
+                heldImages.Remove(key);
+            }
+        }
+        var spots = AtlasCache.Plan(all, PageSize, Margin, out var heights);
+        all.Clear();
+        // The canvases of the painting go before the compression's buffers come.
+        Release();
+        plan = spots;
+        planHeights = heights;
+        planCompressed = Task.Run(() =>
+        {
+            var done = CompressAll(spots, heights);
+            spots = null!;
+            return done;
+        });
+    }
+
+    /// <summary>A full, compacting collection that gives what it frees back to the system (a few
+    /// milliseconds with the start's small heap).</summary>
+    private static void Release()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    private static bool Fits(PixelImage image) => image.Width + 2 * Margin <= PageSize && image.Height + 2 * Margin <= PageSize;
+
+    private static byte[][] CompressAll(List<AtlasCache.Spot> spots, List<int> heights)
+    {
+        var done = new byte[heights.Count][];
+        for (int p = 0; p < heights.Count; p++) done[p] = AtlasCache.CompressPage(AtlasCache.OnPage(spots, p), PageSize, heights[p], Margin);
+        return done;
+    }
+
+    /// <summary>The planned pages on the GPU one after the other, each picture's held copy let go once its
+    /// page is made; then the pages of the whole atlas are ready for the cache folder.</summary>
+    private void FinishPack()
+    {
+        if (plan == null) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var blobs = planCompressed!.GetAwaiter().GetResult();
+        var firstBlobs = firstCompressed?.GetAwaiter().GetResult() ?? [];
+        firstCompressed = null;
+        var spots = plan;
+        plan = null;
+        planCompressed = null;
+        // What the painting left (its canvases, the compression's buffers) goes before the new pages come.
+        Release();
+        var done = new Dictionary<string, AtlasCache.Placed>(firstRegions, StringComparer.Ordinal);
+        int offset = firstHeights.Count;
+        for (int p = 0; p < planHeights.Count; p++)
+        {
+            var onPage = spots.Where(s => s.Page == p).ToList();
+            pages.AddRange(Upload(onPage, [planHeights[p]], regionOffset: p));
+            foreach (var spot in onPage)
+            {
+                done[spot.Key] = new AtlasCache.Placed(offset + p, spot.X + Margin, spot.Y + Margin, spot.Image.Width, spot.Image.Height);
+                placedImages.Remove(spot.Key);
+                heldImages.Remove(spot.Key);
+            }
+            // That page's pictures go before the next page is made.
+            if (p + 1 < planHeights.Count)
+            {
+                spots = [.. spots.Where(s => s.Page != p)];
+                onPage.Clear();
+                Release();
+            }
+        }
+        packPending = false;
+        upload = [];
+        DropScratch();
+        White = regions[WhiteKey]!.Value;
+        UseWhite();
+        var heights = firstHeights.Concat(planHeights).ToList();
+        Log.Debug($"Packed {done.Count} pictures into pages {string.Join(", ", heights)} rows tall in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms " +
+            $"({(firstBlobs.Sum(b => (long)b.Length) + blobs.Sum(b => (long)b.Length)) >> 10} KiB compressed)");
+        if (heights.Count > 0)
+        {
+            packed = new AtlasCache.Compressed
+            {
+                PageSize = PageSize,
+                Heights = heights,
+                Pages = [.. firstBlobs, .. blobs],
+                Regions = done,
+                Free = (heights[^1], 0, 0),
+            };
+        }
+        // The last page is closed to later pictures: one baked after the packing opens a page of its own.
+        if (pages.Count > 0) pages[^1].ShelfY = pages[^1].Height;
+    }
+
+    /// <summary>Pages of the given heights made on the GPU from the pictures planned on them (page
+    /// numbers from <paramref name="regionOffset"/>), and their regions set.</summary>
+    private List<Page> Upload(IEnumerable<AtlasCache.Spot> spots, List<int> heights, int regionOffset)
+    {
+        var made = heights.Select(h => Blank(h)).ToList();
+        foreach (var spot in spots)
+        {
+            var page = made[spot.Page - regionOffset];
+            regions[spot.Key] = Put(page, spot.Image, spot.X, spot.Y);
+        }
+        foreach (var page in made) page.ShelfY = page.Height;
+        return made;
+    }
+
+    private void DropScratch()
+    {
+        foreach (var page in scratch) Raylib.UnloadTexture(page.Texture);
+        scratch.Clear();
+        // Hit-flash silhouettes may lie on those pages: they are made again when next drawn.
+        silhouettes.Clear();
     }
 
     /// <summary>Bakes those of <paramref name="keys"/> not baked yet, painting them side by side on the
@@ -204,19 +365,35 @@ public sealed unsafe class TextureCache : IDisposable
     {
         missing.Clear();
         foreach (var key in keys)
-        {
-            if (regions.ContainsKey(key)) continue;
-            if (Held(key) is { } held) regions[key] = Place(held, key);
-            else missing.Add(key);
-        }
+            if (!regions.ContainsKey(key)) missing.Add(key);
         if (missing.Count == 0) return;
-        var images = new PixelImage?[missing.Count];
-        Parallel.For(0, missing.Count, i => images[i] = Paint(missing[i]));
-        for (int i = 0; i < missing.Count; i++)
+        // A picture of the planned packing is drawn from its page: the packing is finished now.
+        if (plan != null && missing.Exists(heldImages.ContainsKey))
         {
-            if (images[i] == null) Log.Warning($"No image recipe has the key \"{missing[i]}\"");
-            regions[missing[i]] = images[i] is { } image ? Place(image, missing[i]) : null;
+            FinishPack();
+            missing.RemoveAll(regions.ContainsKey);
+            if (missing.Count == 0) return;
         }
+        var batch = new List<AtlasCache.Spot>();
+        var toPaint = new List<string>();
+        foreach (var key in missing)
+        {
+            if (Held(key) is { } held) batch.Add(new AtlasCache.Spot(key, held));
+            else toPaint.Add(key);
+        }
+        var images = new PixelImage?[toPaint.Count];
+        Parallel.For(0, toPaint.Count, i => images[i] = Paint(toPaint[i]));
+        for (int i = 0; i < toPaint.Count; i++)
+        {
+            if (images[i] is { } image) batch.Add(new AtlasCache.Spot(toPaint[i], image));
+            else
+            {
+                Log.Warning($"No image recipe has the key \"{toPaint[i]}\"");
+                regions[toPaint[i]] = null;
+            }
+        }
+        if (packPending && plan == null) PlaceBatch(batch);
+        else foreach (var spot in batch) regions[spot.Key] = Place(spot.Image, spot.Key);
     }
 
     /// <summary>The image of <paramref name="key"/>: one held already, or one painted now (or waited for).
@@ -228,6 +405,11 @@ public sealed unsafe class TextureCache : IDisposable
     public TextureRegion? Get(string key)
     {
         if (regions.TryGetValue(key, out var region)) return region;
+        if (plan != null && heldImages.ContainsKey(key))
+        {
+            FinishPack();
+            if (regions.TryGetValue(key, out region)) return region;
+        }
         var image = Held(key) ?? Paint(key);
         if (image == null) Log.Warning($"No image recipe has the key \"{key}\"");
         region = image == null ? null : Place(image, key);
@@ -248,13 +430,23 @@ public sealed unsafe class TextureCache : IDisposable
         return region;
     }
 
-    /// <summary>Bakes <paramref name="image"/> into the last page; a picture under a key is also kept
-    /// for the tight packing while one is to come.</summary>
+    /// <summary>Bakes <paramref name="image"/> into the last page; until the packing, onto a scratch
+    /// page of its own (a picture under a key is then packed with the rest).</summary>
     private TextureRegion Place(PixelImage image, string? key = null)
     {
-        if (key != null && packPending) placedImages[key] = image;
+        if (!Fits(image)) return Loose(image);
+        if (packPending && plan == null)
+        {
+            if (key != null)
+            {
+                PlaceScratch([new AtlasCache.Spot(key, image)]);
+                return regions[key]!.Value;
+            }
+            var alone = Blank(image.Height + 2 * Margin);
+            scratch.Add(alone);
+            return Put(alone, image, 0, 0);
+        }
         int w = image.Width + 2 * Margin, h = image.Height + 2 * Margin;
-        if (w > PageSize || h > PageSize) return Loose(image);
         var page = pages.Count > 0 ? pages[^1] : null;
         if (page != null && page.X + w > PageSize)
         {
@@ -262,25 +454,64 @@ public sealed unsafe class TextureCache : IDisposable
             page.ShelfHeight = 0;
             page.X = 0;
         }
-        if (page == null || page.ShelfY + h > page.Height) page = NewPage();
+        if (page == null || page.ShelfY + h > page.Height)
+        {
+            page = Blank(PageSize);
+            pages.Add(page);
+        }
         int x = page.X, y = page.ShelfY;
         page.X += w;
         page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-        var padded = WithMargin(image);
-        fixed (byte* data = padded)
-            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), data);
-        return new TextureRegion(page.Texture, new Rectangle(x + Margin, y + Margin, image.Width, image.Height));
+        return Put(page, image, x, y);
     }
 
-    private Page NewPage()
+    /// <summary>Pictures baked before the packing, packed tallest first onto scratch pages as tall as
+    /// they fill, and held for the packing.</summary>
+    private void PlaceScratch(List<AtlasCache.Spot> batch)
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, Raylib_cs.Color.Blank);
-        var page = new Page { Texture = Raylib.LoadTextureFromImage(blank) };
-        Raylib.UnloadImage(blank);
+        var spots = AtlasCache.Plan(batch, PageSize, Margin, out var heights);
+        var made = new Page[heights.Count];
+        for (int p = 0; p < made.Length; p++) scratch.Add(made[p] = Blank(heights[p]));
+        foreach (var spot in spots)
+        {
+            regions[spot.Key] = Put(made[spot.Page], spot.Image, spot.X, spot.Y);
+            placedImages[spot.Key] = spot.Image;
+        }
+    }
+
+    private void PlaceBatch(List<AtlasCache.Spot> batch)
+    {
+        var fitting = new List<AtlasCache.Spot>(batch.Count);
+        foreach (var spot in batch)
+        {
+            if (Fits(spot.Image)) fitting.Add(spot);
+            else regions[spot.Key] = Loose(spot.Image);
+        }
+        if (fitting.Count > 0) PlaceScratch(fitting);
+    }
+
+    /// <summary>A page on the GPU of <paramref name="height"/> rows, nothing written into it yet (what
+    /// lies between the pictures is never sampled: each keeps its margin).</summary>
+    private static Page Blank(int height)
+    {
+        var page = new Page { Height = height };
+        uint id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        page.Texture = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
-        pages.Add(page);
         return page;
+    }
+
+    /// <summary>The image inside its margin into <paramref name="page"/> with the margin's corner at
+    /// (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    private TextureRegion Put(Page page, PixelImage image, int x, int y)
+    {
+        int w = image.Width + 2 * Margin, h = image.Height + 2 * Margin;
+        if (upload.Length < w * h * 4) upload = new byte[w * h * 4];
+        WithMargin(image, upload);
+        fixed (byte* data = upload)
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), data);
+        return new TextureRegion(page.Texture, new Rectangle(x + Margin, y + Margin, image.Width, image.Height));
     }
 
     private TextureRegion Loose(PixelImage image)
@@ -298,10 +529,9 @@ public sealed unsafe class TextureCache : IDisposable
 
     /// <summary>The image inside a border that repeats its outermost pixels: each row copied whole,
     /// its end pixels repeated into the margin.</summary>
-    private static byte[] WithMargin(PixelImage image)
+    private static void WithMargin(PixelImage image, byte[] padded)
     {
         int w = image.Width + 2 * Margin, h = image.Height + 2 * Margin;
-        var padded = new byte[w * h * 4];
         var src = MemoryExtensions.AsSpan(image.Pixels);
         var dst = MemoryExtensions.AsSpan(padded);
         int row = image.Width * 4;
@@ -317,7 +547,6 @@ public sealed unsafe class TextureCache : IDisposable
                 from.Slice(row - 4, 4).CopyTo(to.Slice((Margin + image.Width + m) * 4, 4));
             }
         }
-        return padded;
     }
 
     public void Dispose()
@@ -328,12 +557,14 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetShapesTexture(plain, new Rectangle(0, 0, 1, 1));
         foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
         foreach (var texture in loose) Raylib.UnloadTexture(texture);
+        DropScratch();
         pages.Clear();
         loose.Clear();
         regions.Clear();
         silhouettes.Clear();
         placedImages.Clear();
         heldImages.Clear();
+        plan = null;
         packed = null;
     }
 }

@@ -169,6 +169,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
         BakeVisible(shown, focus);
+        ui.MakePictures();
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // In the window's own pixels (more than its size in screen units on a high-density display).
@@ -250,6 +251,7 @@ public sealed class FrameRenderer : IDisposable
         if (paintedAhead != null) gate?.Remove(paintedAhead);
         // A cache file half written is never renamed into place; waiting lets the whole one land.
         saving?.Wait(TimeSpan.FromSeconds(10));
+        ui.Dispose();
         textures.Dispose();
         flash.Dispose();
     }

@@ -18,7 +18,7 @@ namespace Swipeblade.Desktop.Rendering;
 /// canvas are drawn where they stand in that order. The keyboard's focus ring is drawn over the canvas
 /// that holds the focused control, so a canvas above it still covers it.
 /// </summary>
-internal sealed unsafe class UiRenderer
+internal sealed unsafe class UiRenderer : IDisposable
 {
     private const int RadialSegments = 64;
 
@@ -45,7 +45,39 @@ internal sealed unsafe class UiRenderer
         public float[] Widths = [];
         // The glyphs' area of each line at the font's own size (counted fill only).
         public float[] GlyphAreas = [];
+
+        // An outlined label's picture on the sheet (see TextPictures): the look last drawn, for how many
+        // frames in a row, whether the sheet holds it and the window rectangle it fills there.
+        public Look Seen;
+        public int SameFrames;
+        public int LastFrame;
+        public bool PictureHolds;
+        public int PictureX, PictureY, PictureWidth, PictureHeight;
     }
+
+    /// <summary>All that decides where a label's pixels go and their colours.</summary>
+    private readonly record struct Look(string Value, int FontSize, TextAlignment Alignment, Rectangle Box,
+        Raylib_cs.Color Tint, Raylib_cs.Color? Ink, ViewRect View)
+    {
+        public bool Same(in Look o) => ReferenceEquals(Value, o.Value) || Value == o.Value
+            ? FontSize == o.FontSize && Alignment == o.Alignment && SameBox(Box, o.Box) && SameColour(Tint, o.Tint)
+              && Ink.HasValue == o.Ink.HasValue && (!Ink.HasValue || SameColour(Ink.GetValueOrDefault(), o.Ink.GetValueOrDefault())) && View == o.View
+            : false;
+
+        private static bool SameBox(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+        private static bool SameColour(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+    }
+
+    // An outlined label is drawn nine times a frame, glyph by glyph; one that has looked the same for
+    // this many frames is drawn once into a picture and shown from it while its look holds.
+    private const int SteadyFrames = 3;
+    private readonly TextPictures pictures = new();
+    private readonly List<TextLayout> toPicture = new();
+    // The labels the sheet holds: no two of their rectangles overlap.
+    private readonly List<TextLayout> pictured = new();
+    private ViewRect view;
+    private int frame;
 
     public UiRenderer(TextureCache textures, ParticleDrawer particles, FillCounter fill)
     {
@@ -53,7 +85,12 @@ internal sealed unsafe class UiRenderer
         this.textures = textures;
         this.particles = particles;
         font = Raylib.GetFontDefault();
+        for (int i = 0; i < font.GlyphCount; i++)
+            glyphDepth = MathF.Max(glyphDepth, (font.Glyphs[i].OffsetY + font.Recs[i].Height + font.GlyphPadding) / font.BaseSize);
     }
+
+    // How far the font's lowest glyph reaches below a line's top, in line sizes.
+    private readonly float glyphDepth = 1f;
 
     /// <summary>The plain (untextured) image the lowest canvas draws first, when it covers the whole
     /// virtual screen: a screen's veil over the world, which nothing of the UI lies under.</summary>
@@ -98,9 +135,15 @@ internal sealed unsafe class UiRenderer
     public void Draw(RenderRegistry shown, ViewRect view, UiFocus? focus, Image? folded = null)
     {
         this.folded = folded;
+        frame++;
+        this.view = view;
         shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
-        if (layouts.Count > 4096) layouts.Clear();
+        if (layouts.Count > 4096)
+        {
+            DropPictures();
+            layouts.Clear();
+        }
         if (++framesSinceSweep >= SweepFrames) SweepLayouts();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -267,34 +310,168 @@ internal sealed unsafe class UiRenderer
         var color = text.ShownColor;
         if (color.A <= 0) return;
         var layout = Layout(text);
-        float size = text.FontSize;
-        float spacing = size / 10f;
-        float lineHeight = size * 1.2f;
-        float total = lineHeight * (layout.Lines.Length - 1) + size;
-        var (h, v) = Split(text.Alignment);
-        float top = box.Y + (box.Height - total) * v;
-        var tint = color.ToRaylib();
         Raylib_cs.Color? outline = text.OutlineColor is { } o ? o.WithAlpha(o.A * color.A).ToRaylib() : null;
-        float edge = MathF.Max(2f, size / 16f);
+        var look = new Look(text.Value, text.FontSize, text.Alignment, box, color.ToRaylib(), outline, view);
+        if (outline != null && ShowPicture(layout, look)) return;
+        DrawLines(layout, look);
+        if (fill.On)
+        {
+            float scale = text.FontSize / (float)font.BaseSize;
+            var areas = GlyphAreas(layout);
+            for (int i = 0; i < areas.Length; i++) fill.Area(FillKind.Text, areas[i] * scale * scale * (outline != null ? 9 : 1));
+        }
+    }
+
+    /// <summary>Where the first line of <paramref name="look"/> starts, and each line's height.</summary>
+    private static (float Top, float LineHeight, float Edge) Frame(in Look look, int lines)
+    {
+        float size = look.FontSize;
+        float lineHeight = size * 1.2f;
+        float total = lineHeight * (lines - 1) + size;
+        float top = look.Box.Y + (look.Box.Height - total) * Split(look.Alignment).Vertical;
+        return (top, lineHeight, MathF.Max(2f, size / 16f));
+    }
+
+    /// <summary>The label's glyphs, its outline (eight copies around the face) first, in the current
+    /// drawing units (the virtual screen's).</summary>
+    private void DrawLines(TextLayout layout, in Look look)
+    {
+        float size = look.FontSize;
+        float spacing = size / 10f;
+        var (top, lineHeight, edge) = Frame(look, layout.Lines.Length);
+        float h = Split(look.Alignment).Horizontal;
+        var box = look.Box;
         for (int i = 0; i < layout.Lines.Length; i++)
         {
             var at = new Vector2(box.X + (box.Width - layout.Widths[i]) * h, top + i * lineHeight);
             fixed (byte* line = layout.Lines[i])
             {
-                if (outline is { } ink)
+                if (look.Ink is { } ink)
                 {
                     for (int dx = -1; dx <= 1; dx++)
                     for (int dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, (sbyte*)line, at + new Vector2(dx, dy) * edge, size, spacing, ink);
                 }
-                Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, tint);
-            }
-            if (fill.On)
-            {
-                float scale = size / font.BaseSize;
-                fill.Area(FillKind.Text, GlyphAreas(layout)[i] * scale * scale * (outline != null ? 9 : 1));
+                Raylib.DrawTextEx(font, (sbyte*)line, at, size, spacing, look.Tint);
             }
         }
+    }
+
+    /// <summary>Shows the label from its picture when that holds <paramref name="look"/>; otherwise
+    /// notes the look, and once it has held for <see cref="SteadyFrames"/> the picture is made before the
+    /// next frame (<see cref="MakePictures"/>). False: the label is to be drawn as it is.</summary>
+    private bool ShowPicture(TextLayout layout, in Look look)
+    {
+        layout.LastFrame = frame;
+        if (!layout.Seen.Same(look))
+        {
+            layout.Seen = look;
+            layout.SameFrames = 0;
+            Unpicture(layout);
+            return false;
+        }
+        if (layout.PictureHolds)
+        {
+            float sx = look.View.Width / Canvas.ReferenceWidth, sy = look.View.Height / Canvas.ReferenceHeight;
+            var dest = new Rectangle((layout.PictureX - look.View.X) / sx, (layout.PictureY - look.View.Y) / sy, layout.PictureWidth / sx, layout.PictureHeight / sy);
+            pictures.Show(layout.PictureX, layout.PictureY, layout.PictureWidth, layout.PictureHeight, dest);
+            fill.Rect(FillKind.Text, dest);
+            return true;
+        }
+        if (++layout.SameFrames == SteadyFrames) toPicture.Add(layout);
+        return false;
+    }
+
+    /// <summary>Draws the pictures of the labels that have held their look onto the sheet (call outside
+    /// the frame's drawing, before it begins).</summary>
+    public void MakePictures()
+    {
+        if (toPicture.Count == 0) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A high-density display's pixels are not the window's units: its labels stay drawn as they are.
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || !pictures.Ready(width, height, out bool remade))
+        {
+            toPicture.Clear();
+            return;
+        }
+        // A sheet made anew holds nothing yet.
+        if (remade) Unpicture();
+        bool begun = false;
+        foreach (var layout in toPicture)
+        {
+            if (layout.Seen.Value is null || layout.PictureHolds) continue;
+            var look = layout.Seen;
+            var (top, lineHeight, edge) = Frame(look, layout.Lines.Length);
+            float h = Split(look.Alignment).Horizontal;
+            float left = float.MaxValue, right = float.MinValue;
+            for (int i = 0; i < layout.Lines.Length; i++)
+            {
+                float x = look.Box.X + (look.Box.Width - layout.Widths[i]) * h;
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + layout.Widths[i]);
+            }
+            // The glyphs reach their measure (a descender past the line) and the outline its edge past
+            // them; a margin over that.
+            float margin = edge + 2f;
+            float bottom = top + lineHeight * (layout.Lines.Length - 1) + look.FontSize * glyphDepth;
+            float sx = look.View.Width / Canvas.ReferenceWidth, sy = look.View.Height / Canvas.ReferenceHeight;
+            int x0 = Math.Max(0, (int)MathF.Floor(look.View.X + sx * (left - margin))), y0 = Math.Max(0, (int)MathF.Floor(look.View.Y + sy * (top - margin)));
+            int x1 = Math.Min(width, (int)MathF.Ceiling(look.View.X + sx * (right + margin))), y1 = Math.Min(height, (int)MathF.Ceiling(look.View.Y + sy * (bottom + margin)));
+            if (x1 <= x0 || y1 <= y0 || Overlaps(x0, y0, x1, y1)) continue;
+            if (!begun)
+            {
+                pictures.Begin();
+                begun = true;
+            }
+            TextPictures.BeginPlace(x0, y0, x1 - x0, y1 - y0);
+            // The window's own transform for the canvases: the same pixels as drawn on it.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(look.View.X, look.View.Y, 0);
+            Rlgl.Scalef(sx, sy, 1);
+            DrawLines(layout, look);
+            Rlgl.PopMatrix();
+            TextPictures.EndPlace();
+            (layout.PictureX, layout.PictureY, layout.PictureWidth, layout.PictureHeight) = (x0, y0, x1 - x0, y1 - y0);
+            layout.PictureHolds = true;
+            pictured.Add(layout);
+        }
+        if (begun) TextPictures.End();
+        toPicture.Clear();
+    }
+
+    /// <summary>True when a label the sheet holds fills part of the window rectangle given.</summary>
+    private bool Overlaps(int x0, int y0, int x1, int y1)
+    {
+        foreach (var other in pictured)
+            if (x0 < other.PictureX + other.PictureWidth && other.PictureX < x1 && y0 < other.PictureY + other.PictureHeight && other.PictureY < y1)
+                return true;
+        return false;
+    }
+
+    private void Unpicture(TextLayout layout)
+    {
+        if (!layout.PictureHolds) return;
+        layout.PictureHolds = false;
+        pictured.Remove(layout);
+    }
+
+    private void Unpicture()
+    {
+        foreach (var layout in pictured) layout.PictureHolds = false;
+        pictured.Clear();
+    }
+
+    private void DropPictures()
+    {
+        Unpicture();
+        toPicture.Clear();
+    }
+
+    /// <summary>Lets go of the sheet of pictures (a window texture).</summary>
+    public void Dispose()
+    {
+        DropPictures();
+        pictures.Drop();
     }
 
     /// <summary>The area of each line's glyph quads at the font's own size, as raylib places them
@@ -334,9 +511,17 @@ internal sealed unsafe class UiRenderer
     private void SweepLayouts()
     {
         framesSinceSweep = 0;
-        foreach (var text in layouts.Keys)
+        foreach (var (text, layout) in layouts)
+        {
             if (text.SceneObject.IsGoneForGood) gone.Add(text);
-        foreach (var text in gone) layouts.Remove(text);
+            // A label not shown lately (hidden) leaves its place on the sheet to others.
+            else if (layout.PictureHolds && frame - layout.LastFrame > SweepFrames) Unpicture(layout);
+        }
+        foreach (var text in gone)
+        {
+            Unpicture(layouts[text]);
+            layouts.Remove(text);
+        }
         gone.Clear();
     }
 

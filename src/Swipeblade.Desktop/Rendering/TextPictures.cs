@@ -3,14 +3,17 @@ using Raylib_cs;
 namespace Swipeblade.Desktop.Rendering;
 
 /// <summary>
-/// A sheet the size of the window that holds labels as they were drawn, each at its own place on the
-/// window, so that a label can be shown with one quad instead of drawing its glyphs again. A label is drawn
-/// into the sheet with the window's own transform and a projection that puts every vertex on the same
+/// A sheet the size of the window that holds labels and minified pictures as they were drawn, each at its
+/// own place on the window, so that each can be shown with one quad, one texel a pixel, instead of drawing
+/// its glyphs again (an outline is nine layers of them) or filtering four texels a pixel. What goes on the
+/// sheet is drawn with the window's own transform and a projection that puts every vertex on the same
 /// rasteriser position as on the window (whose rows the driver counts from the top, a texture's from
-/// the bottom), so its glyphs get the very pixels they would get on the window; its layers are blended there with their colours premultiplied by their
-/// coverage (the alpha holds how much of the screen each pixel hides), and it is shown with premultiplied
-/// blending: the same pixels, but for rounding where a layer is translucent. Labels whose places overlap
-/// cannot share the sheet (the caller keeps them apart). Without depth buffer: 4 bytes a window pixel.
+/// the bottom), so it gets the very pixels it would get on the window; its layers are blended there
+/// with their colours premultiplied by their coverage (the alpha holds how much of the screen each pixel
+/// hides), and it is shown with premultiplied blending: the same pixels, but for rounding where a layer
+/// is translucent and for an edge that falls exactly on a pixel's centre (the two count such a row on
+/// opposite sides). Places that overlap cannot share a sheet (the caller keeps them apart). Without
+/// depth buffer: 4 bytes a window pixel.
 /// </summary>
 internal sealed class TextPictures
 {

@@ -33,11 +33,38 @@ internal sealed unsafe class UiRenderer : IDisposable
     // scene are let go every few seconds, or each level restart would keep the old level alive.
     private const int SweepFrames = 120;
     private readonly List<Text> gone = new();
+    private readonly List<Image> goneImages = new();
     private int framesSinceSweep;
     private readonly Func<Vector2, Vector2> canvasToVirtual = p => new Vector2(p.X, Canvas.ReferenceHeight - p.Y);
     private readonly Font font;
 
-    private sealed class TextLayout
+    /// <summary>A label or a picture that may be shown from the sheet (see <see cref="TextPictures"/>): for how
+    /// many frames in a row it has looked the same, when it was last drawn, whether the sheet holds it and
+    /// the window rectangle it fills there.</summary>
+    private abstract class SheetPlace
+    {
+        public int SameFrames;
+        public int LastFrame;
+        public bool PictureHolds;
+        public int Sheet, PictureX, PictureY, PictureWidth, PictureHeight;
+    }
+
+    /// <summary>A minified picture's look: a texture drawn smaller than its pixels is filtered four texels a
+    /// pixel, which a software renderer pays dearly each frame; from the sheet it is one texel a pixel.</summary>
+    private sealed class ImagePlace : SheetPlace
+    {
+        public string Key = "";
+        public TextureRegion Region;
+        public Rectangle Dest;
+        public Raylib_cs.Color Tint;
+        public ViewRect View;
+
+        public bool Same(string key, Rectangle dest, Raylib_cs.Color tint, ViewRect view) =>
+            Key == key && Dest.X == dest.X && Dest.Y == dest.Y && Dest.Width == dest.Width && Dest.Height == dest.Height
+            && Tint.R == tint.R && Tint.G == tint.G && Tint.B == tint.B && Tint.A == tint.A && View == view;
+    }
+
+    private sealed class TextLayout : SheetPlace
     {
         public string Source = "";
         public int FontSize;
@@ -46,13 +73,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         // The glyphs' area of each line at the font's own size (counted fill only).
         public float[] GlyphAreas = [];
 
-        // An outlined label's picture on the sheet (see TextPictures): the look last drawn, for how many
-        // frames in a row, whether the sheet holds it and the window rectangle it fills there.
+        // An outlined label's look last drawn (see TextPictures).
         public Look Seen;
-        public int SameFrames;
-        public int LastFrame;
-        public bool PictureHolds;
-        public int PictureX, PictureY, PictureWidth, PictureHeight;
     }
 
     /// <summary>All that decides where a label's pixels go and their colours.</summary>
@@ -72,10 +94,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     // An outlined label is drawn nine times a frame, glyph by glyph; one that has looked the same for
     // this many frames is drawn once into a picture and shown from it while its look holds.
     private const int SteadyFrames = 3;
-    private readonly TextPictures pictures = new();
+    // Two sheets: what overlaps a place taken on the first (a logo under its title's swoosh) goes on the second.
+    private readonly TextPictures[] sheets = [new(), new()];
     private readonly List<TextLayout> toPicture = new();
     // The labels the sheet holds: no two of their rectangles overlap.
-    private readonly List<TextLayout> pictured = new();
+    private readonly List<SheetPlace> pictured = new();
+    private readonly Dictionary<Image, ImagePlace> imagePlaces = new();
+    private readonly List<ImagePlace> imagesToPicture = new();
     private ViewRect view;
     private int frame;
 
@@ -139,10 +164,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         this.view = view;
         shown.CanvasesInDrawOrder(canvases);
         if (canvases.Count == 0) return;
-        if (layouts.Count > 4096)
+        if (layouts.Count > 4096 || imagePlaces.Count > 4096)
         {
             DropPictures();
             layouts.Clear();
+            imagePlaces.Clear();
         }
         if (++framesSinceSweep >= SweepFrames) SweepLayouts();
         Rlgl.DrawRenderBatchActive();
@@ -257,8 +283,47 @@ internal sealed unsafe class UiRenderer : IDisposable
             this.fill.Rect(FillKind.Images, dest);
             return;
         }
+        if (fill >= 1 && Minified(region, dest) && ShowPicture(image, sprite.Key, region, dest, tint)) return;
         Raylib.DrawTexturePro(region.Texture, Cut(region.Source, image.FillMethod, fill), Cut(dest, image.FillMethod, fill), Vector2.Zero, 0, tint);
         this.fill.Rect(FillKind.Images, Cut(dest, image.FillMethod, fill));
+    }
+
+    /// <summary>True when <paramref name="dest"/> (virtual) takes fewer window pixels than the picture has.</summary>
+    private bool Minified(TextureRegion region, Rectangle dest) =>
+        dest.Width * view.Width / Canvas.ReferenceWidth < region.Source.Width || dest.Height * view.Height / Canvas.ReferenceHeight < region.Source.Height;
+
+    /// <summary>Shows a minified picture from the sheet when that holds it as drawn now; otherwise notes
+    /// its look, and once that has held for <see cref="SteadyFrames"/> it is drawn onto the sheet before the
+    /// next frame. False: the picture is to be drawn as it is.</summary>
+    private bool ShowPicture(Image image, string key, TextureRegion region, Rectangle dest, Raylib_cs.Color tint)
+    {
+        if (!imagePlaces.TryGetValue(image, out var place)) imagePlaces[image] = place = new ImagePlace();
+        place.LastFrame = frame;
+        if (!place.Same(key, dest, tint, view) || place.Region.Texture.Id != region.Texture.Id || !SameRect(place.Region.Source, region.Source))
+        {
+            (place.Key, place.Region, place.Dest, place.Tint, place.View) = (key, region, dest, tint, view);
+            place.SameFrames = 0;
+            Unpicture(place);
+            return false;
+        }
+        if (place.PictureHolds)
+        {
+            ShowPlace(place, view, FillKind.Images);
+            return true;
+        }
+        if (++place.SameFrames == SteadyFrames) imagesToPicture.Add(place);
+        return false;
+    }
+
+    private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    /// <summary>Shows what the sheet holds of <paramref name="place"/>, drawn in virtual units.</summary>
+    private void ShowPlace(SheetPlace place, ViewRect at, FillKind kind)
+    {
+        float sx = at.Width / Canvas.ReferenceWidth, sy = at.Height / Canvas.ReferenceHeight;
+        var dest = new Rectangle((place.PictureX - at.X) / sx, (place.PictureY - at.Y) / sy, place.PictureWidth / sx, place.PictureHeight / sy);
+        sheets[place.Sheet].Show(place.PictureX, place.PictureY, place.PictureWidth, place.PictureHeight, dest);
+        fill.Rect(kind, dest);
     }
 
     /// <summary>The left or bottom part of a rectangle (y down) that a linear fill shows.</summary>
@@ -372,10 +437,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (layout.PictureHolds)
         {
-            float sx = look.View.Width / Canvas.ReferenceWidth, sy = look.View.Height / Canvas.ReferenceHeight;
-            var dest = new Rectangle((layout.PictureX - look.View.X) / sx, (layout.PictureY - look.View.Y) / sy, layout.PictureWidth / sx, layout.PictureHeight / sy);
-            pictures.Show(layout.PictureX, layout.PictureY, layout.PictureWidth, layout.PictureHeight, dest);
-            fill.Rect(FillKind.Text, dest);
+            ShowPlace(layout, look.View, FillKind.Text);
             return true;
         }
         if (++layout.SameFrames == SteadyFrames) toPicture.Add(layout);
@@ -386,17 +448,16 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// the frame's drawing, before it begins).</summary>
     public void MakePictures()
     {
-        if (toPicture.Count == 0) return;
+        if (toPicture.Count == 0 && imagesToPicture.Count == 0) return;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A high-density display's pixels are not the window's units: its labels stay drawn as they are.
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || !pictures.Ready(width, height, out bool remade))
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
         {
             toPicture.Clear();
+            imagesToPicture.Clear();
             return;
         }
-        // A sheet made anew holds nothing yet.
-        if (remade) Unpicture();
-        bool begun = false;
+        int begun = -1;
         foreach (var layout in toPicture)
         {
             if (layout.Seen.Value is null || layout.PictureHolds) continue;
@@ -417,12 +478,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             float sx = look.View.Width / Canvas.ReferenceWidth, sy = look.View.Height / Canvas.ReferenceHeight;
             int x0 = Math.Max(0, (int)MathF.Floor(look.View.X + sx * (left - margin))), y0 = Math.Max(0, (int)MathF.Floor(look.View.Y + sy * (top - margin)));
             int x1 = Math.Min(width, (int)MathF.Ceiling(look.View.X + sx * (right + margin))), y1 = Math.Min(height, (int)MathF.Ceiling(look.View.Y + sy * (bottom + margin)));
-            if (x1 <= x0 || y1 <= y0 || Overlaps(x0, y0, x1, y1)) continue;
-            if (!begun)
-            {
-                pictures.Begin();
-                begun = true;
-            }
+            if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height, ref begun) is not { } sheet) continue;
             TextPictures.BeginPlace(x0, y0, x1 - x0, y1 - y0);
             // The window's own transform for the canvases: the same pixels as drawn on it.
             Rlgl.PushMatrix();
@@ -431,47 +487,95 @@ internal sealed unsafe class UiRenderer : IDisposable
             DrawLines(layout, look);
             Rlgl.PopMatrix();
             TextPictures.EndPlace();
-            (layout.PictureX, layout.PictureY, layout.PictureWidth, layout.PictureHeight) = (x0, y0, x1 - x0, y1 - y0);
-            layout.PictureHolds = true;
-            pictured.Add(layout);
+            Hold(layout, sheet, x0, y0, x1, y1);
         }
-        if (begun) TextPictures.End();
+        foreach (var place in imagesToPicture)
+        {
+            if (place.PictureHolds) continue;
+            var v = place.View;
+            float sx = v.Width / Canvas.ReferenceWidth, sy = v.Height / Canvas.ReferenceHeight;
+            int x0 = Math.Max(0, (int)MathF.Floor(v.X + sx * place.Dest.X)), y0 = Math.Max(0, (int)MathF.Floor(v.Y + sy * place.Dest.Y));
+            int x1 = Math.Min(width, (int)MathF.Ceiling(v.X + sx * (place.Dest.X + place.Dest.Width)));
+            int y1 = Math.Min(height, (int)MathF.Ceiling(v.Y + sy * (place.Dest.Y + place.Dest.Height)));
+            if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height, ref begun) is not { } sheet) continue;
+            TextPictures.BeginPlace(x0, y0, x1 - x0, y1 - y0);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(v.X, v.Y, 0);
+            Rlgl.Scalef(sx, sy, 1);
+            Raylib.DrawTexturePro(place.Region.Texture, place.Region.Source, place.Dest, Vector2.Zero, 0, place.Tint);
+            Rlgl.PopMatrix();
+            TextPictures.EndPlace();
+            Hold(place, sheet, x0, y0, x1, y1);
+        }
+        if (begun >= 0) TextPictures.End();
         toPicture.Clear();
+        imagesToPicture.Clear();
     }
 
-    /// <summary>True when a label the sheet holds fills part of the window rectangle given.</summary>
-    private bool Overlaps(int x0, int y0, int x1, int y1)
+    /// <summary>The first sheet on which the window rectangle given is free, ready and being drawn into
+    /// (<paramref name="begun"/>: the sheet being drawn into, -1 none); null when neither has room.</summary>
+    private int? Sheet(int x0, int y0, int x1, int y1, int width, int height, ref int begun)
+    {
+        for (int s = 0; s < sheets.Length; s++)
+        {
+            if (Overlaps(s, x0, y0, x1, y1)) continue;
+            if (begun != s)
+            {
+                if (!sheets[s].Ready(width, height, out bool remade)) continue;
+                // A sheet made anew (the window's size changed) holds nothing yet.
+                if (remade) Unpicture(s);
+                if (begun >= 0) TextPictures.End();
+                sheets[s].Begin();
+                begun = s;
+            }
+            return s;
+        }
+        return null;
+    }
+
+    private void Hold(SheetPlace place, int sheet, int x0, int y0, int x1, int y1)
+    {
+        place.Sheet = sheet;
+        (place.PictureX, place.PictureY, place.PictureWidth, place.PictureHeight) = (x0, y0, x1 - x0, y1 - y0);
+        place.PictureHolds = true;
+        pictured.Add(place);
+    }
+
+    /// <summary>True when something sheet <paramref name="sheet"/> holds fills part of the window rectangle given.</summary>
+    private bool Overlaps(int sheet, int x0, int y0, int x1, int y1)
     {
         foreach (var other in pictured)
-            if (x0 < other.PictureX + other.PictureWidth && other.PictureX < x1 && y0 < other.PictureY + other.PictureHeight && other.PictureY < y1)
+            if (other.Sheet == sheet && x0 < other.PictureX + other.PictureWidth && other.PictureX < x1 && y0 < other.PictureY + other.PictureHeight && other.PictureY < y1)
                 return true;
         return false;
     }
 
-    private void Unpicture(TextLayout layout)
+    private void Unpicture(SheetPlace layout)
     {
         if (!layout.PictureHolds) return;
         layout.PictureHolds = false;
         pictured.Remove(layout);
     }
 
-    private void Unpicture()
+    private void Unpicture(int sheet = -1)
     {
-        foreach (var layout in pictured) layout.PictureHolds = false;
-        pictured.Clear();
+        foreach (var layout in pictured)
+            if (sheet < 0 || layout.Sheet == sheet) layout.PictureHolds = false;
+        pictured.RemoveAll(p => !p.PictureHolds);
     }
 
     private void DropPictures()
     {
         Unpicture();
         toPicture.Clear();
+        imagesToPicture.Clear();
     }
 
     /// <summary>Lets go of the sheet of pictures (a window texture).</summary>
     public void Dispose()
     {
         DropPictures();
-        pictures.Drop();
+        foreach (var sheet in sheets) sheet.Drop();
     }
 
     /// <summary>The area of each line's glyph quads at the font's own size, as raylib places them
@@ -523,6 +627,17 @@ internal sealed unsafe class UiRenderer : IDisposable
             layouts.Remove(text);
         }
         gone.Clear();
+        foreach (var (image, place) in imagePlaces)
+        {
+            if (image.SceneObject.IsGoneForGood) goneImages.Add(image);
+            else if (place.PictureHolds && frame - place.LastFrame > SweepFrames) Unpicture(place);
+        }
+        foreach (var image in goneImages)
+        {
+            Unpicture(imagePlaces[image]);
+            imagePlaces.Remove(image);
+        }
+        goneImages.Clear();
     }
 
     /// <summary>The text's lines as the font's bytes, measured; re-measured when the size changes (a

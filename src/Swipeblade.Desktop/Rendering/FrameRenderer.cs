@@ -170,6 +170,14 @@ public sealed class FrameRenderer : IDisposable
     {
         BakeVisible(shown, focus);
         ui.MakePictures();
+        // A veil over the whole world (a menu's) is mixed into the world's colours instead of being
+        // drawn over them: the same pixels, one full-screen layer fewer.
+        var veil = flash.IsAvailable && WorldRenderer.SpritesOnly(shown) ? ui.Veil(shown) : null;
+        var veilColour = veil?.ShownColor;
+        flash.SetVeil(veilColour);
+        bool covered = world.Prepare(shown, view);
+        // Pictures made outside the frame's drawing: the veiled copies, before it begins.
+        world.PrepareVeil(veilColour);
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // In the window's own pixels (more than its size in screen units on a high-density display).
@@ -179,12 +187,6 @@ public sealed class FrameRenderer : IDisposable
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
         bool fillsWindow = x <= 0 && y <= 0 && x + w >= renderWidth && y + h >= renderHeight;
 
-        // A veil over the whole world (a menu's) is mixed into the world's colours instead of being
-        // drawn over them: the same pixels, one full-screen layer fewer.
-        var veil = flash.IsAvailable && WorldRenderer.SpritesOnly(shown) ? ui.Veil(shown) : null;
-        var veilColour = veil?.ShownColor;
-        flash.SetVeil(veilColour);
-        bool covered = world.Prepare(shown, view);
 
         fill.Surface(0, 0, width, height, 1, 1);
         if (!fillsWindow)
@@ -252,6 +254,7 @@ public sealed class FrameRenderer : IDisposable
         // A cache file half written is never renamed into place; waiting lets the whole one land.
         saving?.Wait(TimeSpan.FromSeconds(10));
         ui.Dispose();
+        world.Dispose();
         textures.Dispose();
         flash.Dispose();
     }

@@ -169,18 +169,15 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(RenderRegistry shown, WorldView view, ViewRect viewport, UiFocus? focus = null)
     {
         BakeVisible(shown, focus);
-        // The sheets and the veiled copies (some 12 MiB) wait until the start's painting is done with, so
-        // that they never add to its peak.
-        bool painted = PicturesDone;
-        if (painted) ui.MakePictures();
+        // The label sheets (some 7 MiB) wait until the start's painting is done with, so that they never
+        // add to its peak.
+        if (PicturesDone) ui.MakePictures();
         // A veil over the whole world (a menu's) is mixed into the world's colours instead of being
         // drawn over them: the same pixels, one full-screen layer fewer.
         var veil = flash.IsAvailable && WorldRenderer.SpritesOnly(shown) ? ui.Veil(shown) : null;
         var veilColour = veil?.ShownColor;
         flash.SetVeil(veilColour);
         bool covered = world.Prepare(shown, view);
-        // Pictures made outside the frame's drawing: the veiled copies, before it begins.
-        world.PrepareVeil(painted ? veilColour : null);
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // In the window's own pixels (more than its size in screen units on a high-density display).
@@ -257,7 +254,6 @@ public sealed class FrameRenderer : IDisposable
         // A cache file half written is never renamed into place; waiting lets the whole one land.
         saving?.Wait(TimeSpan.FromSeconds(10));
         ui.Dispose();
-        world.Dispose();
         textures.Dispose();
         flash.Dispose();
     }

@@ -17,7 +17,7 @@ namespace Swipeblade.Desktop.Rendering;
 /// An opaque picture that hides the whole screen (a zone's sky) is drawn without blending, and what
 /// sorts below it is not drawn at all (see <see cref="Prepare"/>).
 /// </summary>
-internal sealed class WorldRenderer : IDisposable
+internal sealed class WorldRenderer
 {
     private readonly List<SpriteRenderer> sorted = new();
     private readonly TextureCache textures;
@@ -27,8 +27,6 @@ internal sealed class WorldRenderer : IDisposable
     private int first;
     private readonly Func<Vector2, Vector2> toVirtual;
     private WorldView view;
-    private readonly VeiledCopies copies;
-    private bool useCopies;
 
     public WorldRenderer(TextureCache textures, FlashShader flash, ParticleDrawer particles, FillCounter fill)
     {
@@ -36,7 +34,6 @@ internal sealed class WorldRenderer : IDisposable
         this.textures = textures;
         this.flash = flash;
         this.particles = particles;
-        copies = new VeiledCopies(flash);
         toVirtual = p => view.ToVirtual(p);
     }
 
@@ -55,24 +52,6 @@ internal sealed class WorldRenderer : IDisposable
         }
         return false;
     }
-
-    /// <summary>The veil the flash shader carries this frame (null: none), after <see cref="Prepare"/>:
-    /// under a steady one, the larger pictures get copies with it mixed in (see <see cref="VeiledCopies"/>),
-    /// made here, before the frame's drawing begins.</summary>
-    public void PrepareVeil(Swipeblade.Engine.Rendering.Color? veil)
-    {
-        useCopies = copies.Steady(veil);
-        if (!useCopies) return;
-        for (int i = first; i < sorted.Count; i++)
-        {
-            var r = sorted[i];
-            if (r.Sprite is { } sprite && Copyable(r) && textures.Get(sprite.Key) is { } region) copies.Make(sprite.Key, region);
-        }
-    }
-
-    /// <summary>A sprite a veiled copy stands in for: not flashing, its colour white but for its alpha
-    /// (the flash shader mixes the tinted colour; a copy only the picture's).</summary>
-    private static bool Copyable(SpriteRenderer r) => r.FlashAmount <= 0 && r.Color.R >= 1 && r.Color.G >= 1 && r.Color.B >= 1;
 
     /// <summary>True when nothing but sprites is drawn in the world this frame: no trail, no particle
     /// outside a canvas (what a veil over the whole world may be folded into the sprites' shader for).</summary>
@@ -96,9 +75,6 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = sorted[i];
             bool flashes = flash.IsAvailable && (veiled || r.FlashAmount > 0);
-            // Under a steady veil a large picture comes from its veiled copy, through raylib's own shader.
-            var copy = flashes && veiled && useCopies && r.Sprite is { } s && Copyable(r) ? copies.Get(s.Key) : null;
-            if (copy != null) flashes = false;
             if (flashes != flashing)
             {
                 if (flashes) flash.Begin();
@@ -112,7 +88,7 @@ internal sealed class WorldRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
             }
-            DrawSprite(r, flashes, copy);
+            DrawSprite(r, flashes);
             if (cover)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -159,10 +135,10 @@ internal sealed class WorldRenderer : IDisposable
         return false;
     }
 
-    private void DrawSprite(SpriteRenderer r, bool flashes, TextureRegion? copy)
+    private void DrawSprite(SpriteRenderer r, bool flashes)
     {
         if (r.Sprite is not { } sprite || r.Color.A <= 0) return;
-        if ((copy ?? textures.Get(sprite.Key)) is not { } region) return;
+        if (textures.Get(sprite.Key) is not { } region) return;
         var t = r.Transform;
         var (dest, origin) = Place(r, sprite);
         float reach = MathF.Max(dest.Width, dest.Height);
@@ -235,5 +211,4 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void Dispose() => copies.Dispose();
 }

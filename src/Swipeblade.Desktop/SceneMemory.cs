@@ -42,9 +42,16 @@ public sealed class SceneMemory : IDisposable
     /// native heap's free blocks too.</summary>
     public static void Release()
     {
+        Collect();
+        TrimNativeHeap();
+    }
+
+    /// <summary>A full, compacting collection, the large objects' heap compacted too, that gives what it
+    /// frees back to the system.</summary>
+    public static void Collect()
+    {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
     }
 
     private static bool canTrim = OperatingSystem.IsLinux();

@@ -262,13 +262,8 @@ public sealed unsafe class TextureCache : IDisposable
         });
     }
 
-    /// <summary>A full, compacting collection that gives what it frees back to the system (a few
-    /// milliseconds with the start's small heap).</summary>
-    private static void Release()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    /// <summary>A full, compacting collection (a few milliseconds with the start's small heap).</summary>
+    private static void Release() => SceneMemory.Collect();
 
     private static bool Fits(PixelImage image) => image.Width + 2 * Margin <= PageSize && image.Height + 2 * Margin <= PageSize;
 

@@ -615,29 +615,26 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void SweepLayouts()
     {
         framesSinceSweep = 0;
-        foreach (var (text, layout) in layouts)
+        Sweep(layouts, gone);
+        Sweep(imagePlaces, goneImages);
+    }
+
+    /// <summary>Drops the places of graphics gone for good; one not shown lately (hidden) leaves its place
+    /// on the sheet to others.</summary>
+    private void Sweep<TGraphic, TPlace>(Dictionary<TGraphic, TPlace> places, List<TGraphic> goneOnes)
+        where TGraphic : Graphic where TPlace : SheetPlace
+    {
+        foreach (var (graphic, place) in places)
         {
-            if (text.SceneObject.IsGoneForGood) gone.Add(text);
-            // A label not shown lately (hidden) leaves its place on the sheet to others.
-            else if (layout.PictureHolds && frame - layout.LastFrame > SweepFrames) Unpicture(layout);
-        }
-        foreach (var text in gone)
-        {
-            Unpicture(layouts[text]);
-            layouts.Remove(text);
-        }
-        gone.Clear();
-        foreach (var (image, place) in imagePlaces)
-        {
-            if (image.SceneObject.IsGoneForGood) goneImages.Add(image);
+            if (graphic.SceneObject.IsGoneForGood) goneOnes.Add(graphic);
             else if (place.PictureHolds && frame - place.LastFrame > SweepFrames) Unpicture(place);
         }
-        foreach (var image in goneImages)
+        foreach (var graphic in goneOnes)
         {
-            Unpicture(imagePlaces[image]);
-            imagePlaces.Remove(image);
+            Unpicture(places[graphic]);
+            places.Remove(graphic);
         }
-        goneImages.Clear();
+        goneOnes.Clear();
     }
 
     /// <summary>The text's lines as the font's bytes, measured; re-measured when the size changes (a

@@ -96,6 +96,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const int SteadyFrames = 3;
     // Two sheets: what overlaps a place taken on the first (a logo under its title's swoosh) goes on the second.
     private readonly TextPictures[] sheets = [new(), new()];
+    private readonly PictureScratch scratch = new();
     private readonly List<TextLayout> toPicture = new();
     // The labels the sheet holds: no two of their rectangles overlap.
     private readonly List<SheetPlace> pictured = new();
@@ -457,7 +458,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             imagesToPicture.Clear();
             return;
         }
-        int begun = -1;
+        bool begun = false;
         foreach (var layout in toPicture)
         {
             if (layout.Seen.Value is null || layout.PictureHolds) continue;
@@ -478,16 +479,16 @@ internal sealed unsafe class UiRenderer : IDisposable
             float sx = look.View.Width / Canvas.ReferenceWidth, sy = look.View.Height / Canvas.ReferenceHeight;
             int x0 = Math.Max(0, (int)MathF.Floor(look.View.X + sx * (left - margin))), y0 = Math.Max(0, (int)MathF.Floor(look.View.Y + sy * (top - margin)));
             int x1 = Math.Min(width, (int)MathF.Ceiling(look.View.X + sx * (right + margin))), y1 = Math.Min(height, (int)MathF.Ceiling(look.View.Y + sy * (bottom + margin)));
-            if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height, ref begun) is not { } sheet) continue;
-            TextPictures.BeginPlace(x0, y0, x1 - x0, y1 - y0);
+            if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height) is not { } sheet) continue;
+            if (!(begun || (begun = scratch.Begin(width, height)))) break;
+            PictureScratch.BeginPlace(x0, y0, x1 - x0, y1 - y0);
             // The window's own transform for the canvases: the same pixels as drawn on it.
             Rlgl.PushMatrix();
             Rlgl.Translatef(look.View.X, look.View.Y, 0);
             Rlgl.Scalef(sx, sy, 1);
             DrawLines(layout, look);
             Rlgl.PopMatrix();
-            TextPictures.EndPlace();
-            Hold(layout, sheet, x0, y0, x1, y1);
+            if (scratch.EndPlace(sheets[sheet], x0, y0, x1 - x0, y1 - y0)) Hold(layout, sheet, x0, y0, x1, y1);
         }
         foreach (var place in imagesToPicture)
         {
@@ -497,38 +498,32 @@ internal sealed unsafe class UiRenderer : IDisposable
             int x0 = Math.Max(0, (int)MathF.Floor(v.X + sx * place.Dest.X)), y0 = Math.Max(0, (int)MathF.Floor(v.Y + sy * place.Dest.Y));
             int x1 = Math.Min(width, (int)MathF.Ceiling(v.X + sx * (place.Dest.X + place.Dest.Width)));
             int y1 = Math.Min(height, (int)MathF.Ceiling(v.Y + sy * (place.Dest.Y + place.Dest.Height)));
-            if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height, ref begun) is not { } sheet) continue;
-            TextPictures.BeginPlace(x0, y0, x1 - x0, y1 - y0);
+            if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height) is not { } sheet) continue;
+            if (!(begun || (begun = scratch.Begin(width, height)))) break;
+            PictureScratch.BeginPlace(x0, y0, x1 - x0, y1 - y0);
             Rlgl.PushMatrix();
             Rlgl.Translatef(v.X, v.Y, 0);
             Rlgl.Scalef(sx, sy, 1);
             Raylib.DrawTexturePro(place.Region.Texture, place.Region.Source, place.Dest, Vector2.Zero, 0, place.Tint);
             Rlgl.PopMatrix();
-            TextPictures.EndPlace();
-            Hold(place, sheet, x0, y0, x1, y1);
+            if (scratch.EndPlace(sheets[sheet], x0, y0, x1 - x0, y1 - y0)) Hold(place, sheet, x0, y0, x1, y1);
         }
-        if (begun >= 0) TextPictures.End();
+        // A place that could not be read back is drawn as it is.
+        if (begun) scratch.End();
         toPicture.Clear();
         imagesToPicture.Clear();
     }
 
-    /// <summary>The first sheet on which the window rectangle given is free, ready and being drawn into
-    /// (<paramref name="begun"/>: the sheet being drawn into, -1 none); null when neither has room.</summary>
-    private int? Sheet(int x0, int y0, int x1, int y1, int width, int height, ref int begun)
+    /// <summary>The first sheet on which the window rectangle given is free and that is ready; null when
+    /// neither has room.</summary>
+    private int? Sheet(int x0, int y0, int x1, int y1, int width, int height)
     {
         for (int s = 0; s < sheets.Length; s++)
         {
-            if (Overlaps(s, x0, y0, x1, y1)) continue;
-            if (begun != s)
-            {
-                if (!sheets[s].Ready(width, height, out bool remade)) continue;
-                // A sheet made anew (the window's size changed) holds nothing yet.
-                if (remade) Unpicture(s);
-                if (begun >= 0) TextPictures.End();
-                sheets[s].Begin();
-                begun = s;
-            }
-            return s;
+            if (!sheets[s].Ready(width, height, out bool remade)) continue;
+            // A sheet made anew (the window's size changed) holds nothing yet.
+            if (remade) Unpicture(s);
+            if (!Overlaps(s, x0, y0, x1, y1)) return s;
         }
         return null;
     }

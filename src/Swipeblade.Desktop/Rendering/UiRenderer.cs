@@ -97,6 +97,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     // Two sheets: what overlaps a place taken on the first (a logo under its title's swoosh) goes on the second.
     private readonly TextPictures[] sheets = [new(), new()];
     private readonly PictureScratch scratch = new();
+    // Set to 0, every label and picture is drawn as it is each frame (to compare the sheets' pixels with).
+    private static readonly bool SheetsOff = Environment.GetEnvironmentVariable("SWIPEBLADE_LABEL_SHEETS") == "0";
     private readonly List<TextLayout> toPicture = new();
     // The labels the sheet holds: no two of their rectangles overlap.
     private readonly List<SheetPlace> pictured = new();
@@ -452,7 +454,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (toPicture.Count == 0 && imagesToPicture.Count == 0) return;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A high-density display's pixels are not the window's units: its labels stay drawn as they are.
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
+        if (SheetsOff || Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
         {
             toPicture.Clear();
             imagesToPicture.Clear();

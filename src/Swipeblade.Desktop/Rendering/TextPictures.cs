@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Swipeblade.Engine.Logging;
 
 namespace Swipeblade.Desktop.Rendering;
 
@@ -16,28 +17,39 @@ namespace Swipeblade.Desktop.Rendering;
 internal sealed class TextPictures
 {
     private Texture2D sheet;
+    private int windowHeight;
     private bool broken;
+    private readonly bool fitRows;
+
+    /// <param name="fitRows">Made only as tall as the lowest place it holds needs, in steps of 64 rows
+    /// (for a sheet that holds few places, near the top: the second one).</param>
+    public TextPictures(bool fitRows = false) => this.fitRows = fitRows;
 
     /// <summary>True when the sheet is ready for a window of <paramref name="width"/>×<paramref name="height"/>
-    /// pixels (made, or made again at a new size: false then, once, to tell that what it held is gone).</summary>
-    public bool Ready(int width, int height, out bool remade)
+    /// pixels and a place that reaches down to row <paramref name="bottom"/> (made, or made again at a new
+    /// size: false then, once, to tell that what it held is gone).</summary>
+    public bool Ready(int width, int height, int bottom, out bool remade)
     {
         remade = false;
         if (broken || width <= 0 || height <= 0) return false;
-        if (sheet.Id != 0 && sheet.Width == width && sheet.Height == height) return true;
+        int rows = fitRows ? Math.Min(height, (bottom + 63) / 64 * 64) : height;
+        bool sameWindow = sheet.Id != 0 && sheet.Width == width && windowHeight == height;
+        if (sameWindow && sheet.Height >= rows) return true;
+        if (sameWindow) rows = Math.Max(rows, sheet.Height);
         Drop();
         remade = true;
         unsafe
         {
             sheet = new Texture2D
             {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(null, width, rows, PixelFormat.UncompressedR8G8B8A8, 1),
                 Width = width,
-                Height = height,
+                Height = rows,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
+        windowHeight = height;
         if (sheet.Id != 0) return true;
         sheet = default;
         broken = true;
@@ -68,14 +80,16 @@ internal sealed class TextPictures
 }
 
 /// <summary>
-/// A target the size of the window on which the places of the <see cref="TextPictures"/> are drawn, made
-/// for one round of them and let go after it. Drawn with the window's own transform and a projection that
-/// puts every vertex on the same rasteriser position as on the window (whose rows the driver counts from
-/// the top, a texture's from the bottom), so a place gets the very pixels it would get on the window; its
-/// layers are blended with their colours premultiplied by their coverage (the alpha holds how much of the
-/// screen each pixel hides). Row y of the target is row y of the window. Each place is then read back and
-/// put on its sheet: the same pixels, but for rounding where a layer is translucent and for an edge that
-/// falls exactly on a pixel's centre (the two count such a row on opposite sides).
+/// The window-sized target on which the places of the <see cref="TextPictures"/> are drawn, one after
+/// another, each read back and put on its sheet before the next. Made when first needed and kept (one made
+/// and freed at every change of a count left the C library's heap some 10 MiB larger). Drawn with the
+/// window's own transform and a projection that puts every vertex on the same rasteriser position as on
+/// the window (whose rows the driver counts from the top, a texture's from the bottom), so a place gets the
+/// very pixels it would get on the window (a smaller target, or a moved viewport, rounds some glyph edges
+/// to the other side of a pixel's centre); its layers are blended with their colours premultiplied by their
+/// coverage (the alpha holds how much of the screen each pixel hides). Row y of the target is row y of the
+/// window. The same pixels, but for rounding where a layer is translucent and for an edge that falls
+/// exactly on a pixel's centre (the two count such a row on opposite sides). 4 bytes a window pixel.
 /// </summary>
 internal sealed unsafe class PictureScratch
 {
@@ -83,14 +97,45 @@ internal sealed unsafe class PictureScratch
     private const uint GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
     private RenderTexture2D target;
-    private bool broken;
+    private bool begun, broken;
 
-    /// <summary>Starts a round on a target of <paramref name="width"/>×<paramref name="height"/>, in window
-    /// units, y down, nothing of the window's transform (the caller pushes its own). False when no target
-    /// could be made (nothing is begun then, nor in later rounds).</summary>
-    public bool Begin(int width, int height)
+    /// <summary>Starts drawing the place at <paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/>
+    /// × <paramref name="height"/> of a <paramref name="windowWidth"/>×<paramref name="windowHeight"/> window,
+    /// in window units, y down, nothing of the window's transform (the caller pushes its own): cleared, and
+    /// blended with coverage kept in its alpha; nothing drawn lands outside it. False when no target could
+    /// be made (nothing is begun then, nor later).</summary>
+    public bool BeginPlace(int x, int y, int width, int height, int windowWidth, int windowHeight)
     {
         if (broken) return false;
+        if (target.Id == 0 || target.Texture.Width != windowWidth || target.Texture.Height != windowHeight)
+        {
+            if (begun) End();
+            Drop();
+            if (!Make(windowWidth, windowHeight)) return false;
+        }
+        if (!begun)
+        {
+            Raylib.BeginTextureMode(target);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, windowWidth, 0, windowHeight, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            // Mirrored, every quad turns the other way round.
+            Rlgl.DisableBackfaceCulling();
+            begun = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
+    }
+
+    private bool Make(int width, int height)
+    {
         var made = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (made.Id != 0)
         {
@@ -111,32 +156,12 @@ internal sealed unsafe class PictureScratch
             return false;
         }
         target = made;
-        Raylib.BeginTextureMode(target);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, 0, height, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        // Mirrored, every quad turns the other way round.
-        Rlgl.DisableBackfaceCulling();
         return true;
     }
 
-    /// <summary>Clears the window rectangle of one place and blends what follows there with coverage kept
-    /// in its alpha; nothing drawn lands outside it.</summary>
-    public static void BeginPlace(int x, int y, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    /// <summary>Ends the place begun and puts it on <paramref name="sheet"/> (before the next place, which
-    /// may overlap it on another sheet, clears its rectangle here). False when it could not be read back
-    /// (the sheet does not hold it then).</summary>
+    /// <summary>Ends the place begun and puts it on <paramref name="sheet"/> (before the next place, which may
+    /// overlap it for another sheet, clears its rectangle here). False when it could not be read back (the
+    /// sheet does not hold it then).</summary>
     public bool EndPlace(TextPictures sheet, int x, int y, int width, int height)
     {
         Raylib.EndBlendMode();
@@ -156,11 +181,18 @@ internal sealed unsafe class PictureScratch
         }
     }
 
-    /// <summary>Lets the target go and goes back to the window (its projection and transform as a frame begins).</summary>
+    /// <summary>Goes back to the window (its viewport, projection and transform as a frame begins).</summary>
     public void End()
     {
+        if (!begun) return;
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        begun = false;
+    }
+
+    public void Drop()
+    {
+        if (target.Id == 0) return;
         Raylib.UnloadRenderTexture(target);
         target = default;
     }
@@ -196,6 +228,7 @@ internal sealed unsafe class PictureScratch
         {
             readPixels = null;
         }
+        Log.Debug(readPixels != null ? "Label sheets: places read back one by one" : "Label sheets: raylib shows no glReadPixels; places cut out of whole read-backs");
         return readPixels;
     }
 }

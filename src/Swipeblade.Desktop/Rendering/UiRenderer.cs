@@ -95,7 +95,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     // this many frames is drawn once into a picture and shown from it while its look holds.
     private const int SteadyFrames = 3;
     // Two sheets: what overlaps a place taken on the first (a logo under its title's swoosh) goes on the second.
-    private readonly TextPictures[] sheets = [new(), new()];
+    private readonly TextPictures[] sheets = [new(), new(fitRows: true)];
     private readonly PictureScratch scratch = new();
     // Set to 0, every label and picture is drawn as it is each frame (to compare the sheets' pixels with).
     private static readonly bool SheetsOff = Environment.GetEnvironmentVariable("SWIPEBLADE_LABEL_SHEETS") == "0";
@@ -482,8 +482,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             int x0 = Math.Max(0, (int)MathF.Floor(look.View.X + sx * (left - margin))), y0 = Math.Max(0, (int)MathF.Floor(look.View.Y + sy * (top - margin)));
             int x1 = Math.Min(width, (int)MathF.Ceiling(look.View.X + sx * (right + margin))), y1 = Math.Min(height, (int)MathF.Ceiling(look.View.Y + sy * (bottom + margin)));
             if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height) is not { } sheet) continue;
-            if (!(begun || (begun = scratch.Begin(width, height)))) break;
-            PictureScratch.BeginPlace(x0, y0, x1 - x0, y1 - y0);
+            if (!scratch.BeginPlace(x0, y0, x1 - x0, y1 - y0, width, height)) break;
+            begun = true;
             // The window's own transform for the canvases: the same pixels as drawn on it.
             Rlgl.PushMatrix();
             Rlgl.Translatef(look.View.X, look.View.Y, 0);
@@ -501,8 +501,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             int x1 = Math.Min(width, (int)MathF.Ceiling(v.X + sx * (place.Dest.X + place.Dest.Width)));
             int y1 = Math.Min(height, (int)MathF.Ceiling(v.Y + sy * (place.Dest.Y + place.Dest.Height)));
             if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height) is not { } sheet) continue;
-            if (!(begun || (begun = scratch.Begin(width, height)))) break;
-            PictureScratch.BeginPlace(x0, y0, x1 - x0, y1 - y0);
+            if (!scratch.BeginPlace(x0, y0, x1 - x0, y1 - y0, width, height)) break;
+            begun = true;
             Rlgl.PushMatrix();
             Rlgl.Translatef(v.X, v.Y, 0);
             Rlgl.Scalef(sx, sy, 1);
@@ -522,8 +522,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         for (int s = 0; s < sheets.Length; s++)
         {
-            if (!sheets[s].Ready(width, height, out bool remade)) continue;
-            // A sheet made anew (the window's size changed) holds nothing yet.
+            if (!sheets[s].Ready(width, height, y1, out bool remade)) continue;
+            // A sheet made anew (the window's size changed, or the second grew) holds nothing yet: what it
+            // held goes back on once it has held its look again.
             if (remade) Unpicture(s);
             if (!Overlaps(s, x0, y0, x1, y1)) return s;
         }
@@ -557,7 +558,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void Unpicture(int sheet = -1)
     {
         foreach (var layout in pictured)
-            if (sheet < 0 || layout.Sheet == sheet) layout.PictureHolds = false;
+        {
+            if (sheet >= 0 && layout.Sheet != sheet) continue;
+            layout.PictureHolds = false;
+            layout.SameFrames = 0;
+        }
         pictured.RemoveAll(p => !p.PictureHolds);
     }
 
@@ -573,6 +578,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         DropPictures();
         foreach (var sheet in sheets) sheet.Drop();
+        scratch.Drop();
     }
 
     /// <summary>The area of each line's glyph quads at the font's own size, as raylib places them

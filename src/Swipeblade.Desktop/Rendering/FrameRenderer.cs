@@ -24,6 +24,9 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly StartAtlas? atlas;
+    // The target the label sheets' places and the world's still backdrop are drawn on (made once the
+    // start's painting is done with).
+    private readonly PictureScratch scratch = new();
     private readonly FillCounter fill = new(Log.ShowDebug);
     private Task<string>? saving;
 
@@ -38,8 +41,8 @@ public sealed class FrameRenderer : IDisposable
         atlas?.DropRestored();
         flash = new FlashShader();
         var particles = new ParticleDrawer(textures, SoftDotKey, fill);
-        world = new WorldRenderer(textures, flash, particles, fill);
-        ui = new UiRenderer(textures, particles, fill);
+        world = new WorldRenderer(textures, flash, particles, fill, scratch);
+        ui = new UiRenderer(textures, particles, fill, scratch);
     }
 
     /// <summary>The image of a particle without a sprite: a white dot that fades out toward its rim.</summary>
@@ -178,7 +181,6 @@ public sealed class FrameRenderer : IDisposable
         var veilColour = veil?.ShownColor;
         flash.SetVeil(veilColour);
         bool covered = world.Prepare(shown, view);
-        Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // In the window's own pixels (more than its size in screen units on a high-density display).
         float px = Raylib.GetRenderWidth() / (float)Math.Max(1, width), py = Raylib.GetRenderHeight() / (float)Math.Max(1, height);
@@ -186,6 +188,10 @@ public sealed class FrameRenderer : IDisposable
         int w = Math.Max(1, (int)MathF.Round(viewport.Width * px)), h = Math.Max(1, (int)MathF.Round(viewport.Height * py));
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
         bool fillsWindow = x <= 0 && y <= 0 && x + w >= renderWidth && y + h >= renderHeight;
+        // Like the label sheets, the still backdrop waits for the start's painting, and keeps to displays
+        // whose pixels are the window's units.
+        world.PrepareStill(PicturesDone && renderWidth == width && renderHeight == height, veil != null, veilColour, x, y, w, h, renderWidth, renderHeight);
+        Raylib.BeginDrawing();
 
 
         fill.Surface(0, 0, width, height, 1, 1);
@@ -254,6 +260,7 @@ public sealed class FrameRenderer : IDisposable
         // A cache file half written is never renamed into place; waiting lets the whole one land.
         saving?.Wait(TimeSpan.FromSeconds(10));
         ui.Dispose();
+        scratch.Drop();
         textures.Dispose();
         flash.Dispose();
     }

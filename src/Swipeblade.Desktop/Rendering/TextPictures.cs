@@ -99,6 +99,26 @@ internal sealed unsafe class PictureScratch
     private RenderTexture2D target;
     private bool begun, broken;
 
+    /// <summary>Counts the places drawn: the world's still backdrop (<see cref="WorldRenderer"/>), drawn on the
+    /// same target between rounds, knows from it whether a round has drawn over it since.</summary>
+    public int Uses { get; private set; }
+
+    /// <summary>The target, made for a <paramref name="windowWidth"/>×<paramref name="windowHeight"/> window
+    /// when it is not yet (for drawing on it outside a round); false when none can be made.</summary>
+    public bool Target(int windowWidth, int windowHeight, out RenderTexture2D made)
+    {
+        made = default;
+        if (broken || begun) return false;
+        if (target.Id == 0 || target.Texture.Width != windowWidth || target.Texture.Height != windowHeight)
+        {
+            Drop();
+            Uses++;
+            if (!Make(windowWidth, windowHeight)) return false;
+        }
+        made = target;
+        return true;
+    }
+
     /// <summary>Starts drawing the place at <paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/>
     /// × <paramref name="height"/> of a <paramref name="windowWidth"/>×<paramref name="windowHeight"/> window,
     /// in window units, y down, nothing of the window's transform (the caller pushes its own): cleared, and
@@ -107,6 +127,7 @@ internal sealed unsafe class PictureScratch
     public bool BeginPlace(int x, int y, int width, int height, int windowWidth, int windowHeight)
     {
         if (broken) return false;
+        Uses++;
         if (target.Id == 0 || target.Texture.Width != windowWidth || target.Texture.Height != windowHeight)
         {
             if (begun) End();

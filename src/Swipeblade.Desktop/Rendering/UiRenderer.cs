@@ -96,7 +96,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const int SteadyFrames = 3;
     // Two sheets: what overlaps a place taken on the first (a logo under its title's swoosh) goes on the second.
     private readonly TextPictures[] sheets = [new(), new(fitRows: true)];
-    private readonly PictureScratch scratch = new();
+    private readonly PictureScratch scratch;
     // Set to 0, every label and picture is drawn as it is each frame (to compare the sheets' pixels with).
     private static readonly bool SheetsOff = Environment.GetEnvironmentVariable("SWIPEBLADE_LABEL_SHEETS") == "0";
     private readonly List<TextLayout> toPicture = new();
@@ -107,8 +107,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     private ViewRect view;
     private int frame;
 
-    public UiRenderer(TextureCache textures, ParticleDrawer particles, FillCounter fill)
+    public UiRenderer(TextureCache textures, ParticleDrawer particles, FillCounter fill, PictureScratch scratch)
     {
+        this.scratch = scratch;
         this.fill = fill;
         this.textures = textures;
         this.particles = particles;
@@ -578,7 +579,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         DropPictures();
         foreach (var sheet in sheets) sheet.Drop();
-        scratch.Drop();
     }
 
     /// <summary>The area of each line's glyph quads at the font's own size, as raylib places them

@@ -26,10 +26,36 @@ internal sealed class WorldRenderer
     private readonly FillCounter fill;
     private int first;
     private readonly Func<Vector2, Vector2> toVirtual;
+    private readonly PictureScratch scratch;
+
+    /// <summary>All that decides a sprite's pixels on the virtual screen.</summary>
+    private readonly record struct Look(string Key, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint, bool FlipX, bool FlipY)
+    {
+        public bool Same(in Look o) => Key == o.Key && Dest.X == o.Dest.X && Dest.Y == o.Dest.Y && Dest.Width == o.Dest.Width
+            && Dest.Height == o.Dest.Height && Origin == o.Origin && Rotation == o.Rotation && Tint.R == o.Tint.R && Tint.G == o.Tint.G
+            && Tint.B == o.Tint.B && Tint.A == o.Tint.A && FlipX == o.FlipX && FlipY == o.FlipY;
+    }
+
+    // The still backdrop: the cover and the sprites right above it that have held their look for
+    // StillFrames frames (a zone's sky and moon, which stay with the camera) are drawn once, veil and all,
+    // onto the picture scratch target and shown from it each frame as one opaque copy, one texel a pixel,
+    // instead of being filtered and blended again. At most StillDepth sprites; a round of label pictures
+    // drawn on the target, a changed veil or viewport, or any change of their looks draws them again.
+    private const int StillFrames = 3, StillDepth = 4;
+    private readonly Look[] seen = new Look[StillDepth];
+    private readonly int[] sameFrames = new int[StillDepth];
+    private int seenCount;
+    private readonly Look[] composed = new Look[StillDepth];
+    private int composedCount, composedUses = -1;
+    private Swipeblade.Engine.Rendering.Color? composedVeil;
+    private (int X, int Y, int W, int H) composedView;
+    private RenderTexture2D stillTarget;
+    private int still;
     private WorldView view;
 
-    public WorldRenderer(TextureCache textures, FlashShader flash, ParticleDrawer particles, FillCounter fill)
+    public WorldRenderer(TextureCache textures, FlashShader flash, ParticleDrawer particles, FillCounter fill, PictureScratch scratch)
     {
+        this.scratch = scratch;
         this.fill = fill;
         this.textures = textures;
         this.flash = flash;
@@ -44,6 +70,7 @@ internal sealed class WorldRenderer
         view = worldView;
         shown.SpritesInDrawOrder(sorted);
         first = 0;
+        still = 0;
         for (int i = sorted.Count - 1; i >= 0; i--)
         {
             if (!Covers(sorted[i])) continue;
@@ -51,6 +78,87 @@ internal sealed class WorldRenderer
             return true;
         }
         return false;
+    }
+
+    /// <summary>After <see cref="Prepare"/>, before the frame's drawing begins: finds the still backdrop of
+    /// this frame and draws it onto the scratch target when what the target holds is not it. The world is
+    /// drawn in the window rectangle <paramref name="x"/>, <paramref name="y"/>, <paramref name="w"/>,
+    /// <paramref name="h"/> (window pixels, y down); <paramref name="veiled"/>: the flash shader carries
+    /// <paramref name="veil"/> this frame. Nothing is kept still unless <paramref name="allowed"/>.</summary>
+    public void PrepareStill(bool allowed, bool veiled, Swipeblade.Engine.Rendering.Color? veil, int x, int y, int w, int h, int windowWidth, int windowHeight)
+    {
+        still = 0;
+        bool covered = first < sorted.Count && Covers(sorted[first]);
+        int count = 0;
+        for (int i = first; covered && i < sorted.Count && count < StillDepth; i++)
+        {
+            var r = sorted[i];
+            if (r.FlashAmount > 0 || r.Sprite is not { } sprite || r.Color.A <= 0 || textures.Get(sprite.Key) is null) break;
+            var look = LookOf(r, sprite);
+            sameFrames[count] = count < seenCount && seen[count].Same(look) ? sameFrames[count] + 1 : 0;
+            seen[count] = look;
+            count++;
+        }
+        seenCount = count;
+        if (!allowed) return;
+        int steady = 0;
+        while (steady < count && sameFrames[steady] >= StillFrames) steady++;
+        if (steady == 0) return;
+        var at = (x, y, w, h);
+        bool holds = composedCount == steady && composedUses == scratch.Uses && composedVeil == (veiled ? veil : null) && composedView == at;
+        for (int i = 0; holds && i < steady; i++) holds = composed[i].Same(seen[i]);
+        if (!holds && !Compose(steady, veiled, veil, at, windowWidth, windowHeight)) return;
+        still = steady;
+    }
+
+    private Look LookOf(SpriteRenderer r, Sprite sprite)
+    {
+        var (dest, origin) = Place(r, sprite);
+        var scale = r.Transform.LossyScale;
+        return new Look(sprite.Key, dest, origin, r.Transform.Rotation, r.Color.ToRaylib(), r.FlipX ^ (scale.X < 0), r.FlipY ^ (scale.Y < 0));
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> sprites from the cover onto the scratch target as
+    /// <see cref="Draw"/> would on the window, with rows as the window's: the viewport at the same place
+    /// and the projection mirrored (a texture's rows count from the bottom).</summary>
+    private bool Compose(int count, bool veiled, Swipeblade.Engine.Rendering.Color? veil, (int X, int Y, int W, int H) at, int windowWidth, int windowHeight)
+    {
+        composedCount = 0;
+        if (!scratch.Target(windowWidth, windowHeight, out stillTarget)) return false;
+        Raylib.BeginTextureMode(stillTarget);
+        Rlgl.Viewport(at.X, at.Y, at.W, at.H);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Canvas.ReferenceWidth, 0, Canvas.ReferenceHeight, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        bool flashes = flash.IsAvailable && veiled;
+        if (flashes) flash.Begin();
+        for (int i = 0; i < count; i++)
+        {
+            if (i == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+            }
+            DrawSprite(sorted[first + i], flashes, counted: false);
+            if (i == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+        }
+        if (flashes) FlashShader.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        for (int i = 0; i < count; i++) composed[i] = seen[i];
+        composedCount = count;
+        composedUses = scratch.Uses;
+        composedVeil = veiled ? veil : null;
+        composedView = at;
+        return true;
     }
 
     /// <summary>True when nothing but sprites is drawn in the world this frame: no trail, no particle
@@ -71,7 +179,20 @@ internal sealed class WorldRenderer
     public void Draw(RenderRegistry shown, bool covered, bool veiled)
     {
         bool flashing = false;
-        for (int i = first; i < sorted.Count; i++)
+        int from = first;
+        if (still > 0)
+        {
+            // The still backdrop, one texel a pixel, opaque: as the cover, nothing needs blending.
+            var (x, y, w, h) = composedView;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(stillTarget.Texture, new Rectangle(x, y, w, h), new Rectangle(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            fill.Rect(FillKind.Sprites, new Rectangle(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+            from = first + still;
+        }
+        for (int i = from; i < sorted.Count; i++)
         {
             var r = sorted[i];
             bool flashes = flash.IsAvailable && (veiled || r.FlashAmount > 0);
@@ -82,7 +203,7 @@ internal sealed class WorldRenderer
                 flashing = flashes;
             }
             // Every pixel of the cover is opaque: blending it would change nothing and costs a read of each.
-            bool cover = covered && i == first;
+            bool cover = covered && i == first && still == 0;
             if (cover)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -135,7 +256,7 @@ internal sealed class WorldRenderer
         return false;
     }
 
-    private void DrawSprite(SpriteRenderer r, bool flashes)
+    private void DrawSprite(SpriteRenderer r, bool flashes, bool counted = true)
     {
         if (r.Sprite is not { } sprite || r.Color.A <= 0) return;
         if (textures.Get(sprite.Key) is not { } region) return;
@@ -149,7 +270,7 @@ internal sealed class WorldRenderer
         var source = new Rectangle(box.X, box.Y, flipX ? -box.Width : box.Width, flipY ? -box.Height : box.Height);
         float flashAmount = r.FlashAmount;
         var tint = r.Color.ToRaylib();
-        fill.Quad(FillKind.Sprites, dest, origin, -t.Rotation);
+        if (counted) fill.Quad(FillKind.Sprites, dest, origin, -t.Rotation);
         if (flashes)
         {
             Raylib.DrawTexturePro(region.Texture, FlashShader.Encode(source, region.Texture.Width, flashAmount), dest, origin, -t.Rotation, tint);

@@ -28,12 +28,18 @@ internal sealed class WorldRenderer
     private readonly Func<Vector2, Vector2> toVirtual;
     private readonly PictureScratch scratch;
 
-    /// <summary>All that decides a sprite's pixels on the virtual screen.</summary>
+    /// <summary>All that decides a sprite's pixels on the virtual screen. A layer that stays with the camera
+    /// comes out a few ten-thousandths of a pixel elsewhere each frame (its place less the camera's, both
+    /// moving): within a 64th of a virtual pixel it is taken as the same place.</summary>
     private readonly record struct Look(string Key, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint, bool FlipX, bool FlipY)
     {
-        public bool Same(in Look o) => Key == o.Key && Dest.X == o.Dest.X && Dest.Y == o.Dest.Y && Dest.Width == o.Dest.Width
-            && Dest.Height == o.Dest.Height && Origin == o.Origin && Rotation == o.Rotation && Tint.R == o.Tint.R && Tint.G == o.Tint.G
-            && Tint.B == o.Tint.B && Tint.A == o.Tint.A && FlipX == o.FlipX && FlipY == o.FlipY;
+        private const float Near = 1f / 64;
+
+        public bool Same(in Look o) => Key == o.Key && Close(Dest.X, o.Dest.X) && Close(Dest.Y, o.Dest.Y) && Close(Dest.Width, o.Dest.Width)
+            && Close(Dest.Height, o.Dest.Height) && Close(Origin.X, o.Origin.X) && Close(Origin.Y, o.Origin.Y) && Rotation == o.Rotation
+            && Tint.R == o.Tint.R && Tint.G == o.Tint.G && Tint.B == o.Tint.B && Tint.A == o.Tint.A && FlipX == o.FlipX && FlipY == o.FlipY;
+
+        private static bool Close(float a, float b) => MathF.Abs(a - b) <= Near;
     }
 
     // The still backdrop: the cover and the sprites right above it that have held their look for

@@ -219,7 +219,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.Ortho(0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         fill.Surface(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, viewport.Width / Canvas.ReferenceWidth, viewport.Height / Canvas.ReferenceHeight);
-        world.Draw(shown, covered, veil != null);
+        world.Draw(shown, veil != null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);

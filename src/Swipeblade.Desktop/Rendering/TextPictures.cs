@@ -38,23 +38,23 @@ internal sealed class TextPictures
         if (sameWindow) rows = Math.Max(rows, sheet.Height);
         Drop();
         remade = true;
-        unsafe
-        {
-            sheet = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, width, rows, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = rows,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
+        sheet = Blank(width, rows);
         windowHeight = height;
         if (sheet.Id != 0) return true;
         sheet = default;
         broken = true;
         return false;
     }
+
+    /// <summary>An RGBA texture of the size given whose pixels are not set yet (Id 0 when none could be made).</summary>
+    public static unsafe Texture2D Blank(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     /// <summary>Puts <paramref name="pixels"/> (RGBA rows, top first) on the window rectangle given.</summary>
     public unsafe void Put(int x, int y, int width, int height, void* pixels) =>
@@ -108,15 +108,19 @@ internal sealed unsafe class PictureScratch
     public bool Target(int windowWidth, int windowHeight, out RenderTexture2D made)
     {
         made = default;
-        if (broken || begun) return false;
-        if (target.Id == 0 || target.Texture.Width != windowWidth || target.Texture.Height != windowHeight)
-        {
-            Drop();
-            Uses++;
-            if (!Make(windowWidth, windowHeight)) return false;
-        }
+        if (broken || begun || !Ready(windowWidth, windowHeight)) return false;
         made = target;
         return true;
+    }
+
+    /// <summary>Makes the target again when it is not for a window of this size (what it held is gone).</summary>
+    private bool Ready(int windowWidth, int windowHeight)
+    {
+        if (target.Id != 0 && target.Texture.Width == windowWidth && target.Texture.Height == windowHeight) return true;
+        if (begun) End();
+        Drop();
+        Uses++;
+        return Make(windowWidth, windowHeight);
     }
 
     /// <summary>Starts drawing the place at <paramref name="x"/>, <paramref name="y"/>, <paramref name="width"/>
@@ -128,12 +132,7 @@ internal sealed unsafe class PictureScratch
     {
         if (broken) return false;
         Uses++;
-        if (target.Id == 0 || target.Texture.Width != windowWidth || target.Texture.Height != windowHeight)
-        {
-            if (begun) End();
-            Drop();
-            if (!Make(windowWidth, windowHeight)) return false;
-        }
+        if (!Ready(windowWidth, windowHeight)) return false;
         if (!begun)
         {
             Raylib.BeginTextureMode(target);
@@ -160,14 +159,7 @@ internal sealed unsafe class PictureScratch
         var made = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (made.Id != 0)
         {
-            made.Texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            made.Texture = TextPictures.Blank(width, height);
             Rlgl.FramebufferAttach(made.Id, made.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         }
         if (made.Id == 0 || made.Texture.Id == 0 || !Rlgl.FramebufferComplete(made.Id))

@@ -461,7 +461,6 @@ internal sealed unsafe class UiRenderer : IDisposable
             imagesToPicture.Clear();
             return;
         }
-        bool begun = false;
         foreach (var layout in toPicture)
         {
             if (layout.Seen.Value is null || layout.PictureHolds) continue;
@@ -484,7 +483,6 @@ internal sealed unsafe class UiRenderer : IDisposable
             int x1 = Math.Min(width, (int)MathF.Ceiling(look.View.X + sx * (right + margin))), y1 = Math.Min(height, (int)MathF.Ceiling(look.View.Y + sy * (bottom + margin)));
             if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height) is not { } sheet) continue;
             if (!scratch.BeginPlace(x0, y0, x1 - x0, y1 - y0, width, height)) break;
-            begun = true;
             // The window's own transform for the canvases: the same pixels as drawn on it.
             Rlgl.PushMatrix();
             Rlgl.Translatef(look.View.X, look.View.Y, 0);
@@ -503,7 +501,6 @@ internal sealed unsafe class UiRenderer : IDisposable
             int y1 = Math.Min(height, (int)MathF.Ceiling(v.Y + sy * (place.Dest.Y + place.Dest.Height)));
             if (x1 <= x0 || y1 <= y0 || Sheet(x0, y0, x1, y1, width, height) is not { } sheet) continue;
             if (!scratch.BeginPlace(x0, y0, x1 - x0, y1 - y0, width, height)) break;
-            begun = true;
             Rlgl.PushMatrix();
             Rlgl.Translatef(v.X, v.Y, 0);
             Rlgl.Scalef(sx, sy, 1);
@@ -512,7 +509,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (scratch.EndPlace(sheets[sheet], x0, y0, x1 - x0, y1 - y0)) Hold(place, sheet, x0, y0, x1, y1);
         }
         // A place that could not be read back is drawn as it is.
-        if (begun) scratch.End();
+        scratch.End();
         toPicture.Clear();
         imagesToPicture.Clear();
     }

@@ -25,6 +25,8 @@ internal sealed class WorldRenderer
     private readonly ParticleDrawer particles;
     private readonly FillCounter fill;
     private int first;
+    // What Prepare found: an opaque picture, sorted at first, covers the whole virtual screen.
+    private bool covered;
     private readonly Func<Vector2, Vector2> toVirtual;
     private readonly PictureScratch scratch;
 
@@ -77,11 +79,12 @@ internal sealed class WorldRenderer
         shown.SpritesInDrawOrder(sorted);
         first = 0;
         still = 0;
+        covered = false;
         for (int i = sorted.Count - 1; i >= 0; i--)
         {
             if (!Covers(sorted[i])) continue;
             first = i;
-            return true;
+            return covered = true;
         }
         return false;
     }
@@ -94,7 +97,6 @@ internal sealed class WorldRenderer
     public void PrepareStill(bool allowed, bool veiled, Swipeblade.Engine.Rendering.Color? veil, int x, int y, int w, int h, int windowWidth, int windowHeight)
     {
         still = 0;
-        bool covered = first < sorted.Count && Covers(sorted[first]);
         int count = 0;
         for (int i = first; covered && i < sorted.Count && count < StillDepth; i++)
         {
@@ -141,20 +143,8 @@ internal sealed class WorldRenderer
         Rlgl.DisableBackfaceCulling();
         bool flashes = flash.IsAvailable && veiled;
         if (flashes) flash.Begin();
-        for (int i = 0; i < count; i++)
-        {
-            if (i == 0)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-            }
-            DrawSprite(sorted[first + i], flashes, counted: false);
-            if (i == 0)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-            }
-        }
+        DrawCover(sorted[first], flashes, counted: false);
+        for (int i = 1; i < count; i++) DrawSprite(sorted[first + i], flashes, counted: false);
         if (flashes) FlashShader.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -182,7 +172,7 @@ internal sealed class WorldRenderer
 
     /// <summary>Draws what <see cref="Prepare"/> sorted; <paramref name="veiled"/>: the flash shader carries
     /// a veil this frame, so every sprite goes through it.</summary>
-    public void Draw(RenderRegistry shown, bool covered, bool veiled)
+    public void Draw(RenderRegistry shown, bool veiled)
     {
         bool flashing = false;
         int from = first;
@@ -208,19 +198,8 @@ internal sealed class WorldRenderer
                 else FlashShader.End();
                 flashing = flashes;
             }
-            // Every pixel of the cover is opaque: blending it would change nothing and costs a read of each.
-            bool cover = covered && i == first && still == 0;
-            if (cover)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-            }
-            DrawSprite(r, flashes);
-            if (cover)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-            }
+            if (covered && i == first && still == 0) DrawCover(r, flashes);
+            else DrawSprite(r, flashes);
         }
         if (flashing) FlashShader.End();
         var trails = shown.Trails;
@@ -260,6 +239,17 @@ internal sealed class WorldRenderer
         for (var o = obj; o != null; o = o.Parent)
             if (o.GetComponent<Canvas>() != null) return true;
         return false;
+    }
+
+    /// <summary>The cover: every pixel of it is opaque, so blending it would change nothing and costs a
+    /// read of each.</summary>
+    private void DrawCover(SpriteRenderer r, bool flashes, bool counted = true)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawSprite(r, flashes, counted);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawSprite(SpriteRenderer r, bool flashes, bool counted = true)
